@@ -1,0 +1,8 @@
+namespace Pawtown.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,31 @@
+namespace Pawtown.Engine.Platform;
+
+/// <summary>The application services of the running engine, as the game's code calls them.</summary>
+public static class Application
+{
+    private static Engine Engine => Engine.Current;
+
+    public static string Identifier => Engine.Host.Identifier;
+
+    public static string ProductName => Engine.Host.ProductName;
+
+    public static string PlatformName => Engine.Host.PlatformName;
+
+    public static NetworkReachability InternetReachability => Engine.Host.InternetReachability;
+
+    /// <summary>Always false: there is no editor around this engine.</summary>
+    public static bool IsEditor => false;
+
+    public static int SystemMemorySize => Engine.Host.SystemMemorySize;
+
+    public static void OpenUrl(string url) => Engine.Host.OpenUrl(url);
+
+    /// <summary>Quits at the end of this frame, after the preference store has been written.</summary>
+    public static void Quit() => Engine.RequestQuit();
+
+    public static string Clipboard
+    {
+        get => Engine.Host.Clipboard;
+        set => Engine.Host.Clipboard = value;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Collections;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Timing;
+
+namespace Pawtown.Engine.Routines;
+
+/// <summary>
+/// Resumes routines once per frame. A wait is tested after the clock has advanced, so a 1 s wait
+/// at a 0.5 s step resumes on the second step; no wait resumes in the frame it was yielded.
+/// </summary>
+internal sealed class RoutineScheduler(Engine engine)
+{
+    private readonly List<Routine> _running = [];
+    private readonly List<Routine> _endOfFrame = [];
+    private int _nextGeneration;
+
+    public int RunningCount => _running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.IsAttached || owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
+            return new Coroutine(null);
+        }
+        var routine = new Routine { Owner = owner, Body = body, Generation = ++_nextGeneration };
+        (owner.Routines ??= []).Add(routine);
+        _running.Add(routine);
+        var handle = new Coroutine(routine);
+        Step(routine, engine.Clock);
+        return handle;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        var list = owner.Routines;
+        if (list is null)
+            return;
+        while (list.Count > 0)
+            list[^1].Finish();
+    }
+
+    /// <summary>The routine pass of the frame: resumes every routine whose wait is over.</summary>
+    public void ResumeDue()
+    {
+        var clock = engine.Clock;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsFinished && routine.Waiting != WaitKind.EndOfFrame && IsDue(routine, clock))
+                Step(routine, clock);
+        }
+        _running.RemoveAll(r => r.IsFinished);
+    }
+
+    /// <summary>Resumes routines that wait for the end of the frame, after rendering.</summary>
+    public void ResumeEndOfFrame()
+    {
+        if (_endOfFrame.Count == 0)
+            return;
+        var batch = _endOfFrame.ToArray();
+        _endOfFrame.Clear();
+        var clock = engine.Clock;
+        foreach (var routine in batch)
+        {
+            if (!routine.IsFinished && routine.Waiting == WaitKind.EndOfFrame)
+                Step(routine, clock);
+        }
+        _running.RemoveAll(r => r.IsFinished);
+    }
+
+    private static bool IsDue(Routine routine, Clock clock)
+    {
+        if (clock.FrameCount <= routine.WaitFrame)
+            return false;
+        return routine.Waiting switch
+        {
+            WaitKind.None or WaitKind.NextFrame => true,
+            WaitKind.GameTime => clock.GameTime + Clock.Epsilon >= routine.WaitTarget,
+            WaitKind.RealTime => clock.UnscaledTime + Clock.Epsilon >= routine.WaitTarget,
+            WaitKind.Until => routine.Condition!(),
+            WaitKind.While => !routine.Condition!(),
+            WaitKind.Operation => routine.Operation!.IsDone,
+            _ => false,
+        };
+    }
+
+    private void Step(Routine routine, Clock clock)
+    {
+        bool moved;
+        try
+        {
+            moved = routine.Body.MoveNext();
+        }
+        catch (Exception ex) when (!engine.RethrowExceptions)
+        {
+            Log.Error($"Exception in a routine of {routine.Owner}: {ex}");
+            routine.Finish();
+            return;
+        }
+        if (!moved || routine.IsFinished)
+        {
+            routine.Finish();
+            return;
+        }
+        routine.WaitFrame = clock.FrameCount;
+        routine.Condition = null;
+        routine.Operation = null;
+        switch (routine.Body.Current)
+        {
+            case null:
+                routine.Waiting = WaitKind.NextFrame;
+                break;
+            case WaitForSeconds wait:
+                routine.Waiting = WaitKind.GameTime;
+                routine.WaitTarget = clock.GameTime + wait.Seconds;
+                break;
+            case WaitForSecondsRealtime wait:
+                routine.Waiting = WaitKind.RealTime;
+                routine.WaitTarget = clock.UnscaledTime + wait.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                routine.Waiting = WaitKind.EndOfFrame;
+                _endOfFrame.Add(routine);
+                break;
+            case WaitUntil until:
+                routine.Waiting = WaitKind.Until;
+                routine.Condition = until.Condition;
+                break;
+            case WaitWhile whileWait:
+                routine.Waiting = WaitKind.While;
+                routine.Condition = whileWait.Condition;
+                break;
+            case IAsyncOperation operation:
+                routine.Waiting = WaitKind.Operation;
+                routine.Operation = operation;
+                break;
+            case IEnumerator nested:
+                routine.Waiting = WaitKind.Operation;
+                routine.Operation = Start(routine.Owner, nested);
+                break;
+            default:
+                // Anything else (a number, say) waits one frame, as null does.
+                routine.Waiting = WaitKind.NextFrame;
+                break;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
+
+namespace Pawtown.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes from the build list. A load replaces the current scene at the end of the frame:
+/// the old scene is unloaded (objects kept across loads stay), the new one is built, and its
+/// objects are created in file order.
+/// </summary>
+public sealed class SceneLoader
+{
+    private readonly Engine _engine;
+    private readonly List<AsyncOperation> _background = [];
+    private string? _pendingName;
+
+    internal SceneLoader(Engine engine, ISceneSource source)
+    {
+        _engine = engine;
+        Source = source;
+    }
+
+    public ISceneSource Source { get; set; }
+
+    public Scene? ActiveScene => _engine.World.ActiveScene;
+
+    /// <summary>Raised on the main thread after a new scene has been built and created.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void LoadScene(string name)
+    {
+        if (!Source.Contains(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            return;
+        }
+        _pendingName = name;
+    }
+
+    public AsyncOperation LoadSceneAsync(string name)
+    {
+        var operation = new AsyncOperation(name);
+        if (!Source.Contains(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            operation.Complete(succeeded: false);
+            return operation;
+        }
+        var source = Source;
+        operation.Preparation = Task.Run(() => source.Prepare(name, p => operation.Progress = Math.Clamp(p, 0f, 1f) * 0.9f));
+        _background.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Builds a scene right now, in the middle of nothing: used at start-up and by tests.</summary>
+    public Scene LoadNow(string name)
+    {
+        var blueprint = Source.Prepare(name);
+        return Activate(blueprint);
+    }
+
+    /// <summary>The end-of-frame step: a pending load, or a background load that may activate.</summary>
+    internal void ApplyPending()
+    {
+        for (int i = 0; i < _background.Count; i++)
+        {
+            var operation = _background[i];
+            var task = operation.Preparation!;
+            if (!task.IsCompleted)
+                continue;
+            if (task.IsFaulted)
+            {
+                _background.RemoveAt(i--);
+                Log.Error($"Scene '{operation.SceneName}' couldn't be loaded: {task.Exception?.InnerException?.Message}");
+                operation.Complete(succeeded: false);
+                continue;
+            }
+            operation.Progress = 0.9f;
+            if (!operation.AllowSceneActivation)
+                continue;
+            _background.RemoveAt(i--);
+            Activate(task.Result);
+            operation.Complete(succeeded: true);
+            return;
+        }
+        if (_pendingName is { } name)
+        {
+            _pendingName = null;
+            try
+            {
+                Activate(Source.Prepare(name));
+            }
+            catch (SceneLoadException ex)
+            {
+                Log.Error($"Scene '{name}' couldn't be loaded: {ex.Message}");
+            }
+        }
+    }
+
+    private Scene Activate(SceneBlueprint blueprint)
+    {
+        var world = _engine.World;
+        _engine.Prefs.OnSceneChange();
+        if (world.ActiveScene is { } old)
+            world.Unload(old);
+        var scene = new Scene(blueprint.Name);
+        world.ActiveScene = scene;
+        var before = world.Objects.Count;
+        world.SceneUnderConstruction = scene;
+        try
+        {
+            blueprint.Build();
+        }
+        finally
+        {
+            world.SceneUnderConstruction = null;
+        }
+        var created = new List<GameObject>();
+        for (int i = before; i < world.Objects.Count; i++)
+        {
+            var go = world.Objects[i];
+            created.Add(go);
+            scene.AddRootIfTopLevel(go);
+        }
+        world.GoLive(created, [.. scene.Roots]);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+}

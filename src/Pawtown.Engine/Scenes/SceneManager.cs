@@ -1,0 +1,14 @@
+namespace Pawtown.Engine.Scenes;
+
+/// <summary>The running engine's scene loading, as the game's code calls it.</summary>
+public static class SceneManager
+{
+    private static SceneLoader Loader => Engine.Current.Scenes;
+
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
+    public static void LoadScene(string name) => Loader.LoadScene(name);
+
+    public static AsyncOperation LoadSceneAsync(string name) => Loader.LoadSceneAsync(name);
+
+    public static Scene? ActiveScene => Loader.ActiveScene;
+}

@@ -1,0 +1,34 @@
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Scenes;
+
+namespace Pawtown.Engine.Tests;
+
+/// <summary>An engine stepped by hand at a fixed frame length, with its log captured.</summary>
+public sealed class TestEngine : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public TestEngine(ISceneSource? scenes = null, bool rethrow = true)
+    {
+        Log.AddSink(Captured);
+        Engine = new Engine(new EngineOptions { Scenes = scenes, RethrowExceptions = rethrow });
+    }
+
+    public Engine Engine { get; }
+
+    public CapturingLogSink Captured { get; } = new();
+
+    public void Step(double seconds = Frame) => Engine.Step(seconds);
+
+    public void Steps(int frames, double seconds = Frame)
+    {
+        for (int i = 0; i < frames; i++)
+            Engine.Step(seconds);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Log.RemoveSink(Captured);
+    }
+}
