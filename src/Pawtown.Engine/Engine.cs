@@ -1,3 +1,4 @@
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
@@ -51,6 +52,9 @@ public sealed class Engine : IDisposable
     public SceneLoader Scenes { get; }
 
     public UiSystem Ui { get; } = new();
+
+    /// <summary>Sprites, sounds, prefabs and settings assets, by name.</summary>
+    public AssetLibrary Assets { get; } = new();
 
     /// <summary>Under test, a callback that throws fails the test instead of being logged.</summary>
     public bool RethrowExceptions { get; set; }
