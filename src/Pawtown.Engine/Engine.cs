@@ -1,5 +1,6 @@
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Input;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Physics;
@@ -53,6 +54,9 @@ public sealed class Engine : IDisposable
 
     public UiSystem Ui { get; } = new();
 
+    /// <summary>Keyboard and gamepad; the host queues events, the frame applies them.</summary>
+    public InputState Input { get; } = new();
+
     /// <summary>Sprites, sounds, prefabs and settings assets, by name.</summary>
     public AssetLibrary Assets { get; } = new();
 
@@ -82,6 +86,7 @@ public sealed class Engine : IDisposable
         Clock.BeginFrame(realSeconds);
 
         InputPhase?.Invoke();
+        Input.ApplyQueued();
         Ui.ProcessInput();
 
         World.RunPendingStarts();

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Pawtown.Engine.Input;
+
+/// <summary>
+/// The keyboard and gamepad as one frame sees them. The host (or the automation driver, or a test)
+/// queues presses and releases whenever it likes; the engine applies the queue once at the start of
+/// each frame, so a press is "down" for exactly the frame it lands in and held until its release.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string LookX = "Look X";
+    public const string LookY = "Look Y";
+    public const string Run = "Run";
+    public const string Interact = "Interact";
+    public const string Pause = "Pause";
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly Queue<(Key Key, bool Pressed)> _queue = new();
+    private readonly Lock _lock = new();
+    private Vector2 _pendingLook;
+    private Vector2 _look;
+
+    /// <summary>The left stick, x right and y up, each -1..1; zero where no pad is connected.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>The right stick, x right and y up, each -1..1.</summary>
+    public Vector2 RightStick { get; set; }
+
+    public void Press(Key key) => Enqueue(key, pressed: true);
+
+    public void Release(Key key) => Enqueue(key, pressed: false);
+
+    /// <summary>Pointer movement that turns the camera this frame, in screen pixels (x right, y down).</summary>
+    public void AddLookDelta(Vector2 pixels)
+    {
+        lock (_lock)
+            _pendingLook += pixels;
+    }
+
+    /// <summary>Lets go of every held key and the sticks: the window lost focus, so no release will come.</summary>
+    public void ReleaseAll()
+    {
+        lock (_lock)
+        {
+            for (int i = 0; i < KeyCount; i++)
+            {
+                if (_held[i])
+                    _queue.Enqueue(((Key)i, false));
+            }
+        }
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
+    }
+
+    public bool GetKey(Key key) => _held[(int)key];
+
+    public bool GetKeyDown(Key key) => _down[(int)key];
+
+    public bool GetKeyUp(Key key) => _up[(int)key];
+
+    /// <summary>
+    /// A named axis in -1..1. Movement ("Horizontal", "Vertical"): WASD, arrows, left stick.
+    /// Camera ("Look X", "Look Y"): J/L and I/K keys, right stick, plus pointer drags (in pixels
+    /// divided by 10, so one axis unit is ten pixels and a fast drag can exceed 1). Unknown names read 0.
+    /// </summary>
+    public float GetAxis(string name) => name switch
+    {
+        Horizontal => Clamp(Pair(Key.D, Key.RightArrow) - Pair(Key.A, Key.LeftArrow) + LeftStick.X),
+        Vertical => Clamp(Pair(Key.W, Key.UpArrow) - Pair(Key.S, Key.DownArrow) + LeftStick.Y),
+        LookX => Clamp(One(Key.L) - One(Key.J) + RightStick.X) + (_look.X / 10f),
+        LookY => Clamp(One(Key.I) - One(Key.K) + RightStick.Y) - (_look.Y / 10f),
+        _ => 0f,
+    };
+
+    /// <summary>Named buttons: "Run" (Shift, left shoulder), "Interact" (E, south), "Pause" (Escape, start).</summary>
+    public bool GetButton(string name) => Any(name, _held);
+
+    public bool GetButtonDown(string name) => Any(name, _down);
+
+    public bool GetButtonUp(string name) => Any(name, _up);
+
+    /// <summary>Called by the engine at the start of a frame: last frame's edges end, queued events land.</summary>
+    internal void ApplyQueued()
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        lock (_lock)
+        {
+            while (_queue.TryDequeue(out var item))
+            {
+                int i = (int)item.Key;
+                if (item.Key == Key.None || _held[i] == item.Pressed)
+                    continue;
+                _held[i] = item.Pressed;
+                if (item.Pressed)
+                    _down[i] = true;
+                else
+                    _up[i] = true;
+            }
+            _look = _pendingLook;
+            _pendingLook = Vector2.Zero;
+        }
+    }
+
+    private void Enqueue(Key key, bool pressed)
+    {
+        lock (_lock)
+            _queue.Enqueue((key, pressed));
+    }
+
+    private bool Any(string name, bool[] state) => name switch
+    {
+        Run => state[(int)Key.LeftShift] || state[(int)Key.RightShift] || state[(int)Key.GamepadLeftShoulder],
+        Interact => state[(int)Key.E] || state[(int)Key.GamepadSouth],
+        Pause => state[(int)Key.Escape] || state[(int)Key.GamepadStart],
+        _ => false,
+    };
+
+    private float One(Key key) => _held[(int)key] ? 1f : 0f;
+
+    private float Pair(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
+
+    private static float Clamp(float value) => Math.Clamp(value, -1f, 1f);
+}

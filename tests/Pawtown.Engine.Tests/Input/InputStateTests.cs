@@ -1,0 +1,126 @@
+using System.Numerics;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Input;
+using EngineInput = Pawtown.Engine.Input.Input;
+
+namespace Pawtown.Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    private sealed class KeyWatcher : Behaviour
+    {
+        public List<string> Seen { get; } = [];
+
+        protected internal override void Update()
+        {
+            Seen.Add($"{EngineInput.GetKeyDown(Key.E)}/{EngineInput.GetKey(Key.E)}/{EngineInput.GetKeyUp(Key.E)}");
+        }
+    }
+
+    [Fact]
+    public void A_press_is_down_for_one_frame_held_until_released_and_up_for_one_frame()
+    {
+        using var test = new TestEngine();
+        var watcher = new GameObject("Watcher").AddComponent<KeyWatcher>();
+        var input = test.Engine.Input;
+
+        test.Step();
+        input.Press(Key.E);
+        test.Step();
+        test.Step();
+        input.Release(Key.E);
+        test.Step();
+        test.Step();
+
+        Assert.Equal(["False/False/False", "True/True/False", "False/True/False", "False/False/True", "False/False/False"], watcher.Seen);
+    }
+
+    [Fact]
+    public void Events_queued_by_the_host_in_the_input_phase_land_in_that_frame()
+    {
+        using var test = new TestEngine();
+        var input = test.Engine.Input;
+        bool pressNow = true;
+        test.Engine.InputPhase = () =>
+        {
+            if (pressNow)
+                input.Press(Key.Escape);
+            pressNow = false;
+        };
+
+        test.Step();
+
+        Assert.True(input.GetButtonDown(InputState.Pause));
+        test.Step();
+        Assert.False(input.GetButtonDown(InputState.Pause));
+        Assert.True(input.GetButton(InputState.Pause));
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W }, 0f, 1f)]
+    [InlineData(new[] { Key.UpArrow, Key.W }, 0f, 1f)]
+    [InlineData(new[] { Key.S, Key.A }, -1f, -1f)]
+    [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
+    [InlineData(new[] { Key.RightArrow, Key.DownArrow }, 1f, -1f)]
+    [InlineData(new Key[0], 0f, 0f)]
+    public void Movement_axes_combine_letters_and_arrows(Key[] held, float horizontal, float vertical)
+    {
+        using var test = new TestEngine();
+        var input = test.Engine.Input;
+        foreach (var key in held)
+            input.Press(key);
+        test.Step();
+
+        Assert.Equal(horizontal, input.GetAxis(InputState.Horizontal));
+        Assert.Equal(vertical, input.GetAxis(InputState.Vertical));
+    }
+
+    [Fact]
+    public void Sticks_add_to_keys_and_the_sum_is_clamped()
+    {
+        using var test = new TestEngine();
+        var input = test.Engine.Input;
+        input.Press(Key.D);
+        input.LeftStick = new Vector2(0.5f, -0.25f);
+        test.Step();
+
+        Assert.Equal(1f, input.GetAxis(InputState.Horizontal));
+        Assert.Equal(-0.25f, input.GetAxis(InputState.Vertical));
+        Assert.Equal(0f, input.GetAxis("No such axis"));
+    }
+
+    [Fact]
+    public void Pointer_look_lasts_one_frame_and_screen_down_is_look_down()
+    {
+        using var test = new TestEngine();
+        var input = test.Engine.Input;
+        input.AddLookDelta(new Vector2(5, 10));
+        input.AddLookDelta(new Vector2(5, 10));
+        test.Step();
+
+        Assert.Equal(1f, input.GetAxis(InputState.LookX));
+        Assert.Equal(-2f, input.GetAxis(InputState.LookY));
+        test.Step();
+        Assert.Equal(0f, input.GetAxis(InputState.LookX));
+    }
+
+    [Fact]
+    public void Release_all_lets_go_of_held_keys_and_sticks()
+    {
+        using var test = new TestEngine();
+        var input = test.Engine.Input;
+        input.Press(Key.LeftShift);
+        input.Press(Key.W);
+        input.RightStick = Vector2.One;
+        test.Step();
+        Assert.True(input.GetButton(InputState.Run));
+
+        input.ReleaseAll();
+        test.Step();
+
+        Assert.False(input.GetButton(InputState.Run));
+        Assert.True(input.GetButtonUp(InputState.Run));
+        Assert.True(input.GetKeyUp(Key.W));
+        Assert.Equal(0f, input.GetAxis(InputState.LookX));
+    }
+}
