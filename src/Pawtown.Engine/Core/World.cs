@@ -63,7 +63,6 @@ internal sealed class World(Engine engine)
     {
         if (go.IsDestroyed || !go.IsLive)
             return;
-        go.IsCreating = true;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -71,13 +70,9 @@ internal sealed class World(Engine engine)
             {
                 CreateComponent(behaviour);
                 if (go.IsDestroyed || !go.ActiveInHierarchy)
-                {
-                    go.IsCreating = false;
                     return;
-                }
             }
         }
-        go.IsCreating = false;
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -92,15 +87,25 @@ internal sealed class World(Engine engine)
     /// <summary>Awake (once) and OnEnable of one component whose object is active.</summary>
     public void CreateComponent(Behaviour behaviour)
     {
-        if (!behaviour.IsAwake)
+        var go = behaviour.GameObject;
+        bool wasCreating = go.IsCreating;
+        go.IsCreating = true;
+        try
         {
-            behaviour.IsAwake = true;
-            engine.Call(behaviour, CallbackKind.Awake);
-            if (behaviour.IsDestroyed || !behaviour.GameObject.ActiveInHierarchy)
-                return;
+            if (!behaviour.IsAwake)
+            {
+                behaviour.IsAwake = true;
+                engine.Call(behaviour, CallbackKind.Awake);
+                if (behaviour.IsDestroyed || !go.ActiveInHierarchy)
+                    return;
+            }
+            if (behaviour.Enabled && !behaviour.IsEnabledState)
+                EnableBehaviour(behaviour);
         }
-        if (behaviour.Enabled && !behaviour.IsEnabledState)
-            EnableBehaviour(behaviour);
+        finally
+        {
+            go.IsCreating = wasCreating;
+        }
     }
 
     public void EnableBehaviour(Behaviour behaviour)
