@@ -1,0 +1,7 @@
+namespace Pawtown.Services.Ads;
+
+public interface IAppOpenAd : IFullScreenAd
+{
+    /// <summary>Returns at once; the ad's events tell what happened.</summary>
+    void Show();
+}

@@ -1,0 +1,3 @@
+namespace Pawtown.Services.Ads;
+
+public sealed record Reward(string Type, double Amount);
