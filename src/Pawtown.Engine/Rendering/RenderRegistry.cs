@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+
+namespace Pawtown.Engine.Rendering;
+
+/// <summary>
+/// The enabled renderers, cameras and lights of one engine, kept up to date by their own
+/// enable and disable callbacks, so the renderer never has to search the world each frame.
+/// Lists are in enable order.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private static readonly ConditionalWeakTable<Engine, RenderRegistry> Registries = new();
+
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+
+    public static RenderRegistry Of(Engine engine) => Registries.GetValue(engine, _ => new RenderRegistry());
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Grows by one each time a renderer is enabled or disabled, so a batch can tell it went stale.</summary>
+    public int RendererVersion { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+            {
+                if (camera.IsMain)
+                    return camera;
+            }
+            return null;
+        }
+    }
+
+    public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    internal void Add(MeshRenderer renderer)
+    {
+        _renderers.Add(renderer);
+        RendererVersion++;
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        if (_renderers.Remove(renderer))
+            RendererVersion++;
+    }
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(Light light) => _lights.Add(light);
+
+    internal void Remove(Light light) => _lights.Remove(light);
+}
