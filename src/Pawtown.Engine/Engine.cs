@@ -1,3 +1,4 @@
+using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Input;
@@ -7,6 +8,7 @@ using Pawtown.Engine.Physics;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Routines;
 using Pawtown.Engine.Scenes;
+using Pawtown.Engine.Settings;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 
@@ -36,6 +38,7 @@ public sealed class Engine : IDisposable
         Invokes = new InvokeScheduler(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneLoader(this, options.Scenes ?? new CodeSceneSource());
+        Display = new DisplaySettings(() => Scenes.ActiveScene);
     }
 
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
@@ -53,6 +56,12 @@ public sealed class Engine : IDisposable
     public SceneLoader Scenes { get; }
 
     public UiSystem Ui { get; } = new();
+
+    /// <summary>Master volume and the play requests the host's sound output takes each frame.</summary>
+    public AudioSystem Audio { get; } = new();
+
+    /// <summary>Sky, quality level, cursor and screen sleep.</summary>
+    public DisplaySettings Display { get; }
 
     /// <summary>Keyboard and gamepad; the host queues events, the frame applies them.</summary>
     public InputState Input { get; } = new();

@@ -1,10 +1,424 @@
+using System.Numerics;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
+
 namespace Pawtown.Engine.Ui;
 
-/// <summary>Pointer hit testing and event dispatch for the canvases of one engine.</summary>
+/// <summary>
+/// Pointer hit testing and event dispatch for the canvases of one engine. The host reports the
+/// window size and the pointer; reports are queued and delivered at the start of the next frame
+/// (<see cref="ProcessInput"/>), so handlers always run inside a frame.
+/// <para>Rules: only active objects are hit; the topmost hit wins and blocks what lies below (higher
+/// canvas sort order above lower, later siblings above earlier ones, children above their parent);
+/// a raycast-target graphic without a control, such as a dim panel, blocks too. The event goes to the
+/// nearest object, from the hit upwards, with a handler for it. Pointer-up goes to the object that
+/// got pointer-down, wherever the release happens, also when the window loses focus (then without a
+/// click); a click is a press and a release on the same object.</para>
+/// </summary>
 public sealed class UiSystem
 {
-    /// <summary>Delivers the pointer events queued by the host since the last frame.</summary>
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<PointerInput> _queue = new(16);
+    private readonly PointerEventData _event = new();
+    private bool _orderDirty;
+    private long _nextSequence;
+    private bool _pointerKnown;
+    private GameObject? _pressObject;
+    private GameObject? _clickCandidate;
+    private GameObject? _dragObject;
+    private GameObject? _hoverObject;
+
+    public int ScreenWidth { get; private set; } = (int)Canvas.DefaultReferenceResolution.X;
+
+    public int ScreenHeight { get; private set; } = (int)Canvas.DefaultReferenceResolution.Y;
+
+    /// <summary>The pointer position last delivered, in window pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>The object under the pointer that handles hovering, if any.</summary>
+    public GameObject? HoverTarget => _hoverObject;
+
+    /// <summary>The object that received the press being held, if any.</summary>
+    public GameObject? PressTarget => _pressObject;
+
+    /// <summary>Root canvases in draw order: lowest sort order first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            EnsureOrder();
+            return _canvases;
+        }
+    }
+
+    // ---- host reports ----------------------------------------------------------------------
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    public void PointerMove(Vector2 position) => _queue.Add(new PointerInput(PointerInputKind.Move, position));
+
+    public void PointerDown() => _queue.Add(new PointerInput(PointerInputKind.Down, default));
+
+    public void PointerUp() => _queue.Add(new PointerInput(PointerInputKind.Up, default));
+
+    /// <summary>The window lost focus: a held press is released without a click and hovering ends.</summary>
+    public void FocusLost() => _queue.Add(new PointerInput(PointerInputKind.FocusLost, default));
+
+    // ---- pressing controls by object, for tests and the automation driver ------------------
+
+    /// <summary>
+    /// Moves the pointer to the control's centre and presses and releases it there, delivered next
+    /// frame like a person's click. Nothing is queued, and false returned, when the control is not
+    /// what the pointer hits at its centre (inactive, off screen or covered).
+    /// </summary>
+    public bool Click(Transform control)
+    {
+        if (!Press(control))
+            return false;
+        PointerUp();
+        return true;
+    }
+
+    /// <summary>Moves the pointer to the control's centre and presses there; <see cref="PointerUp"/> releases it.</summary>
+    public bool Press(Transform control)
+    {
+        if (!CanHit(control))
+            return false;
+        PointerMove(ScreenRectOf(control).Center);
+        PointerDown();
+        return true;
+    }
+
+    /// <summary>True when the topmost hit at the control's centre is the control or one of its children.</summary>
+    public bool CanHit(Transform control)
+    {
+        if (!control.IsAlive() || !control.GameObject.ActiveInHierarchy)
+            return false;
+        for (var t = HitTest(ScreenRectOf(control).Center); t is not null; t = t.Parent)
+        {
+            if (t == control)
+                return true;
+        }
+        return false;
+    }
+
+    // ---- layout ----------------------------------------------------------------------------
+
+    /// <summary>Pixels per canvas unit of a canvas in the current window.</summary>
+    public float ScaleFactorOf(Canvas canvas) => canvas.ScaleFactorFor(ScreenWidth, ScreenHeight);
+
+    /// <summary>
+    /// The object's rectangle in window pixels, laid out through its parent chain up to its root
+    /// canvas. Outside a canvas the root is taken as a canvas of the default reference resolution.
+    /// </summary>
+    public UiRect ScreenRectOf(Transform transform)
+    {
+        Transform root = transform;
+        Canvas? canvas = null;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            root = t;
+            if (t.GameObject.GetComponent<Canvas>() is { } found)
+                canvas = found;
+        }
+        if (canvas is not null)
+            root = canvas.Transform;
+        float scale = canvas is not null
+            ? ScaleFactorOf(canvas)
+            : Canvas.ComputeScaleFactor(Canvas.DefaultReferenceResolution, 0.5f, ScreenWidth, ScreenHeight);
+        return FrameOf(transform, root, scale).ToScreen(ScreenHeight, scale);
+    }
+
+    private LayoutFrame FrameOf(Transform transform, Transform root, float scale) =>
+        transform == root || transform.Parent is null
+            ? LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale)
+            : FrameOf(transform.Parent, root, scale).Child(transform);
+
+    /// <summary>Walks the active objects of every enabled canvas in draw order.</summary>
+    public void VisitDrawOrder<TVisitor>(ref TVisitor visitor) where TVisitor : IUiVisitor
+    {
+        EnsureOrder();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            float scale = ScaleFactorOf(canvas);
+            Visit(canvas.Transform, canvas, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), scale, 1f, 0, ref visitor);
+        }
+    }
+
+    private void Visit<TVisitor>(Transform node, Canvas canvas, in LayoutFrame frame, float scale, float alpha, int depth, ref TVisitor visitor)
+        where TVisitor : IUiVisitor
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed)
+            return;
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+            alpha *= group.Alpha;
+        visitor.Visit(new UiNode(node, canvas, frame.ToScreen(ScreenHeight, scale), scale * frame.Scale.X, alpha, depth));
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            Visit(child, canvas, frame.Child(child), scale, alpha, depth + 1, ref visitor);
+        }
+    }
+
+    // ---- hit testing -----------------------------------------------------------------------
+
+    /// <summary>The topmost object that stops the pointer at a window position, or null.</summary>
+    public Transform? HitTest(Vector2 screenPoint)
+    {
+        EnsureOrder();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            float scale = ScaleFactorOf(canvas);
+            var point = new Vector2(screenPoint.X / scale, (ScreenHeight - screenPoint.Y) / scale);
+            var hit = HitNode(canvas.Transform, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), point);
+            if (hit is not null)
+                return hit;
+        }
+        return null;
+    }
+
+    private static Transform? HitNode(Transform node, in LayoutFrame frame, Vector2 point)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed)
+            return null;
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false })
+            return null;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i);
+            var hit = HitNode(child, frame.Child(child), point);
+            if (hit is not null)
+                return hit;
+        }
+        return IsRaycastTarget(go) && frame.Contains(point) ? node : null;
+    }
+
+    private static bool IsRaycastTarget(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Graphic { RaycastTarget: true, IsActiveAndEnabled: true }:
+                case Selectable { IsActiveAndEnabled: true }:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    // ---- dispatch --------------------------------------------------------------------------
+
+    /// <summary>Delivers the pointer reports queued since the last frame, then refreshes hovering.</summary>
     internal void ProcessInput()
     {
+        // Reports queued by handlers while this runs wait for the next frame.
+        int count = _queue.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var input = _queue[i];
+            switch (input.Kind)
+            {
+                case PointerInputKind.Move: HandleMove(input.Position); break;
+                case PointerInputKind.Down: HandleDown(); break;
+                case PointerInputKind.Up: HandleUp(click: true); break;
+                case PointerInputKind.FocusLost: HandleFocusLost(); break;
+            }
+        }
+        if (count > 0)
+            _queue.RemoveRange(0, count);
+        // Panels open and close under a still pointer, so hovering is refreshed every frame.
+        if (_pointerKnown)
+            UpdateHover();
     }
+
+    private void HandleMove(Vector2 position)
+    {
+        PointerPosition = position;
+        _pointerKnown = true;
+        _event.Position = position;
+        if (IsPointerDown && _dragObject.IsAlive())
+            Send(_dragObject, PointerEventKind.Drag, evenIfInactive: false);
+        UpdateHover();
+    }
+
+    private void HandleDown()
+    {
+        if (IsPointerDown)
+            return;
+        IsPointerDown = true;
+        _event.Position = PointerPosition;
+        _event.PressPosition = PointerPosition;
+        _event.IsPressed = true;
+        var hit = _pointerKnown ? HitTest(PointerPosition) : null;
+        _clickCandidate = FindHandler(hit, PointerEventKind.Click);
+        _pressObject = FindHandler(hit, PointerEventKind.Down) ?? _clickCandidate;
+        _dragObject = FindHandler(hit, PointerEventKind.Drag);
+        _event.PressTarget = _pressObject;
+        Send(_pressObject, PointerEventKind.Down, evenIfInactive: false);
+    }
+
+    private void HandleUp(bool click)
+    {
+        if (!IsPointerDown)
+            return;
+        IsPointerDown = false;
+        var pressed = _pressObject;
+        var candidate = _clickCandidate;
+        _pressObject = null;
+        _clickCandidate = null;
+        _dragObject = null;
+        _event.Position = PointerPosition;
+        _event.IsPressed = false;
+        // A control hidden while held still hears its release, so nothing stays stuck down.
+        Send(pressed, PointerEventKind.Up, evenIfInactive: true);
+        if (click && candidate is not null && candidate.IsAlive())
+        {
+            var hit = HitTest(PointerPosition);
+            if (FindHandler(hit, PointerEventKind.Click) == candidate)
+                Send(candidate, PointerEventKind.Click, evenIfInactive: false);
+        }
+        _event.PressTarget = null;
+    }
+
+    private void HandleFocusLost()
+    {
+        HandleUp(click: false);
+        var hovered = _hoverObject;
+        _hoverObject = null;
+        _pointerKnown = false;
+        Send(hovered, PointerEventKind.Exit, evenIfInactive: true);
+    }
+
+    private void UpdateHover()
+    {
+        var hit = HitTest(PointerPosition);
+        var target = FindHandler(hit, PointerEventKind.Enter) ?? FindHandler(hit, PointerEventKind.Exit);
+        if (target == _hoverObject)
+            return;
+        var previous = _hoverObject;
+        _hoverObject = target;
+        _event.Position = PointerPosition;
+        Send(previous, PointerEventKind.Exit, evenIfInactive: true);
+        Send(target, PointerEventKind.Enter, evenIfInactive: false);
+    }
+
+    /// <summary>The nearest object, from the hit upwards, with an enabled handler for the event.</summary>
+    private static GameObject? FindHandler(Transform? from, PointerEventKind kind)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour && Handles(behaviour, kind))
+                    return t.GameObject;
+            }
+        }
+        return null;
+    }
+
+    private static bool Handles(Behaviour behaviour, PointerEventKind kind) => kind switch
+    {
+        PointerEventKind.Down => behaviour is IPointerDownHandler,
+        PointerEventKind.Up => behaviour is IPointerUpHandler,
+        PointerEventKind.Click => behaviour is IPointerClickHandler,
+        PointerEventKind.Enter => behaviour is IPointerEnterHandler,
+        PointerEventKind.Exit => behaviour is IPointerExitHandler,
+        PointerEventKind.Drag => behaviour is IDragHandler,
+        _ => false,
+    };
+
+    private void Send(GameObject? target, PointerEventKind kind, bool evenIfInactive)
+    {
+        if (!target.IsAlive())
+            return;
+        var components = target!.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed || !Handles(behaviour, kind))
+                continue;
+            if (evenIfInactive ? behaviour.Enabled : behaviour.IsActiveAndEnabled)
+                Deliver(behaviour, kind);
+        }
+    }
+
+    private void Deliver(Behaviour behaviour, PointerEventKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case PointerEventKind.Down: ((IPointerDownHandler)behaviour).OnPointerDown(_event); break;
+                case PointerEventKind.Up: ((IPointerUpHandler)behaviour).OnPointerUp(_event); break;
+                case PointerEventKind.Click: ((IPointerClickHandler)behaviour).OnPointerClick(_event); break;
+                case PointerEventKind.Enter: ((IPointerEnterHandler)behaviour).OnPointerEnter(_event); break;
+                case PointerEventKind.Exit: ((IPointerExitHandler)behaviour).OnPointerExit(_event); break;
+                case PointerEventKind.Drag: ((IDragHandler)behaviour).OnDrag(_event); break;
+            }
+        }
+        catch (Exception ex) when (!Engine.IsRunning || !Engine.Current.RethrowExceptions)
+        {
+            Log.Error($"Exception in pointer {kind} of {behaviour}: {ex}");
+        }
+    }
+
+    // ---- canvases --------------------------------------------------------------------------
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvas.Owner == this)
+            return;
+        canvas.Owner = this;
+        canvas.Sequence = _nextSequence++;
+        _canvases.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvas.Owner != this)
+            return;
+        canvas.Owner = null;
+        _canvases.Remove(canvas);
+    }
+
+    internal void MarkOrderDirty() => _orderDirty = true;
+
+    /// <summary>A stable insertion sort: few canvases, and no allocation.</summary>
+    private void EnsureOrder()
+    {
+        if (!_orderDirty)
+            return;
+        _orderDirty = false;
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], item) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
 }

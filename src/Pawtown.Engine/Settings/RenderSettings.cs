@@ -1,0 +1,11 @@
+namespace Pawtown.Engine.Settings;
+
+/// <summary>The active scene's sky, as the game's code sets it.</summary>
+public static class RenderSettings
+{
+    public static SkyMaterial? Skybox
+    {
+        get => Engine.Current.Display.Skybox;
+        set => Engine.Current.Display.Skybox = value;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pawtown.Engine.Settings;
+
+public enum SkyKind
+{
+    Day,
+    Night,
+}

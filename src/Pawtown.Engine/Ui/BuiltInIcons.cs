@@ -1,0 +1,26 @@
+using Pawtown.Engine.Content;
+
+namespace Pawtown.Engine.Ui;
+
+/// <summary>
+/// The icons every renderer knows how to draw as simple shapes, so that scenes refer to them
+/// by name without image files.
+/// </summary>
+public static class BuiltInIcons
+{
+    public static readonly IReadOnlyList<string> Names =
+    [
+        "lock", "coin", "star", "paw", "play", "pause", "home", "settings", "sound-on", "sound-off",
+        "rate", "share", "more", "privacy", "exit", "close", "plus", "check", "arrow-left",
+        "arrow-right", "arrow-up", "restart", "next", "video", "run", "sun", "moon", "dog", "cat",
+    ];
+
+    public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
+
+    /// <summary>Adds one sprite per built-in icon, named like the icon.</summary>
+    public static void Register(AssetLibrary assets)
+    {
+        foreach (var name in Names)
+            assets.Add(new Sprite { Name = name });
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Pawtown.Engine.Core;
+
+namespace Pawtown.Engine.Ui;
+
+/// <summary>
+/// A laid-out rectangle in canvas units, y up, with the scale accumulated from the objects above
+/// it (offsets and sizes of children scale with their parents).
+/// </summary>
+internal readonly record struct LayoutFrame(Vector2 Min, Vector2 Size, Vector2 Scale)
+{
+    public static LayoutFrame ForCanvas(float screenWidth, float screenHeight, float scaleFactor) =>
+        new(Vector2.Zero, new Vector2(screenWidth / scaleFactor, screenHeight / scaleFactor), Vector2.One);
+
+    /// <summary>The frame of a child; a plain transform takes its parent's frame unchanged.</summary>
+    public LayoutFrame Child(Transform child)
+    {
+        if (child is not RectTransform rect)
+            return this;
+        var anchorMin = Min + (Size * rect.AnchorMin);
+        var anchorMax = Min + (Size * rect.AnchorMax);
+        var ownScale = new Vector2(child.LocalScale.X, child.LocalScale.Y);
+        var size = Vector2.Max(Vector2.Zero, anchorMax - anchorMin + (rect.SizeDelta * Scale)) * ownScale;
+        var pivotPoint = anchorMin + ((anchorMax - anchorMin) * rect.Pivot) + (rect.AnchoredPosition * Scale);
+        return new LayoutFrame(pivotPoint - (size * rect.Pivot), size, Scale * ownScale);
+    }
+
+    public bool Contains(Vector2 point) =>
+        Size.X > 0 && Size.Y > 0 && point.X >= Min.X && point.X <= Min.X + Size.X && point.Y >= Min.Y && point.Y <= Min.Y + Size.Y;
+
+    public UiRect ToScreen(float screenHeight, float scaleFactor) =>
+        new(Min.X * scaleFactor, screenHeight - ((Min.Y + Size.Y) * scaleFactor), Size.X * scaleFactor, Size.Y * scaleFactor);
+}

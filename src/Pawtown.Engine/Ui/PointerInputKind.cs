@@ -1,0 +1,9 @@
+namespace Pawtown.Engine.Ui;
+
+internal enum PointerInputKind
+{
+    Move,
+    Down,
+    Up,
+    FocusLost,
+}

@@ -1,0 +1,10 @@
+namespace Pawtown.Engine.Ui;
+
+/// <summary>What a control looks like this frame.</summary>
+public enum SelectionState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}
