@@ -5,9 +5,9 @@ namespace Pawtown.Engine.Settings;
 
 /// <summary>
 /// What the renderer paints behind the world: a gradient from the zenith down to the horizon (the
-/// fog fades into the horizon colour), with a few stars at night. May come from a settings file.
+/// fog fades into the horizon colour), with a few stars at night. Scenes refer to it by name.
 /// </summary>
-public sealed class SkyMaterial : SettingsAsset
+public sealed class SkyMaterial : Asset
 {
     public const string DayName = "DaySky";
     public const string NightName = "NightSky";
