@@ -1,0 +1,180 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Pawtown.Desktop.Cli;
+
+/// <summary>The program's command line. A bad or unknown option is reported and the program exits with 2.</summary>
+public static class ProgramCommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Folder for saved progress, logs and service files (default: the per-user data folder).",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string> Network = new Option<string>("--network")
+    {
+        Description = "Network reachability the game sees: from the machine's interfaces, or forced.",
+        DefaultValueFactory = _ => "auto",
+    }.AcceptOnlyFromAmong("auto", "online", "offline");
+
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window, stepping the clock at 1/60 s as fast as it can (for scripts).",
+    };
+
+    private static readonly Option<double> Speed = new("--speed")
+    {
+        Description = "Run the clock N times faster than real time.",
+        HelpName = "N",
+        DefaultValueFactory = _ => 1.0,
+        CustomParser = r => ParseNumber(r, "--speed", min: 0.01, max: 100.0),
+    };
+
+    private static readonly Option<string?> Scene = new("--scene")
+    {
+        Description = "Start in this scene instead of the first of the build list.",
+        HelpName = "NAME",
+    };
+
+    private static readonly Option<string?> Script = new("--script")
+    {
+        Description = "Run an automation script, then quit with 0 (all steps passed), 1 (a step failed) or 2 (unreadable script).",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> CheckContent = new("--check-content")
+    {
+        Description = "Check every scene file and exit: 0 when all load, 1 with file and line for each error.",
+    };
+
+    private static readonly Option<bool> DumpScene = new("--dump-scene")
+    {
+        Description = "Load the scene (--scene, or the first) and print its object tree, then exit.",
+    };
+
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers.",
+        HelpName = "N",
+        DefaultValueFactory = _ => 1,
+        CustomParser = ParseSeed,
+    };
+
+    private static readonly Option<WindowSize> Window = new("--window")
+    {
+        Description = "Window size in pixels.",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = r => WindowSize.TryParse(Single(r), out var size, out var error) ? size : Fail<WindowSize>(r, error),
+    };
+
+    private static readonly Option<bool> Fullscreen = new("--fullscreen")
+    {
+        Description = "Start in full screen (F11 switches).",
+    };
+
+    private static readonly Option<AdFill> AdFillOption = new("--ad-fill")
+    {
+        Description = "Chance that the local primary and fallback ad networks have an ad, each 0..1.",
+        HelpName = "PRIMARY,FALLBACK",
+        DefaultValueFactory = _ => AdFill.Full,
+        CustomParser = r => AdFill.TryParse(Single(r), out var fill, out var error) ? fill : Fail<AdFill>(r, error),
+    };
+
+    private static readonly Option<int> BenchFrames = new("--bench-frames")
+    {
+        Description = "Render N frames uncapped, print median and 95th percentile frame time, and exit.",
+        HelpName = "N",
+        CustomParser = r => (int)ParseNumber(r, "--bench-frames", min: 1, max: 1_000_000, integer: true),
+    };
+
+    /// <summary>Parses the arguments; help and errors are written here and end the program.</summary>
+    public static CommandLineOutcome Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var root = BuildRootCommand();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var parseError in result.Errors)
+                error.WriteLine(parseError.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return new CommandLineOutcome(null, UsageError);
+        }
+        if (result.Action is not null)
+        {
+            // --help or --version: the library prints the answer and the program has nothing else to do.
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineOutcome(null, 0);
+        }
+        var options = new ProgramOptions
+        {
+            DataDirectory = result.GetValue(DataDir),
+            Network = Enum.Parse<NetworkMode>(result.GetValue(Network)!, ignoreCase: true),
+            Headless = result.GetValue(Headless),
+            Speed = result.GetValue(Speed),
+            Scene = result.GetValue(Scene),
+            Script = result.GetValue(Script),
+            CheckContent = result.GetValue(CheckContent),
+            DumpScene = result.GetValue(DumpScene),
+            Seed = result.GetValue(Seed),
+            Window = result.GetValue(Window),
+            Fullscreen = result.GetValue(Fullscreen),
+            AdFill = result.GetValue(AdFillOption),
+            BenchFrames = result.GetValue(BenchFrames),
+        };
+        if (options.CheckContent && options.DumpScene)
+        {
+            error.WriteLine("--check-content and --dump-scene cannot be used together.");
+            return new CommandLineOutcome(null, UsageError);
+        }
+        if (options.Headless && (options.BenchFrames > 0 || options.Fullscreen))
+        {
+            error.WriteLine("--bench-frames and --fullscreen need a window; leave out --headless.");
+            return new CommandLineOutcome(null, UsageError);
+        }
+        return new CommandLineOutcome(options, 0);
+    }
+
+    private static RootCommand BuildRootCommand()
+    {
+        var root = new RootCommand("Pawtown: play a dog or a cat through short timed levels.");
+        foreach (var option in new Option[]
+        {
+            DataDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
+            Seed, Window, Fullscreen, AdFillOption, BenchFrames,
+        })
+            root.Options.Add(option);
+        return root;
+    }
+
+    private static string Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+
+    private static T Fail<T>(ArgumentResult result, string error)
+    {
+        result.AddError(error);
+        return default!;
+    }
+
+    private static double ParseNumber(ArgumentResult result, string name, double min, double max, bool integer = false)
+    {
+        var text = Single(result);
+        var style = integer ? NumberStyles.Integer : NumberStyles.Float;
+        if (!double.TryParse(text, style, CultureInfo.InvariantCulture, out double value) || double.IsNaN(value))
+            return Fail<double>(result, $"{name}: '{text}' is not a number.");
+        if (value < min || value > max)
+            return Fail<double>(result, string.Create(CultureInfo.InvariantCulture, $"{name}: {text} is out of range ({min} to {max})."));
+        return value;
+    }
+
+    private static int ParseSeed(ArgumentResult result)
+    {
+        var text = Single(result);
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+            ? seed
+            : Fail<int>(result, $"--seed: '{text}' is not a whole number.");
+    }
+}

@@ -1,0 +1,35 @@
+namespace Pawtown.Desktop.Cli;
+
+/// <summary>What the command line asked for, checked and converted.</summary>
+public sealed record ProgramOptions
+{
+    /// <summary>The data folder; null means the platform's usual per-user folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public NetworkMode Network { get; init; } = NetworkMode.Auto;
+
+    public bool Headless { get; init; }
+
+    /// <summary>How many times faster than the real clock the game runs.</summary>
+    public double Speed { get; init; } = 1.0;
+
+    /// <summary>The first scene; null means the first scene of the build list.</summary>
+    public string? Scene { get; init; }
+
+    public string? Script { get; init; }
+
+    public bool CheckContent { get; init; }
+
+    public bool DumpScene { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    public bool Fullscreen { get; init; }
+
+    public AdFill AdFill { get; init; } = AdFill.Full;
+
+    /// <summary>Frames to render uncapped and time; 0 means play normally.</summary>
+    public int BenchFrames { get; init; }
+}
