@@ -192,4 +192,7 @@ public sealed class GameObject : EngineObject
 
     /// <summary>An active object by name, or by a slash-separated path from a root.</summary>
     public static GameObject? Find(string path) => Engine.Current.World.FindByPath(path, includeInactive: false);
+
+    /// <summary>Like <see cref="Find"/>, but inactive objects are found too (tools look for hidden panels).</summary>
+    public static GameObject? FindIncludingInactive(string path) => Engine.Current.World.FindByPath(path, includeInactive: true);
 }

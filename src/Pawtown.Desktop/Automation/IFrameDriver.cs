@@ -1,0 +1,17 @@
+namespace Pawtown.Desktop.Automation;
+
+/// <summary>What runs the frames while a script waits: the window loop, or the headless stepper.</summary>
+public interface IFrameDriver
+{
+    /// <summary>How many times faster than real time the clock runs (for wall-clock timeouts).</summary>
+    double Speed { get; }
+
+    /// <summary>False once the window has been closed or the game has quit.</summary>
+    bool IsRunning { get; }
+
+    /// <summary>Runs one whole frame: input, the engine's step and, in a window, the drawing.</summary>
+    void RunFrame();
+
+    /// <summary>Writes the last drawn frame to a PNG file; false with the reason where there is nothing to capture.</summary>
+    bool TryScreenshot(string path, out string error);
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text;
+
+namespace Pawtown.Desktop.Automation;
+
+/// <summary>
+/// Reads an automation script: one step a line, blank lines and lines starting with '#' ignored.
+/// Words are separated by spaces; a word with spaces in it is written in double quotes (with \" and
+/// \\ inside). The last argument of a step that ends in a text (expect-text, expect-log, expect-pref,
+/// set, call) may also be written unquoted: it is then the rest of the line.
+/// </summary>
+public static class ScriptParser
+{
+    public static IReadOnlyList<ScriptStep> ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScriptParseException($"{path}: cannot read the script: {ex.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    public static IReadOnlyList<ScriptStep> Parse(string text, string name = "script")
+    {
+        var steps = new List<ScriptStep>();
+        var errors = new List<string>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            try
+            {
+                steps.Add(ParseLine(i + 1, line));
+            }
+            catch (ScriptParseException ex)
+            {
+                errors.Add($"{name}:{i + 1}: {ex.Message}");
+            }
+        }
+        if (errors.Count > 0)
+            throw new ScriptParseException(string.Join(Environment.NewLine, errors));
+        return steps;
+    }
+
+    private static ScriptStep ParseLine(int number, string line)
+    {
+        var reader = new LineReader(line);
+        var verb = reader.Word() ?? throw new ScriptParseException("empty step");
+        var step = verb switch
+        {
+            "wait" => new ScriptStep(number, line, StepKind.Wait) { Seconds = Duration(reader.Required("SECONDS")) },
+            "wait-scene" => new ScriptStep(number, line, StepKind.WaitScene) { Subject = reader.Required("NAME"), Seconds = Timeout(reader) },
+            "wait-active" => new ScriptStep(number, line, StepKind.WaitActive) { Subject = reader.Required("PATH"), Seconds = Timeout(reader) },
+            "load-scene" => new ScriptStep(number, line, StepKind.LoadScene) { Subject = reader.Required("NAME") },
+            "click" => new ScriptStep(number, line, StepKind.Click) { Subject = reader.Required("PATH") },
+            "hold" => new ScriptStep(number, line, StepKind.Hold) { Subject = reader.Required("PATH"), Seconds = Duration(reader.Required("SECONDS")) },
+            "key" => KeyStep(number, line, reader),
+            "call" => new ScriptStep(number, line, StepKind.Call) { Subject = reader.Required("TARGET"), Member = reader.Required("METHOD"), Text = reader.Rest() },
+            "set" => new ScriptStep(number, line, StepKind.Set) { Subject = reader.Required("TARGET"), Member = reader.Required("FIELD"), Text = reader.Rest() ?? throw Missing("VALUE") },
+            "expect-text" => new ScriptStep(number, line, StepKind.ExpectText) { Subject = reader.Required("PATH"), Text = reader.Rest() ?? throw Missing("TEXT") },
+            "expect-active" => new ScriptStep(number, line, StepKind.ExpectActive) { Subject = reader.Required("PATH"), Flag = Bool(reader.Required("true|false")) },
+            "expect-pref" => PrefStep(number, line, reader),
+            "expect-log" => new ScriptStep(number, line, StepKind.ExpectLog) { Text = reader.Rest() ?? throw Missing("TEXT") },
+            "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
+            "quit" => new ScriptStep(number, line, StepKind.Quit),
+            _ => throw new ScriptParseException($"unknown step '{verb}'"),
+        };
+        if (reader.Word() is { } extra)
+            throw new ScriptParseException($"unexpected '{extra}' after the step");
+        return step;
+    }
+
+    private static ScriptStep KeyStep(int number, string line, LineReader reader)
+    {
+        var name = reader.Required("KEY");
+        if (!KeyNames.TryParse(name, out _))
+            throw new ScriptParseException($"unknown key '{name}'");
+        var seconds = reader.Word() is { } text ? Duration(text) : 0.0;
+        return new ScriptStep(number, line, StepKind.Key) { Subject = name, Seconds = seconds };
+    }
+
+    private static ScriptStep PrefStep(int number, string line, LineReader reader)
+    {
+        var key = reader.Required("KEY");
+        bool quoted = reader.NextIsQuoted;
+        var value = reader.Rest() ?? throw Missing("VALUE");
+        // An unquoted "absent" means no value at all; "\"absent\"" is the text itself.
+        return new ScriptStep(number, line, StepKind.ExpectPref) { Subject = key, Text = value, Flag = !quoted && value == "absent" };
+    }
+
+    private static double Timeout(LineReader reader) => reader.Word() is { } text ? Duration(text) : ScriptStep.DefaultTimeout;
+
+    private static double Duration(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
+            || !double.IsFinite(seconds) || seconds > 24 * 3600)
+            throw new ScriptParseException($"'{text}' is not a number of seconds");
+        return seconds;
+    }
+
+    private static bool Bool(string text) => text switch
+    {
+        "true" => true,
+        "false" => false,
+        _ => throw new ScriptParseException($"'{text}' is neither true nor false"),
+    };
+
+    private static ScriptParseException Missing(string what) => new($"missing {what}");
+
+    private sealed class LineReader(string line)
+    {
+        private int _position;
+
+        public bool NextIsQuoted
+        {
+            get
+            {
+                SkipSpaces();
+                return _position < line.Length && line[_position] == '"';
+            }
+        }
+
+        public string Required(string what) => Word() ?? throw Missing(what);
+
+        public string? Word()
+        {
+            SkipSpaces();
+            if (_position >= line.Length)
+                return null;
+            if (line[_position] == '"')
+                return Quoted();
+            int start = _position;
+            while (_position < line.Length && !char.IsWhiteSpace(line[_position]))
+                _position++;
+            return line[start.._position];
+        }
+
+        /// <summary>A quoted word, or else everything left on the line; null when nothing is left.</summary>
+        public string? Rest()
+        {
+            SkipSpaces();
+            if (_position >= line.Length)
+                return null;
+            if (line[_position] == '"')
+                return Quoted();
+            var rest = line[_position..].TrimEnd();
+            _position = line.Length;
+            return rest;
+        }
+
+        private string Quoted()
+        {
+            var text = new StringBuilder();
+            _position++;
+            while (_position < line.Length)
+            {
+                char c = line[_position++];
+                if (c == '"')
+                    return text.ToString();
+                if (c == '\\' && _position < line.Length && line[_position] is '"' or '\\')
+                    c = line[_position++];
+                text.Append(c);
+            }
+            throw new ScriptParseException("a quoted text is not closed");
+        }
+
+        private void SkipSpaces()
+        {
+            while (_position < line.Length && char.IsWhiteSpace(line[_position]))
+                _position++;
+        }
+    }
+}

@@ -1,0 +1,264 @@
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Events;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Platform;
+using Pawtown.Engine.Ui;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Desktop.Automation;
+
+/// <summary>
+/// Runs a script against a running game. Each step is an iterator that yields once per frame it
+/// needs; the driver runs a frame between yields. The first failing step ends the run with its line,
+/// its text and what was found instead.
+/// </summary>
+public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, CapturingLogSink log, TextWriter output)
+{
+    public const int Passed = 0;
+    public const int Failed = 1;
+    public const int Unreadable = 2;
+
+    private readonly ScriptValues _values = new();
+
+    public int Run(IReadOnlyList<ScriptStep> steps)
+    {
+        foreach (var step in steps)
+        {
+            var outcome = new StepOutcome();
+            foreach (var _ in Execute(step, outcome))
+            {
+                if (!driver.IsRunning)
+                {
+                    outcome.Fail(engine.QuitRequested ? "the game quit before the step finished" : "the window was closed");
+                    break;
+                }
+                driver.RunFrame();
+            }
+            if (outcome.Failure is { } failure)
+            {
+                output.WriteLine($"Script failed at line {step.Line}: {step.Source}");
+                output.WriteLine($"  {failure}");
+                Log.Error($"Script failed at line {step.Line}: {step.Source}: {failure}");
+                return Failed;
+            }
+            if (step.Kind == StepKind.Quit)
+                break;
+        }
+        output.WriteLine($"Script passed: {steps.Count} steps.");
+        return Passed;
+    }
+
+    private IEnumerable<bool> Execute(ScriptStep step, StepOutcome outcome) => step.Kind switch
+    {
+        StepKind.Wait => Wait(step.Seconds),
+        StepKind.WaitScene => WaitUntil(step, outcome, () => engine.Scenes.ActiveScene?.Name == step.Subject,
+            () => $"the active scene is {Quote(engine.Scenes.ActiveScene?.Name)}"),
+        StepKind.WaitActive => WaitUntil(step, outcome, () => ObjectLookup.FindObject(step.Subject) is { ActiveInHierarchy: true },
+            () => DescribeActive(step.Subject)),
+        StepKind.LoadScene => LoadScene(step, outcome),
+        StepKind.Click => Press(step, outcome, holdSeconds: null),
+        StepKind.Hold => Press(step, outcome, holdSeconds: step.Seconds),
+        StepKind.Key => Key(step),
+        StepKind.Call => Once(() => Call(step, outcome)),
+        StepKind.Set => Once(() => Set(step, outcome)),
+        StepKind.ExpectText => Once(() => ExpectText(step, outcome)),
+        StepKind.ExpectActive => Once(() => ExpectActive(step, outcome)),
+        StepKind.ExpectPref => Once(() => ExpectPref(step, outcome)),
+        StepKind.ExpectLog => Once(() => ExpectLog(step, outcome)),
+        StepKind.Screenshot => Screenshot(step, outcome),
+        StepKind.Quit => Quit(),
+        _ => Once(() => outcome.Fail($"step {step.Kind} is not supported")),
+    };
+
+    private static IEnumerable<bool> Once(Action action)
+    {
+        action();
+        yield break;
+    }
+
+    private IEnumerable<bool> Wait(double seconds)
+    {
+        double end = engine.Clock.UnscaledTime + seconds;
+        while (engine.Clock.UnscaledTime + 1e-9 < end)
+            yield return true;
+    }
+
+    private IEnumerable<bool> WaitUntil(ScriptStep step, StepOutcome outcome, Func<bool> condition, Func<string> found)
+    {
+        var deadline = new Deadline(engine, step.Seconds, driver.Speed);
+        while (!condition())
+        {
+            if (deadline.HasPassed)
+            {
+                outcome.Fail($"timed out after {step.Seconds:0.##} s: {found()}");
+                yield break;
+            }
+            yield return true;
+        }
+    }
+
+    private IEnumerable<bool> LoadScene(ScriptStep step, StepOutcome outcome)
+    {
+        if (!engine.Scenes.Source.Contains(step.Subject))
+        {
+            outcome.Fail($"there is no scene {Quote(step.Subject)}");
+            yield break;
+        }
+        engine.Scenes.LoadScene(step.Subject);
+        yield return true;
+        var wait = step with { Subject = step.Subject, Seconds = ScriptStep.DefaultTimeout };
+        foreach (var frame in WaitUntil(wait, outcome, () => engine.Scenes.ActiveScene?.Name == step.Subject,
+            () => $"the active scene is {Quote(engine.Scenes.ActiveScene?.Name)}"))
+            yield return frame;
+    }
+
+    /// <summary>A click or a hold, through the same pointer queue a person's mouse feeds.</summary>
+    private IEnumerable<bool> Press(ScriptStep step, StepOutcome outcome, double? holdSeconds)
+    {
+        var go = ObjectLookup.FindObject(step.Subject);
+        if (go is null || !go.ActiveInHierarchy)
+        {
+            outcome.Fail(DescribeActive(step.Subject));
+            yield break;
+        }
+        if (!engine.Ui.Press(go.Transform))
+        {
+            var hit = engine.Ui.HitTest(engine.Ui.ScreenRectOf(go.Transform).Center);
+            outcome.Fail($"{step.Subject} cannot be pressed: at its centre the pointer hits {(hit is null ? "nothing" : hit.Path)}");
+            yield break;
+        }
+        yield return true;
+        if (holdSeconds is { } seconds)
+        {
+            foreach (var frame in Wait(seconds))
+                yield return frame;
+        }
+        engine.Ui.PointerUp();
+        yield return true;
+    }
+
+    private IEnumerable<bool> Key(ScriptStep step)
+    {
+        KeyNames.TryParse(step.Subject, out var key);
+        engine.Input.Press(key);
+        yield return true;
+        foreach (var frame in Wait(step.Seconds))
+            yield return frame;
+        engine.Input.Release(key);
+        yield return true;
+    }
+
+    private void Call(ScriptStep step, StepOutcome outcome)
+    {
+        if (ObjectLookup.FindTarget(step.Subject, out var error) is not { } target)
+        {
+            outcome.Fail(error);
+            return;
+        }
+        if (!_values.TryBindCall(target, step.Member, step.Text, out var call, out error))
+        {
+            outcome.Fail(error);
+            return;
+        }
+        int before = log.Entries.Count;
+        var scriptEvent = new SceneEvent();
+        scriptEvent.Calls.Add(call!);
+        scriptEvent.Invoke();
+        var thrown = log.Entries.Skip(before).FirstOrDefault(e => e.Level == LogLevel.Error && e.Text.StartsWith("Exception in event call", StringComparison.Ordinal));
+        if (thrown.Text is not null)
+            outcome.Fail($"the call threw: {FirstLine(thrown.Text)}");
+    }
+
+    private void Set(ScriptStep step, StepOutcome outcome)
+    {
+        if (ObjectLookup.FindTarget(step.Subject, out var error) is not { } target)
+            outcome.Fail(error);
+        else if (!_values.TrySet(target, step.Member, step.Text!, out error))
+            outcome.Fail(error);
+    }
+
+    private void ExpectText(ScriptStep step, StepOutcome outcome)
+    {
+        var go = ObjectLookup.FindObject(step.Subject);
+        var text = go?.GetComponent<Text>() ?? go?.GetComponentInChildren<Text>(includeInactive: true);
+        if (go is null)
+            outcome.Fail($"there is no object {Quote(step.Subject)}");
+        else if (text is null)
+            outcome.Fail($"{step.Subject} has no Text");
+        else if (text.Value != step.Text)
+            outcome.Fail($"found {Quote(text.Value)}");
+    }
+
+    private void ExpectActive(ScriptStep step, StepOutcome outcome)
+    {
+        var go = ObjectLookup.FindObject(step.Subject);
+        if (go is null)
+            outcome.Fail($"there is no object {Quote(step.Subject)}");
+        else if (go.ActiveInHierarchy != step.Flag)
+            outcome.Fail(DescribeActive(step.Subject));
+    }
+
+    private void ExpectPref(ScriptStep step, StepOutcome outcome)
+    {
+        var stored = PreferenceText.Read(engine.Prefs, step.Subject);
+        bool matches = step.Flag ? stored is null : stored is { } value && value.Matches(step.Text!);
+        if (!matches)
+            outcome.Fail($"{step.Subject} is {(stored is { } found ? found.ToString() : "absent")}");
+    }
+
+    private void ExpectLog(ScriptStep step, StepOutcome outcome)
+    {
+        if (log.ContainsPart(step.Text!))
+            return;
+        var last = log.Lines.TakeLast(5).Select(l => "    " + FirstLine(l));
+        outcome.Fail($"no logged line contains {Quote(step.Text)}; the last lines were:{Environment.NewLine}{string.Join(Environment.NewLine, last)}");
+    }
+
+    private IEnumerable<bool> Screenshot(ScriptStep step, StepOutcome outcome)
+    {
+        // One more frame, so the picture shows the state the previous steps left.
+        yield return true;
+        var path = Path.GetFullPath(step.Text!);
+        if (!driver.TryScreenshot(path, out var error))
+            outcome.Fail(error);
+    }
+
+    /// <summary>Quits the way the game's own code does, and runs the frame whose end writes the preference store.</summary>
+    private IEnumerable<bool> Quit()
+    {
+        Application.Quit();
+        driver.RunFrame();
+        yield break;
+    }
+
+    private static string DescribeActive(string path)
+    {
+        var go = ObjectLookup.FindObject(path);
+        if (go is null)
+            return $"there is no object {Quote(path)}";
+        if (go.ActiveInHierarchy)
+            return $"{path} is active";
+        var inactive = go.Transform;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+                inactive = t;
+        }
+        return inactive == go.Transform ? $"{path} is inactive" : $"{path} is inactive because {inactive.Path} is";
+    }
+
+    private static string Quote(string? text) => text is null ? "none" : $"\"{text}\"";
+
+    private static string FirstLine(string text)
+    {
+        int newline = text.IndexOf('\n');
+        return newline < 0 ? text : text[..newline].TrimEnd('\r');
+    }
+
+    private sealed class StepOutcome
+    {
+        public string? Failure { get; private set; }
+
+        public void Fail(string reason) => Failure ??= reason;
+    }
+}

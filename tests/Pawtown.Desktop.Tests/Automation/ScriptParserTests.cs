@@ -1,0 +1,116 @@
+using Pawtown.Desktop.Automation;
+
+namespace Pawtown.Desktop.Tests.Automation;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void Every_step_kind_is_read_with_its_arguments_and_line_number()
+    {
+        var steps = ScriptParser.Parse("""
+            # a comment, then a blank line
+
+            wait 1.5
+            wait-scene MainMenu
+            wait-scene "Vehicle Selection" 3
+            wait-active Canvas/Panel 0.5
+            load-scene GamePlay
+            click Canvas/Play
+            hold Canvas/Walk 2
+            key W
+            key Shift 0.25
+            call Menu:MainMenu SelectLevel 3
+            call MainMenu PlayClick
+            set Canvas/Title:Text Value Hello there
+            expect-text Canvas/Title "  spaced  "
+            expect-active Canvas/Panel false
+            expect-pref Level1 Unlocked
+            expect-pref Coins absent
+            expect-pref Word "absent"
+            expect-log Level 3 started
+            screenshot out/shot.png
+            quit
+            """);
+
+        Assert.Equal(20, steps.Count);
+        Assert.Equal(new ScriptStep(3, "wait 1.5", StepKind.Wait) { Seconds = 1.5 }, steps[0]);
+        Assert.Equal(("MainMenu", ScriptStep.DefaultTimeout), (steps[1].Subject, steps[1].Seconds));
+        Assert.Equal(("Vehicle Selection", 3.0), (steps[2].Subject, steps[2].Seconds));
+        Assert.Equal(("Canvas/Panel", 0.5), (steps[3].Subject, steps[3].Seconds));
+        Assert.Equal((StepKind.LoadScene, "GamePlay"), (steps[4].Kind, steps[4].Subject));
+        Assert.Equal((StepKind.Click, "Canvas/Play"), (steps[5].Kind, steps[5].Subject));
+        Assert.Equal((StepKind.Hold, "Canvas/Walk", 2.0), (steps[6].Kind, steps[6].Subject, steps[6].Seconds));
+        Assert.Equal(("W", 0.0), (steps[7].Subject, steps[7].Seconds));
+        Assert.Equal(("Shift", 0.25), (steps[8].Subject, steps[8].Seconds));
+        Assert.Equal(("Menu:MainMenu", "SelectLevel", "3"), (steps[9].Subject, steps[9].Member, steps[9].Text));
+        Assert.Null(steps[10].Text);
+        Assert.Equal(("Canvas/Title:Text", "Value", "Hello there"), (steps[11].Subject, steps[11].Member, steps[11].Text));
+        Assert.Equal("  spaced  ", steps[12].Text);
+        Assert.False(steps[13].Flag);
+        Assert.Equal(("Level1", "Unlocked", false), (steps[14].Subject, steps[14].Text, steps[14].Flag));
+        Assert.True(steps[15].Flag);
+        Assert.Equal(("absent", false), (steps[16].Text, steps[16].Flag));
+        Assert.Equal("Level 3 started", steps[17].Text);
+        Assert.Equal("out/shot.png", steps[18].Text);
+        Assert.Equal((StepKind.Quit, 22), (steps[19].Kind, steps[19].Line));
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown step 'jump'")]
+    [InlineData("wait", "missing SECONDS")]
+    [InlineData("wait soon", "'soon' is not a number of seconds")]
+    [InlineData("wait -1", "'-1' is not a number of seconds")]
+    [InlineData("wait 1,5", "'1,5' is not a number of seconds")]
+    [InlineData("wait 1 2", "unexpected '2'")]
+    [InlineData("wait-scene", "missing NAME")]
+    [InlineData("wait-active Panel later", "'later' is not a number of seconds")]
+    [InlineData("hold Canvas/Walk", "missing SECONDS")]
+    [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("key 12", "unknown key '12'")]
+    [InlineData("call Menu", "missing METHOD")]
+    [InlineData("set Menu Coins", "missing VALUE")]
+    [InlineData("expect-text Canvas/Title", "missing TEXT")]
+    [InlineData("expect-text Canvas/Title \"open", "a quoted text is not closed")]
+    [InlineData("expect-active Panel yes", "'yes' is neither true nor false")]
+    [InlineData("expect-pref Coins", "missing VALUE")]
+    [InlineData("expect-log", "missing TEXT")]
+    [InlineData("screenshot", "missing FILE")]
+    [InlineData("quit now", "unexpected 'now'")]
+    public void A_broken_line_is_reported_with_its_number(string line, string message)
+    {
+        var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("wait 0\n" + line, "s.txt"));
+
+        Assert.Equal($"s.txt:2: {message}", ex.Message.Split(Environment.NewLine)[0].Replace(" after the step", "", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_broken_line_is_reported_not_only_the_first()
+    {
+        var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("jump\nwait 1\nfly\r\n", "s.txt"));
+
+        Assert.Equal(["s.txt:1: unknown step 'jump'", "s.txt:3: unknown step 'fly'"], ex.Message.Split(Environment.NewLine));
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_parse_error_that_names_it()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "pawtown-no-such-script.txt");
+
+        var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.ParseFile(path));
+
+        Assert.StartsWith(path, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("esc", Pawtown.Engine.Input.Key.Escape)]
+    [InlineData("escape", Pawtown.Engine.Input.Key.Escape)]
+    [InlineData("e", Pawtown.Engine.Input.Key.E)]
+    [InlineData("LeftShift", Pawtown.Engine.Input.Key.LeftShift)]
+    [InlineData("up", Pawtown.Engine.Input.Key.UpArrow)]
+    [InlineData("3", Pawtown.Engine.Input.Key.Alpha3)]
+    public void Key_names_in_any_case_and_short_forms(string name, Pawtown.Engine.Input.Key expected)
+    {
+        Assert.True(KeyNames.TryParse(name, out var key));
+        Assert.Equal(expected, key);
+    }
+}

@@ -1,0 +1,136 @@
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Persistence;
+
+namespace Pawtown.Desktop.Tests.Automation;
+
+public sealed class ScriptRunnerTests
+{
+    [Fact]
+    public void A_script_that_passes_clicks_holds_presses_keys_calls_sets_and_checks()
+    {
+        using var game = new ScriptFixture();
+
+        int code = game.Run("""
+            wait-scene Menu
+            expect-text Canvas/Title Welcome
+            expect-text Canvas/Play Play
+            expect-active Canvas/Panel false
+            expect-active Canvas/Panel/Inner false
+            expect-pref Level1 absent
+            click Canvas/Play
+            expect-log Play pressed
+            expect-pref Level1 Unlocked
+            hold Canvas/Walk 0.5
+            expect-log held 0.5
+            key E
+            expect-log E down
+            expect-log E up
+            key Shift 0.1
+            expect-log Run down
+            call Logic Add 5
+            call Counter Bump
+            call Logic:Counter Remember
+            expect-pref Count 6
+            call Canvas/Panel SetActive true
+            expect-active Canvas/Panel/Inner true
+            set Counter Label two words
+            set Logic speed 2.5
+            set Logic Focus Canvas/Title
+            set Canvas/Title:Text Value Changed
+            expect-text Canvas/Title Changed
+            load-scene Game
+            wait-active Marker/Late 2
+            quit
+            """);
+
+        Assert.True(code == 0, game.Output);
+        Assert.Contains("Script passed: 30 steps.", game.Output, StringComparison.Ordinal);
+        var counter = EngineObject.FindObjectOfType<ScriptFixture.Counter>();
+        Assert.Null(counter);
+        Assert.True(game.Engine.QuitRequested);
+        Assert.Equal(6, PlayerPrefs.GetInt("Count"));
+    }
+
+    [Fact]
+    public void Set_converts_like_a_scene_value_and_call_binds_like_a_scene_event()
+    {
+        using var game = new ScriptFixture();
+
+        Assert.Equal(0, game.Run("""
+            set Logic Label two words
+            set Counter Speed 2.5
+            set Logic Focus Canvas/Title
+            call Logic Add -2
+            """));
+
+        var counter = EngineObject.FindObjectOfType<ScriptFixture.Counter>()!;
+        Assert.Equal(("two words", 2.5f, "Title", -2), (counter.Label, counter.Speed, counter.Focus!.Name, counter.Count));
+    }
+
+    [Theory]
+    [InlineData("expect-text Canvas/Title Hello", 1, "found \"Welcome\"")]
+    [InlineData("expect-text Canvas/Nothing Hello", 1, "there is no object \"Canvas/Nothing\"")]
+    [InlineData("expect-text Logic Hello", 1, "Logic has no Text")]
+    [InlineData("expect-active Canvas/Panel/Inner true", 1, "Canvas/Panel/Inner is inactive because Canvas/Panel is")]
+    [InlineData("expect-active Canvas/Title false", 1, "Canvas/Title is active")]
+    [InlineData("expect-pref Level1 Unlocked", 1, "Level1 is absent")]
+    [InlineData("expect-log Nobody said this", 1, "no logged line contains \"Nobody said this\"")]
+    [InlineData("wait-scene Game 0.2", 1, "timed out after 0.2 s: the active scene is \"Menu\"")]
+    [InlineData("wait-active Canvas/Panel 0.1", 1, "timed out after 0.1 s: Canvas/Panel is inactive")]
+    [InlineData("load-scene Nowhere", 1, "there is no scene \"Nowhere\"")]
+    [InlineData("click Canvas/Panel", 1, "Canvas/Panel is inactive")]
+    [InlineData("click Canvas/Title", 1, "Canvas/Title cannot be pressed: at its centre the pointer hits nothing")]
+    [InlineData("call Logic Fly", 1, "has no public operation 'Fly'")]
+    [InlineData("call Logic Add lots", 1, "\"lots\" is not a whole number")]
+    [InlineData("call Logic Boom", 1, "the call threw")]
+    [InlineData("call Nobody Bump", 1, "no object or component type 'Nobody'")]
+    [InlineData("call Logic:AudioSource Play", 1, "Logic has no AudioSource")]
+    [InlineData("set Logic Count many", 1, "\"many\" is not a whole number")]
+    [InlineData("set Logic Missing 1", 1, "has no public field or property 'Missing'")]
+    [InlineData("screenshot shot.png", 1, "screenshot needs a window")]
+    public void A_failing_step_exits_with_1_and_says_what_it_found(string step, int expectedCode, string found)
+    {
+        using var game = new ScriptFixture();
+
+        int code = game.Run("wait 0.05\n" + step + "\nexpect-log never reached");
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains($"Script failed at line 2: {step}", game.Output, StringComparison.Ordinal);
+        Assert.Contains(found, game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_covered_control_cannot_be_clicked()
+    {
+        using var game = new ScriptFixture();
+
+        int code = game.Run("""
+            call Canvas/Cover SetActive true
+            hold Canvas/Walk 0.1
+            """);
+
+        Assert.Equal(1, code);
+        Assert.Contains("at its centre the pointer hits Canvas/Cover", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Wait_runs_frames_of_one_sixtieth_of_a_second_until_the_time_has_passed()
+    {
+        using var game = new ScriptFixture();
+        int before = game.Engine.Clock.FrameCount;
+
+        Assert.Equal(0, game.Run("wait 1"));
+
+        Assert.InRange(game.Engine.Clock.FrameCount - before, 60, 61);
+        Assert.InRange(game.Engine.Clock.UnscaledTime, 1.0, 1.0 + (1.5 / 60));
+    }
+
+    [Fact]
+    public void Steps_after_quit_do_not_run()
+    {
+        using var game = new ScriptFixture();
+
+        Assert.Equal(0, game.Run("quit\nexpect-log never reached"));
+        Assert.True(game.Engine.QuitRequested);
+    }
+}
