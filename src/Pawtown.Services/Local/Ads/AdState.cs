@@ -1,0 +1,9 @@
+namespace Pawtown.Services.Local.Ads;
+
+internal enum AdState
+{
+    Ready,
+    Showing,
+    Spent,
+    Destroyed,
+}

@@ -1,0 +1,9 @@
+namespace Pawtown.Services.Local.Ads;
+
+public enum FullScreenKind
+{
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}

@@ -1,0 +1,84 @@
+using Pawtown.Engine.Logging;
+using Pawtown.Services.Consent;
+using Pawtown.Services.Local.Overlay;
+
+namespace Pawtown.Services.Local.Consent;
+
+/// <summary>
+/// Consent on the desktop. Whether this machine is in the regulated region is a setting; there,
+/// consent is required until consent.json holds an answer, and the form is a dialog in the window.
+/// Debug geographies in a request are not applied: they are meant for listed test devices, and
+/// the setting already decides the region here. The service answers after a short latency and
+/// needs the network, as the real one does.
+/// </summary>
+internal sealed class LocalConsentService : IConsentService
+{
+    public const int NetworkErrorCode = 2;
+    public const int NoFormErrorCode = 3;
+    public const int AlreadyUsedErrorCode = 4;
+
+    private readonly LocalServiceContext _context;
+    private bool _formAvailable;
+
+    public LocalConsentService(LocalServiceContext context)
+    {
+        _context = context;
+        File = new ConsentFile(context.Options.ConsentFile);
+    }
+
+    public ConsentStatus ConsentStatus { get; private set; } = ConsentStatus.Unknown;
+
+    internal ConsentFile File { get; }
+
+    /// <summary>True while a consent dialog is on screen.</summary>
+    internal bool IsAsking { get; set; }
+
+    public void Update(ConsentRequestParameters request, Action<FormError?> onUpdated)
+    {
+        bool online = _context.IsOnline;
+        _context.After(_context.NextLatency(), () =>
+        {
+            if (!online)
+            {
+                onUpdated(new FormError(NetworkErrorCode, "Consent information could not be updated: no network connection."));
+                return;
+            }
+            Refresh();
+            onUpdated(null);
+        });
+    }
+
+    public bool IsConsentFormAvailable() => _formAvailable;
+
+    public void LoadConsentForm(Action<IConsentForm?, FormError?> onLoaded)
+    {
+        _context.After(_context.NextLatency(), () =>
+        {
+            if (_formAvailable)
+                onLoaded(new LocalConsentForm(_context, this), null);
+            else
+                onLoaded(null, new FormError(NoFormErrorCode, "No consent form is available for this region."));
+        });
+    }
+
+    /// <summary>Keeps the answer; the status is obtained from now on, even when the file could not be written.</summary>
+    internal void Record(ConsentAnswer answer)
+    {
+        ConsentStatus = ConsentStatus.Obtained;
+        File.Write(new ConsentRecord(answer, DateTime.UtcNow));
+        Log.Info($"Consent answered: {answer.ToString().ToLowerInvariant()}.");
+    }
+
+    private void Refresh()
+    {
+        if (!_context.Options.RegulatedRegion)
+        {
+            ConsentStatus = ConsentStatus.NotRequired;
+            _formAvailable = false;
+            return;
+        }
+        _formAvailable = true;
+        if (ConsentStatus != ConsentStatus.Obtained)
+            ConsentStatus = File.Read() is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+    }
+}

@@ -1,0 +1,92 @@
+using Pawtown.Services.Local.Ads;
+using Pawtown.Services.Local.Analytics;
+using Pawtown.Services.Local.Consent;
+using Pawtown.Services.Local.Messaging;
+using Pawtown.Services.Local.Review;
+using Pawtown.Services.Local.Share;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Services.Local;
+
+/// <summary>
+/// The desktop's platform services: two house-ad networks, consent, analytics, messaging,
+/// review and share, all working in the game window and the data folder. The program calls
+/// <see cref="Install"/> once at start-up, after creating the engine and before the first scene
+/// loads, and disposes the result when it ends (that flushes the analytics file).
+/// </summary>
+public sealed class LocalServices : IDisposable
+{
+    private readonly AnalyticsFileWriter _analyticsWriter;
+    private readonly LocalMessagingService _messaging;
+    private bool _disposed;
+
+    private LocalServices(LocalServiceOptions options)
+    {
+        Context = new LocalServiceContext(options);
+        var creatives = HouseAdCatalog.All;
+        Primary = new LocalPrimaryAdNetwork(Context,
+            new AdFillModel(options.PrimaryFill, DeriveSeed(options.Seed, 1), options.MinLatency, options.MaxLatency, creatives));
+        Fallback = new LocalFallbackAdNetwork(Context,
+            new AdFillModel(options.FallbackFill, DeriveSeed(options.Seed, 2), options.MinLatency, options.MaxLatency, creatives));
+        Consent = new LocalConsentService(Context);
+        _analyticsWriter = new AnalyticsFileWriter(options.AnalyticsFile);
+        Analytics = new LocalAnalyticsService(_analyticsWriter);
+        _messaging = new LocalMessagingService(Context);
+        Registry = new ServiceRegistry
+        {
+            PrimaryAds = Primary,
+            FallbackAds = Fallback,
+            Consent = Consent,
+            Cloud = new LocalCloudPlatform(options.CloudStatus),
+            Analytics = Analytics,
+            Messaging = _messaging,
+            Review = new LocalReviewService(Context),
+            Share = new LocalShareBridge(Context),
+        };
+    }
+
+    public ServiceRegistry Registry { get; }
+
+    public LocalServiceOptions Options => Context.Options;
+
+    internal LocalServiceContext Context { get; }
+
+    internal LocalPrimaryAdNetwork Primary { get; }
+
+    internal LocalFallbackAdNetwork Fallback { get; }
+
+    internal LocalConsentService Consent { get; }
+
+    internal LocalAnalyticsService Analytics { get; }
+
+    internal LocalMessagingService Messaging => _messaging;
+
+    internal AnalyticsFileWriter AnalyticsWriter => _analyticsWriter;
+
+    /// <summary>Builds the local services and makes them <see cref="ServiceRegistry.Current"/>.</summary>
+    public static LocalServices Install(LocalServiceOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var services = new LocalServices(options);
+        ServiceRegistry.Current = services.Registry;
+        if (GameEngine.IsRunning)
+            services.Context.Overlay.EnsurePump();
+        return services;
+    }
+
+    /// <summary>Waits until the analytics events logged so far are on disk (or have failed).</summary>
+    public bool FlushAnalytics(TimeSpan timeout) => _analyticsWriter.Flush(timeout);
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _messaging.Dispose();
+        _analyticsWriter.Dispose();
+        if (ServiceRegistry.IsInstalled && ServiceRegistry.Current == Registry)
+            ServiceRegistry.Uninstall();
+    }
+
+    private static int DeriveSeed(int seed, int stream) => unchecked((seed * 486187739) + stream);
+}

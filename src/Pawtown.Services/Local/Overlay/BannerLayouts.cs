@@ -1,0 +1,93 @@
+using System.Numerics;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Ui;
+using Pawtown.Services.Local.Ads;
+
+namespace Pawtown.Services.Local.Overlay;
+
+/// <summary>The insides of a banner card for each size kind: icon, headline, a call to action, the "Ad" mark.</summary>
+internal static class BannerLayouts
+{
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>320x50: icon disc, one line of headline, a small call-to-action pill.</summary>
+    public static void Strip(Transform parent, HouseAdCreative creative, float height, HouseNetwork network)
+    {
+        float disc = height - 12f;
+        Disc(parent, creative, Left, disc, new Vector2(8f, 0f));
+        var headline = Label(parent, "Headline", creative.Headline, Left, new Vector2(170f, height - 8f), new Vector2(disc + 16f, 0f), 16f, bold: true);
+        headline.Alignment = TextAlignment.Left;
+        Pill(parent, creative, network, Right, new Vector2(86f, height - 16f), new Vector2(-8f, 0f), 16f);
+        Mark(parent, network, new Vector2(2f, -2f), small: true);
+    }
+
+    /// <summary>300x250: a coloured band with the icon, headline, body and a call-to-action button.</summary>
+    public static void Rectangle(Transform parent, HouseAdCreative creative, HouseNetwork network)
+    {
+        var band = UiKit.Docked("Band", parent, Top, new Vector2(284f, 96f), new Vector2(0f, -8f));
+        UiKit.Fill(band, creative.Accent, radius: 8f);
+        Disc(band.Transform, creative, new Vector2(0.5f, 0.5f), 70f, Vector2.Zero);
+        Label(parent, "Headline", creative.Headline, Top, new Vector2(284f, 30f), new Vector2(0f, -110f), 20f, bold: true);
+        var body = Label(parent, "Body", creative.Body, Top, new Vector2(272f, 48f), new Vector2(0f, -142f), 16f);
+        body.Color = Palette.TextSecondary;
+        Pill(parent, creative, network, Bottom, new Vector2(200f, 44f), new Vector2(0f, 10f), 20f);
+        Mark(parent, network, new Vector2(12f, -12f), small: false);
+    }
+
+    /// <summary>Adaptive, the screen's full width: icon, headline and body side by side, the button on the right.</summary>
+    public static void Wide(Transform parent, HouseAdCreative creative, float height, HouseNetwork network)
+    {
+        float disc = height - 16f;
+        Disc(parent, creative, Left, disc, new Vector2(24f, 0f));
+        float textLeft = 24f + disc + 18f;
+        bool roomy = height >= 70f;
+        var headline = Label(parent, "Headline", creative.Headline, Left, new Vector2(720f, roomy ? 34f : height - 10f),
+            new Vector2(textLeft, roomy ? 14f : 0f), roomy ? 26f : 18f, bold: true);
+        headline.Alignment = TextAlignment.Left;
+        if (roomy)
+        {
+            var body = Label(parent, "Body", creative.Body, Left, new Vector2(720f, 26f), new Vector2(textLeft, -18f), 18f);
+            body.Alignment = TextAlignment.Left;
+            body.Color = Palette.TextSecondary;
+        }
+        Pill(parent, creative, network, Right, new Vector2(roomy ? 210f : 120f, height - (roomy ? 30f : 14f)), new Vector2(-24f, 0f), roomy ? 22f : 16f);
+        Mark(parent, network, new Vector2(4f, -4f), small: !roomy);
+    }
+
+    private static void Disc(Transform parent, HouseAdCreative creative, Vector2 anchor, float size, Vector2 offset)
+    {
+        var disc = UiKit.Docked("Disc", parent, anchor, new Vector2(size, size), offset);
+        UiKit.Fill(disc, creative.Accent, radius: size / 2f);
+        UiKit.Icon("Icon", disc.Transform, creative.Icon, Vector2.Zero, size * 0.62f, creative.AccentText);
+    }
+
+    private static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, bool bold = false)
+    {
+        var go = UiKit.Docked(name, parent, anchor, size, offset);
+        var text = UiKit.Write(go, value, fontSize, Palette.Text, bold);
+        text.Wrap = name == "Body";
+        return text;
+    }
+
+    private static void Pill(Transform parent, HouseAdCreative creative, HouseNetwork network, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
+    {
+        var pill = UiKit.Docked("Action", parent, anchor, size, offset);
+        UiKit.Fill(pill, network == HouseNetwork.Fallback ? Palette.Secondary : Palette.Primary, radius: size.Y / 2f);
+        var label = UiKit.Write(UiKit.Stretched("Label", pill.Transform), creative.CallToAction, fontSize, Palette.White, bold: true);
+        label.Shadow = true;
+    }
+
+    /// <summary>Every ad says that it is one; the fallback network's mark is teal and says so.</summary>
+    private static void Mark(Transform parent, HouseNetwork network, Vector2 offset, bool small)
+    {
+        bool fallback = network == HouseNetwork.Fallback;
+        var size = small ? new Vector2(fallback ? 64f : 30f, 18f) : new Vector2(fallback ? 84f : 40f, 24f);
+        var mark = UiKit.Docked("Badge", parent, TopLeft, size, offset);
+        UiKit.Fill(mark, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 6f);
+        UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner" : "Ad", 16f, fallback ? Palette.White : Palette.Text, bold: true);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Ui;
+using Pawtown.Services.Local.Ads;
+
+namespace Pawtown.Services.Local.Overlay;
+
+/// <summary>
+/// A full-screen ad in the window: the game covered behind it, a creative card, and the close and
+/// countdown rules of its <see cref="FullScreenSpec"/>, counted in real time. Its object is named
+/// after the kind ("Interstitial", "Rewarded", "RewardedInterstitial", "AppOpen",
+/// "FallbackInterstitial", "FallbackRewarded") and holds the controls "Close", "Action" and, for
+/// videos, "Countdown" and "Progress/Fill".
+/// </summary>
+internal sealed class FullScreenAdView : Behaviour
+{
+    private static readonly Vector2 CardSize = new(920f, 560f);
+
+    private LocalServiceContext _context = null!;
+    private Action<FullScreenAdView>? _onEnded;
+    private double _start;
+    private GameObject _close = null!;
+    private GameObject _closeTimer = null!;
+    private Text _closeTimerText = null!;
+    private Text? _closeLabel;
+    private Text? _countdown;
+    private Image? _progress;
+
+    public FullScreenSpec Spec { get; private set; } = null!;
+
+    public IFullScreenSession Session { get; private set; } = null!;
+
+    public bool CloseOffered { get; private set; }
+
+    public bool CountdownFinished { get; private set; }
+
+    public bool Ended { get; private set; }
+
+    public static string ObjectName(FullScreenSpec spec) =>
+        (spec.Network == HouseNetwork.Fallback ? "Fallback" : "") + spec.Kind.ToString();
+
+    public static FullScreenAdView Create(LocalServiceContext context, Transform layer, FullScreenSpec spec,
+        IFullScreenSession session, Action<FullScreenAdView> onEnded)
+    {
+        var root = UiKit.Stretched(ObjectName(spec), layer);
+        var view = root.AddComponent<FullScreenAdView>();
+        view._context = context;
+        view._onEnded = onEnded;
+        view.Spec = spec;
+        view.Session = session;
+        view._start = context.Now;
+        view.Build();
+        view.Tick(context.Now);
+        session.OnOpened();
+        return view;
+    }
+
+    /// <summary>Takes the ad off the screen. Only the first call counts.</summary>
+    public void End(bool byPlayer)
+    {
+        if (Ended)
+            return;
+        Ended = true;
+        GameObject.SetActive(false);
+        Destroy(GameObject);
+        _onEnded?.Invoke(this);
+        Session.OnClosed(CountdownFinished, byPlayer);
+    }
+
+    protected override void Update() => Tick(_context.Now);
+
+    internal void Tick(double now)
+    {
+        if (Ended)
+            return;
+        double elapsed = now - _start;
+        if (Spec.VideoSeconds > 0 && !CountdownFinished && elapsed + 1e-6 >= Spec.VideoSeconds)
+        {
+            CountdownFinished = true;
+            Session.OnCountdownFinished();
+        }
+        if (!CloseOffered && (elapsed + 1e-6 >= Spec.CloseAfter || CountdownFinished))
+            CloseOffered = true;
+        _close.SetActive(CloseOffered);
+        _closeTimer.SetActive(!CloseOffered);
+        int closeIn = (int)Math.Ceiling(Spec.CloseAfter - elapsed - 1e-6);
+        _closeTimerText.Value = Spec.Network == HouseNetwork.Fallback
+            ? string.Create(CultureInfo.InvariantCulture, $"Skip in {closeIn}")
+            : closeIn.ToString(CultureInfo.InvariantCulture);
+        if (_closeLabel is not null && Spec.Network == HouseNetwork.Fallback)
+            _closeLabel.Value = CountdownFinished ? "Close" : "Skip";
+        if (Spec.VideoSeconds <= 0)
+            return;
+        double left = Math.Max(0, Spec.VideoSeconds - elapsed);
+        int seconds = (int)Math.Ceiling(left - 1e-6);
+        if (_progress is not null)
+            _progress.FillAmount = (float)Math.Clamp(elapsed / Spec.VideoSeconds, 0, 1);
+        if (_countdown is not null)
+            _countdown.Value = CountdownText(seconds);
+    }
+
+    private string CountdownText(int seconds)
+    {
+        if (CountdownFinished)
+            return Spec.IsRewarded ? "Reward earned!" : "Video finished";
+        return Spec.IsRewarded
+            ? string.Create(CultureInfo.InvariantCulture, $"Watch to the end: reward in {seconds} s")
+            : string.Create(CultureInfo.InvariantCulture, $"Video ends in {seconds} s");
+    }
+
+    private void Build()
+    {
+        var layer = Transform;
+        var creative = Spec.Creative;
+        bool fallback = Spec.Network == HouseNetwork.Fallback;
+        var frame = fallback ? Palette.Secondary : Palette.Primary;
+
+        UiKit.Fill(UiKit.Stretched("Dim", layer), Palette.Cover, blocksPointer: true);
+        UiKit.Card(UiKit.At("Card", layer, Vector2.Zero, CardSize), frame, borderWidth: 6f);
+        UiKit.Fill(UiKit.At("Band", layer, new Vector2(0f, 145f), new Vector2(880f, 230f)), creative.Accent, radius: 18f);
+        UiKit.Fill(UiKit.At("Disc", layer, new Vector2(0f, 145f), new Vector2(150f, 150f)), Palette.Card, radius: 75f);
+        UiKit.Icon("Icon", layer, creative.Icon, new Vector2(0f, 145f), 96f, IconColour(creative));
+        BuildBadge(layer, fallback);
+
+        UiKit.Label("Headline", layer, creative.Headline, new Vector2(0f, -8f), new Vector2(860f, 56f), 40f, Palette.Text, bold: true);
+        UiKit.Label("Body", layer, creative.Body, new Vector2(0f, -66f), new Vector2(760f, 60f), 22f, Palette.TextSecondary);
+
+        bool video = Spec.VideoSeconds > 0;
+        if (video)
+        {
+            _countdown = UiKit.Label("Countdown", layer, "", new Vector2(0f, -118f), new Vector2(760f, 32f), 22f, Palette.Text, bold: true);
+            var track = UiKit.At("Progress", layer, new Vector2(0f, -150f), new Vector2(760f, 18f));
+            UiKit.Fill(track, Palette.CardBorder, radius: 9f);
+            _progress = UiKit.Fill(UiKit.Stretched("Fill", track.Transform), frame, radius: 9f);
+            _progress.FillMethod = ImageFillMethod.Horizontal;
+            _progress.FillAmount = 0f;
+        }
+        var actionStyle = fallback ? ButtonStyle.Secondary : ButtonStyle.Primary;
+        UiKit.StyledButton("Action", layer, creative.CallToAction, new Vector2(0f, video ? -222f : -190f),
+            video ? new Vector2(300f, 64f) : new Vector2(340f, 76f), actionStyle, () => Session.OnClicked(), video ? 26f : 28f);
+
+        var footer = UiKit.Label("Footer", layer, FooterText(fallback), new Vector2(0f, -304f), new Vector2(920f, 28f), 18f,
+            Palette.White.WithAlpha(0.85f));
+        footer.Shadow = true;
+        BuildClose(layer, fallback);
+    }
+
+    private void BuildBadge(Transform layer, bool fallback)
+    {
+        string text = fallback ? (Spec.TestMode ? "TEST AD" : "PARTNER AD") : "AD";
+        float width = fallback ? 150f : 72f;
+        var badge = UiKit.At("Badge", layer, new Vector2(-440f + 20f + (width / 2f), 232f), new Vector2(width, 36f));
+        UiKit.Fill(badge, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 18f);
+        UiKit.Write(UiKit.Stretched("Label", badge.Transform), text, 18f, fallback ? Palette.White : Palette.Text, bold: true);
+    }
+
+    private void BuildClose(Transform layer, bool fallback)
+    {
+        void Close() => End(byPlayer: true);
+        if (Spec.Kind == FullScreenKind.AppOpen)
+        {
+            var pill = UiKit.StyledButton("Close", layer, "Continue to app", new Vector2(310f, 232f), new Vector2(260f, 56f),
+                ButtonStyle.Secondary, Close, 22f);
+            _close = pill.GameObject;
+            _closeTimer = UiKit.At("CloseTimer", layer, new Vector2(310f, 232f), new Vector2(260f, 56f));
+        }
+        else if (fallback)
+        {
+            var pill = UiKit.StyledButton("Close", layer, "Skip", new Vector2(345f, 232f), new Vector2(150f, 52f),
+                ButtonStyle.Secondary, Close, 22f);
+            _close = pill.GameObject;
+            _closeLabel = pill.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+            _closeTimer = UiKit.At("CloseTimer", layer, new Vector2(345f, 232f), new Vector2(150f, 52f));
+            UiKit.Fill(_closeTimer, Palette.Locked, radius: 16f);
+        }
+        else
+        {
+            _close = UiKit.RoundButton("Close", layer, "close", new Vector2(448f, 268f), 56f, Palette.Danger, Close).GameObject;
+            _closeTimer = UiKit.At("CloseTimer", layer, new Vector2(448f, 268f), new Vector2(56f, 56f));
+            UiKit.Fill(_closeTimer, Palette.Locked, radius: 28f);
+        }
+        _closeTimerText = UiKit.Write(UiKit.Stretched("Label", _closeTimer.Transform), "", 22f, Palette.White, bold: true);
+    }
+
+    private string FooterText(bool fallback) => fallback
+        ? $"Sponsored by {LocalFallbackAdNetwork.NetworkName}{(Spec.TestMode ? " (test mode)" : "")}"
+        : $"Ad by {LocalPrimaryAdNetwork.NetworkName}";
+
+    // A gold coin on the cream disc would vanish, so light accents draw their icon in the outline colour.
+    private static Color IconColour(HouseAdCreative creative) =>
+        creative.Accent == Palette.Gold ? Palette.GoldOutline : creative.Accent;
+}

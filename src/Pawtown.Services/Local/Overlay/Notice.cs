@@ -1,0 +1,46 @@
+using System.Numerics;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Timing;
+using Pawtown.Engine.Ui;
+
+namespace Pawtown.Services.Local.Overlay;
+
+/// <summary>
+/// A short message at the bottom of the screen, "ServiceOverlay/Notice" with its text in "Label",
+/// gone after a few seconds of real time. A new message replaces the one on screen.
+/// </summary>
+internal sealed class Notice : Behaviour
+{
+    public const string ObjectName = "Notice";
+    public const float Seconds = 2.5f;
+
+    private float _until;
+
+    public Text Label { get; private set; } = null!;
+
+    public static Notice Show(Transform layer, string message, string icon = "check")
+    {
+        if (layer.Find(ObjectName) is { } old && old.GameObject.IsAlive())
+        {
+            old.GameObject.SetActive(false);
+            EngineObject.DestroyImmediate(old.GameObject);
+        }
+        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 0f), new Vector2(420f, 64f), new Vector2(0f, 120f));
+        var back = UiKit.Fill(go, Palette.Text.WithAlpha(0.92f), radius: 32f);
+        back.ShadowColor = Palette.Shadow;
+        UiKit.Icon("Icon", go.Transform, icon, new Vector2(-170f, 0f), 34f, Palette.Gold);
+        var notice = go.AddComponent<Notice>();
+        notice.Label = UiKit.Label("Label", go.Transform, message, new Vector2(20f, 0f), new Vector2(340f, 40f), 22f, Palette.White, bold: true);
+        notice._until = Time.UnscaledTime + Seconds;
+        return notice;
+    }
+
+    protected override void Update()
+    {
+        if (Time.UnscaledTime >= _until)
+        {
+            GameObject.SetActive(false);
+            Destroy(GameObject);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Ui;
+using Pawtown.Services.Ads;
+using Pawtown.Services.Local.Ads;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Services.Local.Overlay;
+
+/// <summary>
+/// The two UI roots the local services draw on, kept across scene loads: "AdOverlay" (banners in
+/// "AdOverlay/Banners", then at most one full-screen ad) above the game's own canvases, and
+/// "ServiceOverlay" (the consent and rating dialogs and the short notice) above the ads. Both
+/// are rebuilt when a new engine starts, so each test run gets its own.
+/// </summary>
+internal sealed class OverlayRoot(LocalServiceContext context)
+{
+    public const string AdRootName = "AdOverlay";
+    public const string ServiceRootName = "ServiceOverlay";
+    public const int AdSortOrder = 900;
+    public const int ServiceSortOrder = 1000;
+
+    private GameEngine? _engine;
+    private GameObject? _adRoot;
+    private GameObject? _serviceRoot;
+    private GameObject? _banners;
+    private Canvas? _adCanvas;
+    private FullScreenAdView? _fullScreen;
+
+    public bool IsFullScreenShowing => _fullScreen is { Ended: false } view && view.IsAlive();
+
+    internal FullScreenAdView? FullScreen => IsFullScreenShowing ? _fullScreen : null;
+
+    /// <summary>The screen in canvas units: the reference resolution stretched to the window's shape.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            if (!GameEngine.IsRunning)
+                return Canvas.DefaultReferenceResolution;
+            EnsurePump();
+            var ui = GameEngine.Current.Ui;
+            float scale = ui.ScaleFactorOf(_adCanvas!);
+            return new Vector2(ui.ScreenWidth / scale, ui.ScreenHeight / scale);
+        }
+    }
+
+    public Transform AdLayer
+    {
+        get
+        {
+            EnsurePump();
+            return _adRoot!.Transform;
+        }
+    }
+
+    public Transform ServiceLayer
+    {
+        get
+        {
+            EnsurePump();
+            return _serviceRoot!.Transform;
+        }
+    }
+
+    /// <summary>Makes sure both roots and the pump exist in the running engine.</summary>
+    public void EnsurePump()
+    {
+        if (!GameEngine.IsRunning)
+            return;
+        var engine = GameEngine.Current;
+        if (_engine == engine && _adRoot.IsAlive() && _serviceRoot.IsAlive() && _banners.IsAlive())
+            return;
+        _engine = engine;
+        _fullScreen = null;
+        _adRoot = MakeRoot(AdRootName, AdSortOrder, out _adCanvas);
+        _adRoot.AddComponent<ServicePump>().Context = context;
+        _banners = UiKit.Stretched("Banners", _adRoot.Transform);
+        _serviceRoot = MakeRoot(ServiceRootName, ServiceSortOrder, out _);
+    }
+
+    public void ShowFullScreen(FullScreenSpec spec, IFullScreenSession session)
+    {
+        _fullScreen = FullScreenAdView.Create(context, AdLayer, spec, session, ended =>
+        {
+            if (_fullScreen == ended)
+                _fullScreen = null;
+        });
+    }
+
+    /// <summary>Takes down the ad this session shows, if it is still on screen; the session hears "not by the player".</summary>
+    public void TakeDownFullScreen(IFullScreenSession session)
+    {
+        if (_fullScreen is { } view && view.Session == session)
+            view.End(byPlayer: false);
+    }
+
+    public BannerHandle CreateBanner(HouseNetwork network, AdSize size, BannerAnchor anchor, Action onClicked)
+    {
+        EnsurePump();
+        return new BannerHandle(_banners!.Transform, network, size, anchor, onClicked);
+    }
+
+    private static GameObject MakeRoot(string name, int sortOrder, out Canvas canvas)
+    {
+        var root = new GameObject(name, new RectTransform());
+        root.Rect().Stretch();
+        canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        EngineObject.DontDestroyOnLoad(root);
+        return root;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Ui;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Services.Local.Overlay;
+
+/// <summary>Small builders for the overlays' UI objects, laid out in canvas units with y up.</summary>
+internal static class UiKit
+{
+    public static GameObject Node(string name, Transform parent)
+    {
+        var go = new GameObject(name, new RectTransform());
+        go.Transform.SetParent(parent);
+        return go;
+    }
+
+    public static RectTransform Rect(this GameObject go) => (RectTransform)go.Transform;
+
+    /// <summary>A node of a fixed size whose centre sits at <paramref name="center"/> from the parent's centre.</summary>
+    public static GameObject At(string name, Transform parent, Vector2 center, Vector2 size)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(new Vector2(0.5f, 0.5f), size, center);
+        return go;
+    }
+
+    /// <summary>A node placed against a point of the parent (see <see cref="RectTransform.Place"/>).</summary>
+    public static GameObject Docked(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(anchor, size, offset);
+        return go;
+    }
+
+    public static GameObject Stretched(string name, Transform parent, float margin = 0f)
+    {
+        var go = Node(name, parent);
+        go.Rect().Stretch(margin);
+        return go;
+    }
+
+    public static Image Fill(GameObject go, Color color, float radius = 0f, bool blocksPointer = false)
+    {
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = blocksPointer;
+        return image;
+    }
+
+    /// <summary>A rounded card with the palette's border and drop shadow.</summary>
+    public static Image Card(GameObject go, Color border, float borderWidth = 3f, float radius = 24f)
+    {
+        var image = Fill(go, Palette.Card, radius, blocksPointer: true);
+        image.BorderColor = border;
+        image.BorderWidth = borderWidth;
+        image.ShadowColor = Palette.Shadow;
+        image.ShadowOffset = new Vector2(0f, -6f);
+        return image;
+    }
+
+    public static Image Icon(string name, Transform parent, string icon, Vector2 center, float size, Color color)
+    {
+        var go = At(name, parent, center, new Vector2(size, size));
+        var image = Fill(go, color);
+        image.Sprite = Sprite(icon);
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string value, Vector2 center, Vector2 size, float fontSize,
+        Color color, bool bold = false, TextAlignment alignment = TextAlignment.Center)
+    {
+        var go = At(name, parent, center, size);
+        return Write(go, value, fontSize, color, bold, alignment);
+    }
+
+    public static Text Write(GameObject go, string value, float fontSize, Color color, bool bold = false,
+        TextAlignment alignment = TextAlignment.Center)
+    {
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A chunky button in one of the game's styles with a white label; the label is a child named "Label".</summary>
+    public static Button StyledButton(string name, Transform parent, string label, Vector2 center, Vector2 size,
+        ButtonStyle style, Action onClick, float fontSize = 28f)
+    {
+        var go = At(name, parent, center, size);
+        var face = Fill(go, style switch
+        {
+            ButtonStyle.Secondary => Palette.Secondary,
+            ButtonStyle.Danger => Palette.Danger,
+            _ => Palette.Primary,
+        }, radius: 16f);
+        face.RaycastTarget = true;
+        var button = go.AddComponent<Button>();
+        button.Style = style;
+        button.OnClick.AddListener(onClick);
+        var text = Write(Stretched("Label", go.Transform), label, fontSize, Palette.White, bold: true);
+        text.Shadow = true;
+        return button;
+    }
+
+    /// <summary>A round button showing one white icon.</summary>
+    public static Button RoundButton(string name, Transform parent, string icon, Vector2 center, float diameter, Color color, Action onClick)
+    {
+        var go = At(name, parent, center, new Vector2(diameter, diameter));
+        var face = Fill(go, color, radius: diameter / 2f, blocksPointer: true);
+        face.ShadowColor = Palette.Shadow;
+        face.ShadowOffset = new Vector2(0f, -3f);
+        var button = go.AddComponent<Button>();
+        button.Style = ButtonStyle.Plain;
+        button.OnClick.AddListener(onClick);
+        Icon("Icon", go.Transform, icon, Vector2.Zero, diameter * 0.55f, Palette.White);
+        return button;
+    }
+
+    /// <summary>A sprite by name: the icon set's sprite when the assets know it, else a built-in icon of that name.</summary>
+    public static Sprite Sprite(string icon) =>
+        (GameEngine.IsRunning ? GameEngine.Current.Assets.Get<Sprite>(icon) : null) ?? new Sprite { Name = icon };
+}
