@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 
 namespace Pawtown.Engine.Animation;
@@ -126,7 +127,7 @@ public sealed class AnimationTrack
         IsPlaying = true;
         _elapsed += Math.Max(0, seconds);
         bool once = Wrap == TrackWrap.Once || Duration <= 0;
-        if (once && _elapsed >= Duration)
+        if (once && _elapsed + Clock.Epsilon >= Duration)
         {
             _elapsed = Math.Max(0, Duration);
             _finished = true;
@@ -167,7 +168,9 @@ public sealed class AnimationTrack
     {
         for (int i = 0; i < Events.Count; i++)
         {
-            double at = passStart + Events[i].Time;
+            // Times are given in float seconds and reached by sums of float steps; the slack keeps
+            // an event at 0.3 s from slipping a frame behind three steps of 0.1 s.
+            double at = passStart + Events[i].Time - Clock.Epsilon;
             if (at > from && at <= to)
             {
                 Events[i].Event.Invoke();

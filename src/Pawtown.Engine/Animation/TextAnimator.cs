@@ -48,7 +48,7 @@ public sealed class TextAnimator : Behaviour
             double elapsed = Now - _revealStart;
             if (elapsed <= 0)
                 return 0;
-            return (int)Math.Min(length, Math.Floor((elapsed * CharactersPerSecond) + 1e-9));
+            return (int)Math.Min(length, Math.Floor((elapsed * CharactersPerSecond) + 1e-6));
         }
     }
 
