@@ -1,0 +1,346 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pawtown.Desktop.Rendering;
+
+/// <summary>
+/// Every raylib draw call the renderer makes goes through here, together with the GPU resources
+/// those calls use (meshes, fonts, textures, the world's two shaders). While a
+/// <see cref="DrawList"/> is being recorded each call is also written down, so the bare
+/// benchmark program can replay the identical frame; otherwise the only extra cost is a null test.
+/// </summary>
+public static unsafe class Gfx
+{
+    private static readonly List<Mesh> Meshes = [];
+    private static readonly List<MeshData?> MeshSources = [];
+    private static readonly List<Font> Fonts = [];
+    private static readonly List<(string File, int Size)> FontKeys = [];
+    private static readonly List<Texture2D> Textures = [];
+    private static readonly List<TextureSource> TextureSources = [];
+    private static readonly Dictionary<string, int>[] UniformLocations = [[], []];
+    private static Shader[] _shaders = [];
+    private static Material _material;
+    private static Texture2D _white;
+    private static string _contentRoot = ".";
+
+    public static DrawList? Recording { get; private set; }
+
+    public static bool IsReady => _shaders.Length > 0;
+
+    /// <summary>Loads the shaders and the shared material; call after the window exists.</summary>
+    public static void Init(string contentRoot)
+    {
+        _contentRoot = contentRoot;
+        _shaders = [Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.LitFragment), Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.ShadowFragment)];
+        _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public static void Shutdown()
+    {
+        for (int i = 0; i < Meshes.Count; i++)
+            RemoveMesh(i);
+        foreach (var font in Fonts)
+            Raylib.UnloadFont(font);
+        foreach (var texture in Textures)
+            Raylib.UnloadTexture(texture);
+        foreach (var shader in _shaders)
+            Raylib.UnloadShader(shader);
+        Meshes.Clear();
+        MeshSources.Clear();
+        Fonts.Clear();
+        FontKeys.Clear();
+        Textures.Clear();
+        TextureSources.Clear();
+        foreach (var locations in UniformLocations)
+            locations.Clear();
+        _shaders = [];
+    }
+
+    // ---- resources -----------------------------------------------------------------------
+
+    public static int AddMesh(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.VertexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        data.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
+        data.Normals.AsSpan().CopyTo(mesh.NormalsAs<float>());
+        data.TexCoords.AsSpan().CopyTo(mesh.TexCoordsAs<float>());
+        if (data.Colors is not null)
+        {
+            mesh.AllocColors();
+            data.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        Meshes.Add(mesh);
+        MeshSources.Add(data);
+        return Meshes.Count - 1;
+    }
+
+    /// <summary>Frees a mesh (a static batch of the scene that was unloaded); its id is not reused.</summary>
+    public static void RemoveMesh(int id)
+    {
+        if (MeshSources[id] is null)
+            return;
+        Raylib.UnloadMesh(Meshes[id]);
+        Meshes[id] = default;
+        MeshSources[id] = null;
+    }
+
+    public static int LoadFont(string relativeFile, int size)
+    {
+        int known = FontKeys.IndexOf((relativeFile, size));
+        if (known >= 0)
+            return known;
+        var font = Raylib.LoadFontEx(Path.Combine(_contentRoot, relativeFile), size, null, 0);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Fonts.Add(font);
+        FontKeys.Add((relativeFile, size));
+        return Fonts.Count - 1;
+    }
+
+    public static Font Font(int id) => Fonts[id];
+
+    public static int LoadTexture(TextureSource source)
+    {
+        int known = TextureSources.IndexOf(source);
+        if (known >= 0)
+            return known;
+        Textures.Add(source.Load(_contentRoot));
+        TextureSources.Add(source);
+        return Textures.Count - 1;
+    }
+
+    public static Texture2D Texture(int id) => Textures[id];
+
+    /// <summary>Loads everything a recorded frame refers to, with the same ids it was recorded with.</summary>
+    public static void LoadResources(DrawList list)
+    {
+        foreach (var mesh in list.Meshes)
+            AddMesh(mesh);
+        foreach (var (file, size) in list.Fonts)
+            LoadFont(file, size);
+        foreach (var texture in list.Textures)
+            LoadTexture(texture);
+    }
+
+    // ---- recording -----------------------------------------------------------------------
+
+    public static void BeginRecording(int width, int height) => Recording = new DrawList { Width = width, Height = height };
+
+    public static DrawList EndRecording()
+    {
+        var list = Recording ?? throw new InvalidOperationException("No frame is being recorded.");
+        Recording = null;
+        var placeholder = PrimitiveMeshes.Plane();
+        foreach (var mesh in MeshSources)
+            list.Meshes.Add(mesh ?? placeholder);
+        list.Fonts.AddRange(FontKeys);
+        list.Textures.AddRange(TextureSources);
+        return list;
+    }
+
+    private static void Record(DrawOp op) => Recording?.Ops.Add(op);
+
+    /// <summary>Calls raylib for one recorded operation.</summary>
+    public static void Replay(in DrawOp op)
+    {
+        var a = op.A;
+        var b = op.B;
+        switch (op.Kind)
+        {
+            case DrawOpKind.Clear: Clear(op.C0); break;
+            case DrawOpKind.Rect: Rect(Rectangle(a), op.C0); break;
+            case DrawOpKind.RectGradientV: RectGradientV(Rectangle(a), op.C0, op.C1); break;
+            case DrawOpKind.RectRounded: RectRounded(Rectangle(a), b.X, op.I0, op.C0); break;
+            case DrawOpKind.RectRoundedLines: RectRoundedLines(Rectangle(a), b.X, op.I0, b.Y, op.C0); break;
+            case DrawOpKind.Circle: Circle(new(a.X, a.Y), a.Z, op.C0); break;
+            case DrawOpKind.CircleSector: CircleSector(new(a.X, a.Y), a.Z, b.X, b.Y, op.I0, op.C0); break;
+            case DrawOpKind.Ring: Ring(new(a.X, a.Y), a.Z, a.W, b.X, b.Y, op.I0, op.C0); break;
+            case DrawOpKind.Triangle: Triangle(new(a.X, a.Y), new(a.Z, a.W), new(b.X, b.Y), op.C0); break;
+            case DrawOpKind.Line: Line(new(a.X, a.Y), new(a.Z, a.W), b.X, op.C0); break;
+            case DrawOpKind.Text: Text(op.I0, op.Text ?? "", new(a.X, a.Y), a.Z, a.W, op.C0); break;
+            case DrawOpKind.Texture: Texture(op.I0, Rectangle(a), Rectangle(b), op.C0); break;
+            case DrawOpKind.BeginScissor: BeginScissor(op.I0, op.I1, op.I2, op.I3); break;
+            case DrawOpKind.EndScissor: EndScissor(); break;
+            case DrawOpKind.Begin3D: Begin3D(Camera(op), op.C.Y, op.C.Z); break;
+            case DrawOpKind.End3D: End3D(); break;
+            case DrawOpKind.Uniform: Uniform(op.I0, op.Text ?? "", a, op.I1); break;
+            case DrawOpKind.Mesh: DrawMesh(op.I0, op.I1, op.I2, op.Matrix, op.C0); break;
+            case DrawOpKind.DepthMask: DepthMask(op.I0 != 0); break;
+            case DrawOpKind.BlendMode: Blend((BlendMode)op.I0); break;
+        }
+    }
+
+    // ---- 2D ------------------------------------------------------------------------------
+
+    public static void Clear(Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Clear, C0 = color });
+        Raylib.ClearBackground(color);
+    }
+
+    public static void Rect(Rectangle r, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Rect, A = Vector(r), C0 = color });
+        Raylib.DrawRectangleRec(r, color);
+    }
+
+    public static void RectGradientV(Rectangle r, Color top, Color bottom)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.RectGradientV, A = Vector(r), C0 = top, C1 = bottom });
+        Raylib.DrawRectangleGradientEx(r, top, bottom, bottom, top);
+    }
+
+    public static void RectRounded(Rectangle r, float roundness, int segments, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.RectRounded, A = Vector(r), B = new(roundness, 0, 0, 0), I0 = segments, C0 = color });
+        Raylib.DrawRectangleRounded(r, roundness, segments, color);
+    }
+
+    public static void RectRoundedLines(Rectangle r, float roundness, int segments, float thickness, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.RectRoundedLines, A = Vector(r), B = new(roundness, thickness, 0, 0), I0 = segments, C0 = color });
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, thickness, color);
+    }
+
+    public static void Circle(Vector2 centre, float radius, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Circle, A = new(centre, radius, 0), C0 = color });
+        Raylib.DrawCircleV(centre, radius, color);
+    }
+
+    public static void CircleSector(Vector2 centre, float radius, float startDegrees, float endDegrees, int segments, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.CircleSector, A = new(centre, radius, 0), B = new(startDegrees, endDegrees, 0, 0), I0 = segments, C0 = color });
+        Raylib.DrawCircleSector(centre, radius, startDegrees, endDegrees, segments, color);
+    }
+
+    public static void Ring(Vector2 centre, float inner, float outer, float startDegrees, float endDegrees, int segments, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Ring, A = new(centre, inner, outer), B = new(startDegrees, endDegrees, 0, 0), I0 = segments, C0 = color });
+        Raylib.DrawRing(centre, inner, outer, startDegrees, endDegrees, segments, color);
+    }
+
+    /// <summary>A filled triangle; the corners may come in either order.</summary>
+    public static void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, Color color)
+    {
+        // raylib fills only counter-clockwise triangles (in screen space, y down).
+        if (((p2.X - p1.X) * (p3.Y - p1.Y)) - ((p2.Y - p1.Y) * (p3.X - p1.X)) > 0)
+            (p2, p3) = (p3, p2);
+        Record(new DrawOp { Kind = DrawOpKind.Triangle, A = new(p1, p2.X, p2.Y), B = new(p3, 0, 0), C0 = color });
+        Raylib.DrawTriangle(p1, p2, p3, color);
+    }
+
+    public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Line, A = new(from, to.X, to.Y), B = new(thickness, 0, 0, 0), C0 = color });
+        Raylib.DrawLineEx(from, to, thickness, color);
+    }
+
+    public static void Text(int font, string text, Vector2 position, float size, float spacing, Color color)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Text, I0 = font, Text = text, A = new(position, size, spacing), C0 = color });
+        Raylib.DrawTextEx(Fonts[font], text, position, size, spacing, color);
+    }
+
+    public static void Texture(int texture, Rectangle source, Rectangle destination, Color tint)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Texture, I0 = texture, A = Vector(source), B = Vector(destination), C0 = tint });
+        Raylib.DrawTexturePro(Textures[texture], source, destination, Vector2.Zero, 0f, tint);
+    }
+
+    public static void BeginScissor(int x, int y, int width, int height)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.BeginScissor, I0 = x, I1 = y, I2 = width, I3 = height });
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    public static void EndScissor()
+    {
+        Record(new DrawOp { Kind = DrawOpKind.EndScissor });
+        Raylib.EndScissorMode();
+    }
+
+    public static void Blend(BlendMode mode)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.BlendMode, I0 = (int)mode });
+        Raylib.BeginBlendMode(mode);
+    }
+
+    // ---- 3D ------------------------------------------------------------------------------
+
+    public static void Begin3D(Camera3D camera, float near, float far)
+    {
+        var op = new DrawOp { Kind = DrawOpKind.Begin3D, A = new(camera.Position, camera.FovY), B = new(camera.Target, 0), C = new(0, near, far, 0), D = new(camera.Up, 0) };
+        Record(op);
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(camera);
+    }
+
+    public static void End3D()
+    {
+        Record(new DrawOp { Kind = DrawOpKind.End3D });
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Sets a float, vec2, vec3 or vec4 uniform (by <paramref name="count"/>) of one of the world's shaders.</summary>
+    public static void Uniform(int shader, string name, Vector4 value, int count)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.Uniform, I0 = shader, I1 = count, Text = name, A = value });
+        var locations = UniformLocations[shader];
+        if (!locations.TryGetValue(name, out int location))
+        {
+            location = Raylib.GetShaderLocation(_shaders[shader], name);
+            locations[name] = location;
+        }
+        var type = count switch
+        {
+            1 => ShaderUniformDataType.Float,
+            2 => ShaderUniformDataType.Vec2,
+            3 => ShaderUniformDataType.Vec3,
+            _ => ShaderUniformDataType.Vec4,
+        };
+        Raylib.SetShaderValue(_shaders[shader], location, &value, type);
+    }
+
+    /// <summary>Draws an uploaded mesh with a raylib-space model matrix, one colour and an optional texture (-1 for none).</summary>
+    public static void DrawMesh(int mesh, int shader, int texture, Matrix4x4 model, Color color)
+    {
+        if (Recording is not null)
+        {
+            var op = new DrawOp { Kind = DrawOpKind.Mesh, I0 = mesh, I1 = shader, I2 = texture, C0 = color };
+            op.SetMatrix(model);
+            Record(op);
+        }
+        _material.Shader = _shaders[shader];
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture < 0 ? _white : Textures[texture];
+        Raylib.DrawMesh(Meshes[mesh], _material, CoordinateSpace.ForRaylibCall(model));
+    }
+
+    public static void DepthMask(bool write)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.DepthMask, I0 = write ? 1 : 0 });
+        Rlgl.DrawRenderBatchActive();
+        if (write)
+            Rlgl.EnableDepthMask();
+        else
+            Rlgl.DisableDepthMask();
+    }
+
+    private static Vector4 Vector(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static Rectangle Rectangle(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
+    private static Camera3D Camera(in DrawOp op) => new()
+    {
+        Position = new(op.A.X, op.A.Y, op.A.Z),
+        FovY = op.A.W,
+        Target = new(op.B.X, op.B.Y, op.B.Z),
+        Up = new(op.D.X, op.D.Y, op.D.Z),
+        Projection = CameraProjection.Perspective,
+    };
+}

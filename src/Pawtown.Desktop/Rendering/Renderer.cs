@@ -1,0 +1,92 @@
+using Raylib_cs;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's world and UI into the raylib window. Construct it after InitWindow; the
+/// host sets <c>engine.RenderPhase = renderer.RenderFrame</c>. Quality follows the engine's
+/// display settings (anti-aliasing only from the next start, see <see cref="RenderQuality"/>).
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly MeshLibrary _meshes;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private bool _disposed;
+
+    public Renderer(string contentRoot, GameEngine engine)
+    {
+        _engine = engine;
+        Gfx.Init(contentRoot);
+        _meshes = new MeshLibrary(contentRoot);
+        _world = new WorldRenderer(engine, _meshes);
+        _ui = new UiRenderer(new FontSet());
+        engine.Display.QualityChanged += ApplyQuality;
+        ApplyQuality(engine.Display.QualityLevel);
+        if (engine.Scenes.ActiveScene is not null)
+            _world.RebuildStatic();
+    }
+
+    public RenderQuality Quality { get; private set; } = RenderQuality.For(2);
+
+    /// <summary>Merged static meshes in the current scene (for diagnostics and tests).</summary>
+    public int StaticBatchCount => _world.StaticBatchCount;
+
+    /// <summary>Draws one whole frame: sky, world, then the UI canvases.</summary>
+    public void RenderFrame()
+    {
+        Raylib.BeginDrawing();
+        DrawContents();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Writes a PNG of what the last frame showed. The frame is drawn once more and read back
+    /// before it is presented, because the back buffer of a frame already shown is undefined.
+    /// </summary>
+    public void Screenshot(string absolutePath)
+    {
+        if (!Path.IsPathRooted(absolutePath))
+            throw new ArgumentException("The screenshot path must be absolute.", nameof(absolutePath));
+        if (Path.GetDirectoryName(absolutePath) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        DrawContents();
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, absolutePath);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!written)
+            throw new IOException($"Could not write the screenshot {absolutePath}.");
+    }
+
+    private void DrawContents()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var sky = SkyLook.From(_engine.Display.Skybox);
+        _world.Sky = sky;
+        Gfx.Clear(sky.Horizon);
+        _world.Draw(width, height);
+        _ui.Draw(_engine);
+    }
+
+    private void ApplyQuality(int level)
+    {
+        Quality = RenderQuality.For(level);
+        _world.Quality = Quality;
+        _ui.Quality = Quality;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _engine.Display.QualityChanged -= ApplyQuality;
+        _world.Dispose();
+        Gfx.Shutdown();
+    }
+}

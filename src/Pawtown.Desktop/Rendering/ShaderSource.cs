@@ -1,0 +1,87 @@
+namespace Pawtown.Desktop.Rendering;
+
+/// <summary>
+/// The world's shaders (GLSL 330). Lit: one sun, hemisphere ambient (sky colour from above, grass
+/// colour from below) and distance fog that fades into the horizon. Shadow: a soft blob whose
+/// opacity comes from its texture, its vertex colour and the draw colour, thinned by the same fog.
+/// </summary>
+public static class ShaderSource
+{
+    public const int Lit = 0;
+    public const int Shadow = 1;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 albedo = texel.rgb * colDiffuse.rgb;
+            vec3 n = normalize(fragNormal);
+            // A slightly wrapped diffuse term keeps the side away from the sun from going flat.
+            float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = albedo * (ambient + sunColor * diffuse);
+            float distance = length(fragPosition - viewPosition);
+            float fog = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), texel.a * colDiffuse.a);
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = length(fragPosition - viewPosition);
+            float fog = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            float alpha = texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a * (1.0 - fog);
+            finalColor = vec4(colDiffuse.rgb, alpha);
+        }
+        """;
+
+    public static string Fragment(int shader) => shader == Shadow ? ShadowFragment : LitFragment;
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Pawtown.Engine.Ui;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Pawtown.Desktop.Rendering;
+
+/// <summary>
+/// Lays out and draws a <see cref="Text"/>: line breaks, word wrap at the rectangle's width, nine
+/// alignments, an optional 2 px shadow at 30 % black under light text on colour, and a typewriter
+/// reveal that shows the first characters of the final layout (so words never jump between lines).
+/// Layouts are cached per text component until its string, size or width change.
+/// </summary>
+public sealed class TextPainter(FontSet fonts)
+{
+    private sealed class Layout
+    {
+        public string Value = "";
+        public int Font = -1;
+        public float Size;
+        public float Width;
+        public bool Wrap;
+        public readonly List<(string Line, float Width, int Start)> Lines = [];
+    }
+
+    private readonly ConditionalWeakTable<Text, Layout> _layouts = [];
+
+    public void Draw(Text text, UiRect rect, float pixelsPerUnit, float alpha, Vector2 offset)
+    {
+        if (text.Value.Length == 0 || alpha <= 0f)
+            return;
+        float size = text.FontSize * pixelsPerUnit;
+        int font = fonts.Pick(text.Bold, size);
+        var layout = LayoutOf(text, font, size, rect.Width);
+        float lineHeight = size * 1.15f;
+        float blockHeight = lineHeight * layout.Lines.Count;
+        var (horizontal, vertical) = Split(text.Alignment);
+        float y = vertical switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
+            _ => rect.Bottom - blockHeight,
+        };
+        var color = RenderColors.WithAlpha(RenderColors.ToRaylib(text.Color), alpha);
+        var shadow = new Color(0, 0, 0, (int)(0.3f * color.A));
+        float shadowOffset = 2f * pixelsPerUnit;
+        int visible = text.VisibleCharacterCount;
+        foreach (var (line, width, start) in layout.Lines)
+        {
+            if (start >= visible)
+                break;
+            string shown = start + line.Length <= visible ? line : line[..(visible - start)];
+            float x = horizontal switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - width) * 0.5f),
+                _ => rect.Right - width,
+            };
+            var at = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y + ((lineHeight - size) * 0.5f)));
+            if (text.Shadow)
+                Gfx.Text(font, shown, at + new Vector2(0, shadowOffset), size, FontSet.Spacing(size), shadow);
+            Gfx.Text(font, shown, at, size, FontSet.Spacing(size), color);
+            y += lineHeight;
+        }
+    }
+
+    private Layout LayoutOf(Text text, int font, float size, float width)
+    {
+        var layout = _layouts.GetValue(text, _ => new Layout());
+        if (layout.Value == text.Value && layout.Font == font && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap)
+            return layout;
+        layout.Value = text.Value;
+        layout.Font = font;
+        layout.Size = size;
+        layout.Width = width;
+        layout.Wrap = text.Wrap;
+        layout.Lines.Clear();
+        int start = 0;
+        foreach (var paragraph in text.Value.Split('\n'))
+        {
+            BreakParagraph(layout, paragraph, start, font, size, text.Wrap ? width : float.MaxValue);
+            start += paragraph.Length + 1;
+        }
+        return layout;
+    }
+
+    private static void BreakParagraph(Layout layout, string paragraph, int start, int font, float size, float width)
+    {
+        int lineStart = 0;
+        int lastBreak = -1;
+        for (int i = 0; i <= paragraph.Length; i++)
+        {
+            bool end = i == paragraph.Length;
+            if (!end && paragraph[i] != ' ')
+                continue;
+            string candidate = paragraph[lineStart..i];
+            if (FontSet.Measure(font, candidate, size).X > width && lastBreak > lineStart)
+            {
+                string line = paragraph[lineStart..lastBreak];
+                layout.Lines.Add((line, FontSet.Measure(font, line, size).X, start + lineStart));
+                lineStart = lastBreak + 1;
+            }
+            lastBreak = i;
+            if (end)
+            {
+                string line = paragraph[lineStart..];
+                layout.Lines.Add((line, FontSet.Measure(font, line, size).X, start + lineStart));
+            }
+        }
+    }
+
+    /// <summary>Column (0 left, 1 centre, 2 right) and row (0 top, 1 middle, 2 bottom) of an alignment.</summary>
+    private static (int Horizontal, int Vertical) Split(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft => (0, 0),
+        TextAlignment.Top => (1, 0),
+        TextAlignment.TopRight => (2, 0),
+        TextAlignment.Left => (0, 1),
+        TextAlignment.Center => (1, 1),
+        TextAlignment.Right => (2, 1),
+        TextAlignment.BottomLeft => (0, 2),
+        TextAlignment.Bottom => (1, 2),
+        _ => (2, 2),
+    };
+}

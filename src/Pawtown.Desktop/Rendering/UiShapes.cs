@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pawtown.Desktop.Rendering;
+
+/// <summary>The rounded shapes of the UI's look, in window pixels.</summary>
+public static class UiShapes
+{
+    /// <summary>A rounded rectangle with a corner radius in pixels (raylib wants a fraction of the shorter side).</summary>
+    public static void Rounded(Rectangle r, float radius, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
+            return;
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (radius <= 0.5f)
+        {
+            Gfx.Rect(r, color);
+            return;
+        }
+        Gfx.RectRounded(r, Math.Clamp(radius / (shorter * 0.5f), 0f, 1f), Segments(radius), color);
+    }
+
+    public static void RoundedOutline(Rectangle r, float radius, float width, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0 || width <= 0)
+            return;
+        // raylib strokes outside the rectangle; inset it so the border lies within the shape.
+        var inset = new Rectangle(r.X + (width * 0.5f), r.Y + (width * 0.5f), r.Width - width, r.Height - width);
+        float shorter = MathF.Min(inset.Width, inset.Height);
+        float inner = MathF.Max(0f, radius - (width * 0.5f));
+        Gfx.RectRoundedLines(inset, Math.Clamp(inner / (shorter * 0.5f), 0f, 1f), Segments(radius), width, color);
+    }
+
+    /// <summary>
+    /// A soft shadow: a few stacked, slightly larger and fainter copies of the shape, offset
+    /// downwards. Fewer layers at low quality.
+    /// </summary>
+    public static void SoftShadow(Rectangle r, float radius, Vector2 offset, Color color, int layers, float spread)
+    {
+        if (color.A == 0 || layers <= 0)
+            return;
+        for (int i = layers; i >= 1; i--)
+        {
+            float grow = spread * i / layers;
+            var layer = new Rectangle(r.X + offset.X - grow, r.Y + offset.Y - grow, r.Width + (2 * grow), r.Height + (2 * grow));
+            float alpha = 1f / (layers + 0.5f);
+            Rounded(layer, radius + grow, RenderColors.WithAlpha(color, alpha * 1.4f));
+        }
+    }
+
+    public static int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 12);
+
+    public static Rectangle Offset(Rectangle r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Rendering;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world through the main camera: sky, static batches, dynamic renderers (each an
+/// uploaded primitive with its transform), then the blob shadows over the ground. Objects beyond
+/// the quality level's draw distance, or behind the camera, are skipped; fog hides the edge.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    /// <summary>Sun from the upper left, slightly behind the viewer of a camera looking along +z.</summary>
+    public static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.55f, -0.75f, 0.45f));
+
+    private readonly GameEngine _engine;
+    private readonly RenderRegistry _registry;
+    private readonly MeshLibrary _meshes;
+    private readonly BlobShadows _shadows = new();
+    private readonly StaticBatcher _batcher;
+    private readonly SkyPainter _sky = new();
+    private readonly List<MeshRenderer> _dynamic = [];
+    private int _seenVersion = -1;
+    private bool _batchesHaveShadows;
+
+    public WorldRenderer(GameEngine engine, MeshLibrary meshes)
+    {
+        _engine = engine;
+        _registry = RenderRegistry.Of(engine);
+        _meshes = meshes;
+        _batcher = new StaticBatcher(meshes, _shadows);
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    public RenderQuality Quality { get; set; } = RenderQuality.For(2);
+
+    public SkyLook Sky { get; set; } = SkyLook.Day;
+
+    public int StaticBatchCount => _batcher.Batches.Count;
+
+    public int DynamicCount => _dynamic.Count;
+
+    public void OnSceneLoaded(Pawtown.Engine.Scenes.Scene scene) => RebuildStatic();
+
+    public void RebuildStatic()
+    {
+        _batchesHaveShadows = Quality.StaticShadows;
+        _batcher.Rebuild(_registry.Renderers, _batchesHaveShadows);
+        _seenVersion = -1;
+    }
+
+    /// <summary>Draws the world into the current frame; true when a camera was found.</summary>
+    public bool Draw(int width, int height)
+    {
+        var look = Sky;
+        var camera = _registry.MainCamera;
+        if (camera is null || !camera.IsAlive())
+        {
+            Gfx.RectGradientV(new Rectangle(0, 0, width, height), look.Zenith, look.Horizon);
+            return false;
+        }
+        RefreshLists();
+
+        var eye = camera.Transform.Position;
+        var view = new Camera3D
+        {
+            Position = CoordinateSpace.ToRaylib(eye),
+            Target = CoordinateSpace.ToRaylib(eye + camera.Transform.Forward),
+            Up = CoordinateSpace.ToRaylib(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        var sun = _registry.Sun;
+        var sunDirection = sun is not null && sun.IsAlive() ? Vector3.Normalize(CoordinateSpace.ToRaylib(sun.Transform.Forward)) : CoordinateSpace.ToRaylib(DefaultSunDirection);
+        var sunColor = (sun is not null ? Linear(sun.Color) * sun.Intensity : Vector3.One) * look.SunTint;
+
+        _sky.Draw(look, view, sunDirection, width, height);
+
+        float far = MathF.Min(camera.FarClip, Quality.DrawDistance);
+        Gfx.Begin3D(view, camera.NearClip, far + 10f);
+        var fogRange = new Vector4(far * 0.3f, far, 0, 0);
+        var viewPosition = new Vector4(view.Position, 0);
+        Gfx.Uniform(ShaderSource.Lit, "sunDirection", new Vector4(sunDirection, 0), 3);
+        Gfx.Uniform(ShaderSource.Lit, "sunColor", new Vector4(sunColor, 0), 3);
+        Gfx.Uniform(ShaderSource.Lit, "skyAmbient", new Vector4(look.SkyAmbient, 0), 3);
+        Gfx.Uniform(ShaderSource.Lit, "groundAmbient", new Vector4(look.GroundAmbient, 0), 3);
+        Gfx.Uniform(ShaderSource.Lit, "fogColor", new Vector4(SkyLook.Linear(look.Horizon), 0), 3);
+        Gfx.Uniform(ShaderSource.Lit, "fogRange", fogRange, 2);
+        Gfx.Uniform(ShaderSource.Lit, "viewPosition", viewPosition, 3);
+        Gfx.Uniform(ShaderSource.Shadow, "fogRange", fogRange, 2);
+        Gfx.Uniform(ShaderSource.Shadow, "viewPosition", viewPosition, 3);
+
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        foreach (var batch in _batcher.Batches)
+        {
+            var bounds = new WorldBounds(CoordinateSpace.ToRaylib(batch.Bounds.Min), CoordinateSpace.ToRaylib(batch.Bounds.Max));
+            if (Visible(view.Position, forward, (bounds.Min + bounds.Max) * 0.5f, batch.Bounds.Radius, far))
+                Gfx.DrawMesh(batch.Mesh, ShaderSource.Lit, batch.Texture, Matrix4x4.Identity, batch.Color);
+        }
+
+        var casters = 0;
+        foreach (var renderer in _dynamic)
+        {
+            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled)
+                continue;
+            var engineWorld = renderer.Transform.LocalToWorld;
+            var world = CoordinateSpace.ToRaylib(engineWorld);
+            var centre = new Vector3(world.M41, world.M42, world.M43);
+            var scale = renderer.Transform.LossyScale;
+            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (!Visible(view.Position, forward, centre, radius, far))
+                continue;
+            var color = RenderColors.ToRaylib(renderer.Color);
+            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture), world, color);
+            if (renderer.CastShadow)
+                casters++;
+        }
+
+        Gfx.DepthMask(false);
+        if (_batcher.ShadowMesh >= 0)
+            Gfx.DrawMesh(_batcher.ShadowMesh, ShaderSource.Shadow, _meshes.BlobTexture, Matrix4x4.Identity, ShadowColor);
+        if (casters > 0)
+            DrawDynamicShadows(view.Position, forward, far);
+        Gfx.DepthMask(true);
+        Gfx.End3D();
+        return true;
+    }
+
+    private static Color ShadowColor => new(20, 26, 40, 255);
+
+    private void DrawDynamicShadows(Vector3 eye, Vector3 forward, float far)
+    {
+        foreach (var renderer in _dynamic)
+        {
+            if (!renderer.CastShadow || !renderer.IsAlive() || !renderer.IsActiveAndEnabled)
+                continue;
+            var world = renderer.Transform.LocalToWorld;
+            var bounds = WorldBounds.Of(renderer.Shape, world);
+            if (BlobShadows.IsSurface(renderer.Shape, bounds) || !_shadows.TryPlace(world, bounds, out var quad, out float opacity))
+                continue;
+            var m = CoordinateSpace.ToRaylib(quad);
+            if (!Visible(eye, forward, new Vector3(m.M41, m.M42, m.M43), bounds.Radius * 2f, far))
+                continue;
+            Gfx.DrawMesh(_meshes.Mesh(MeshShape.Plane), ShaderSource.Shadow, _meshes.BlobTexture, m, RenderColors.WithAlpha(ShadowColor, opacity));
+        }
+    }
+
+    /// <summary>The dynamic list changes only when a renderer is enabled or disabled.</summary>
+    private void RefreshLists()
+    {
+        if (_batchesHaveShadows != Quality.StaticShadows)
+            RebuildStatic();
+        if (_seenVersion == _registry.RendererVersion)
+            return;
+        if (_batcher.IsStale())
+            _batcher.Rebuild(_registry.Renderers, _batchesHaveShadows);
+        _seenVersion = _registry.RendererVersion;
+        _dynamic.Clear();
+        foreach (var renderer in _registry.Renderers)
+        {
+            if (!_batcher.Contains(renderer))
+                _dynamic.Add(renderer);
+        }
+    }
+
+    private static bool Visible(Vector3 eye, Vector3 forward, Vector3 centre, float radius, float far)
+    {
+        var offset = centre - eye;
+        return Vector3.Dot(offset, forward) > -radius && offset.Length() - radius < far;
+    }
+
+    private static Vector3 Linear(Pawtown.Engine.Core.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        _batcher.Clear();
+    }
+}
