@@ -1,0 +1,45 @@
+using System.Reflection;
+
+namespace Pawtown.Engine.Content;
+
+/// <summary>
+/// A field or property that content can set. An event member without a setter still counts: its
+/// calls are added to the instance the class creates itself.
+/// </summary>
+internal sealed class SceneMember
+{
+    private readonly FieldInfo? _field;
+    private readonly PropertyInfo? _property;
+
+    public SceneMember(FieldInfo field)
+    {
+        _field = field;
+        Name = field.Name;
+        ValueType = field.FieldType;
+        CanSet = !field.IsInitOnly;
+    }
+
+    public SceneMember(PropertyInfo property)
+    {
+        _property = property;
+        Name = property.Name;
+        ValueType = property.PropertyType;
+        CanSet = property.SetMethod is not null;
+    }
+
+    public string Name { get; }
+
+    public Type ValueType { get; }
+
+    public bool CanSet { get; }
+
+    public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
+
+    public void Set(object target, object? value)
+    {
+        if (_field is not null)
+            _field.SetValue(target, value);
+        else
+            _property!.SetValue(target, value);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pawtown.Engine.Tests.Content.Probes;
+
+public enum ProbeKind
+{
+    None,
+    Small,
+    Large,
+}
