@@ -397,5 +397,11 @@ internal sealed class World(Engine engine)
         }
         foreach (var root in Persistent)
             yield return root;
+        // Objects made in code while no scene was loaded belong to no scene, yet they are roots too.
+        foreach (var go in _objects)
+        {
+            if (go.Scene is null && go.IsLive && go.Transform.Parent is null && !Persistent.Contains(go))
+                yield return go;
+        }
     }
 }
