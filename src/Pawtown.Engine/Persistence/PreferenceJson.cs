@@ -1,0 +1,151 @@
+using System.Text.Json;
+
+namespace Pawtown.Engine.Persistence;
+
+/// <summary>
+/// The file format: every value carries its type, so an int, a float and a text come back as what
+/// they were. Floats are written in their shortest round-trip form (bit-exact); the three values
+/// JSON has no number for are written as the texts "NaN", "Infinity" and "-Infinity".
+/// <code>
+/// { "version": 1, "values": { "Coins": { "type": "int", "value": 500 } } }
+/// </code>
+/// </summary>
+internal static class PreferenceJson
+{
+    public const int FormatVersion = 1;
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
+
+    public static void Write(Utf8JsonWriter writer, PreferenceSnapshot snapshot)
+    {
+        var entries = snapshot.Entries;
+        // Sorted so the file reads the same from save to save and diffs stay small.
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("values");
+        foreach (var (key, value) in entries)
+        {
+            writer.WriteStartObject(key);
+            switch (value.Kind)
+            {
+                case PrefKind.Int:
+                    writer.WriteString("type", "int");
+                    writer.WriteNumber("value", value.Int);
+                    break;
+                case PrefKind.Float:
+                    writer.WriteString("type", "float");
+                    WriteFloat(writer, value.Float);
+                    break;
+                default:
+                    writer.WriteString("type", "string");
+                    writer.WriteString("value", value.Text);
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    /// <summary>Reads a whole file. Anything that is not exactly a store written by <see cref="Write"/> fails with a reason.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PrefValue> values, out string problem)
+    {
+        values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        if (bytes.IsEmpty)
+        {
+            problem = "the file is empty";
+            return false;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, ReadOptions);
+            return TryReadRoot(document.RootElement, values, out problem);
+        }
+        catch (JsonException ex)
+        {
+            problem = $"not valid JSON: {ex.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, PrefValue> values, out string problem)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            return Fail("the top level is not an object", out problem);
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out int v) || v != FormatVersion)
+            return Fail($"\"version\" is not {FormatVersion}", out problem);
+        if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            return Fail("\"values\" is not an object", out problem);
+        foreach (var entry in entries.EnumerateObject())
+        {
+            if (!TryReadValue(entry.Value, out var value, out string? why))
+                return Fail($"key \"{entry.Name}\": {why}", out problem);
+            if (!values.TryAdd(entry.Name, value))
+                return Fail($"key \"{entry.Name}\" appears twice", out problem);
+        }
+        problem = "";
+        return true;
+    }
+
+    private static bool TryReadValue(JsonElement entry, out PrefValue value, out string problem)
+    {
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object)
+            return Fail("not an object with a type and a value", out problem);
+        if (!entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
+            return Fail("no \"type\"", out problem);
+        if (!entry.TryGetProperty("value", out var raw))
+            return Fail("no \"value\"", out problem);
+        problem = "";
+        switch (type.GetString())
+        {
+            case "int" when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out int i):
+                value = PrefValue.Of(i);
+                return true;
+            case "float" when TryReadFloat(raw, out float f):
+                value = PrefValue.Of(f);
+                return true;
+            case "string" when raw.ValueKind == JsonValueKind.String:
+                value = PrefValue.Of(raw.GetString()!);
+                return true;
+            case "int" or "float" or "string":
+                return Fail($"the value does not fit the type \"{type.GetString()}\"", out problem);
+            default:
+                return Fail($"unknown type \"{type.GetString()}\"", out problem);
+        }
+    }
+
+    private static void WriteFloat(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value))
+            writer.WriteNumber("value", value);
+        else
+            writer.WriteString("value", float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+    }
+
+    private static bool TryReadFloat(JsonElement raw, out float value)
+    {
+        if (raw.ValueKind == JsonValueKind.Number)
+        {
+            // The parser turns a number beyond float range into infinity; a file never holds one, so it is not ours.
+            return raw.TryGetSingle(out value) && float.IsFinite(value);
+        }
+        value = raw.ValueKind == JsonValueKind.String ? raw.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        } : 0f;
+        return raw.ValueKind == JsonValueKind.String && !float.IsFinite(value);
+    }
+
+    private static bool Fail(string why, out string problem)
+    {
+        problem = why;
+        return false;
+    }
+}
