@@ -1,0 +1,9 @@
+namespace Pawtown.Game.Tests.Doubles;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}
