@@ -11,7 +11,7 @@ public sealed class DisplaySettings
     /// <summary>The quality used until the game picks one: the middle level.</summary>
     public const int DefaultQualityLevel = 2;
 
-    private static readonly string[] LevelNames = ["Low", "Medium", "High"];
+    private static readonly IReadOnlyList<string> LevelNames = Array.AsReadOnly(["Low", "Medium", "High"]);
 
     private readonly Func<Scene?> _activeScene;
     private Scene? _skyScene;
@@ -42,7 +42,7 @@ public sealed class DisplaySettings
 
     public IReadOnlyList<string> QualityNames => LevelNames;
 
-    public int QualityLevelCount => LevelNames.Length;
+    public int QualityLevelCount => LevelNames.Count;
 
     /// <summary>1 (Low) to 3 (High).</summary>
     public int QualityLevel { get; private set; } = DefaultQualityLevel;
@@ -52,7 +52,7 @@ public sealed class DisplaySettings
 
     public void SetQualityLevel(int level)
     {
-        level = Math.Clamp(level, 1, LevelNames.Length);
+        level = Math.Clamp(level, 1, LevelNames.Count);
         if (level == QualityLevel)
             return;
         QualityLevel = level;

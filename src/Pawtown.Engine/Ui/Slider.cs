@@ -5,9 +5,9 @@ namespace Pawtown.Engine.Ui;
 /// <summary>
 /// A horizontal value control, minimum at the left edge. The value always lies within
 /// <see cref="MinValue"/>..<see cref="MaxValue"/> (rounded when <see cref="WholeNumbers"/>).
-/// A change made after the slider was created raises <see cref="OnValueChanged"/>; values set while
-/// a scene is being built are taken silently. Pressing or dragging on the slider sets the value
-/// from the pointer's x.
+/// A change made after the slider was created raises <see cref="OnValueChanged"/>. Values set while
+/// a scene is being built are taken silently and in any order: the range applies once the slider
+/// is created. Pressing or dragging on the slider sets the value from the pointer's x.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
@@ -49,7 +49,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     public float Value
     {
-        get => _value;
+        get => IsAwake ? _value : Constrain(_value);
         set => Set(value, notify: true);
     }
 
@@ -59,7 +59,7 @@ public sealed class Slider : Selectable, IDragHandler
         get
         {
             float range = _max - _min;
-            return range == 0 ? 0f : Math.Clamp((_value - _min) / range, 0f, 1f);
+            return range == 0 ? 0f : Math.Clamp((Value - _min) / range, 0f, 1f);
         }
         set => Value = _min + ((_max - _min) * Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f));
     }
@@ -97,17 +97,29 @@ public sealed class Slider : Selectable, IDragHandler
         return rounded < low ? low : rounded;
     }
 
-    private void Set(float value, bool notify)
+    protected internal override void Awake() => _value = Constrain(_value);
+
+    private float Constrain(float value)
     {
         float low = Math.Min(_min, _max);
         float high = Math.Max(_min, _max);
         float next = float.IsNaN(value) ? low : Math.Clamp(value, low, high);
-        if (WholeNumbers)
-            next = RoundWithin(next, low, high);
+        return WholeNumbers ? RoundWithin(next, low, high) : next;
+    }
+
+    private void Set(float value, bool notify)
+    {
+        if (!IsAwake)
+        {
+            // Kept as given until creation, so a file may set the value before the range.
+            _value = value;
+            return;
+        }
+        float next = Constrain(value);
         if (next == _value)
             return;
         _value = next;
-        if (notify && IsAwake)
+        if (notify)
             OnValueChanged.Invoke(next);
     }
 }

@@ -76,6 +76,21 @@ public sealed class ControlValueTests
     }
 
     [Fact]
+    public void A_value_set_before_its_range_while_a_scene_is_built_is_kept_and_clamped_at_creation()
+    {
+        using var test = new TestEngine();
+        var canvas = Canvas();
+        var wide = new Slider { Value = 5, MaxValue = 10 };
+        var narrow = new Slider { Value = 5 };
+        Rect(canvas, "Wide", 0, 0, 100, 20).GameObject.AddComponent(wide);
+        Rect(canvas, "Narrow", 0, 50, 100, 20).GameObject.AddComponent(narrow);
+
+        Assert.Equal(5f, wide.Value);
+        Assert.Equal(0.5f, wide.NormalizedValue);
+        Assert.Equal(1f, narrow.Value);
+    }
+
+    [Fact]
     public void Pressing_and_dragging_on_a_slider_sets_its_value_from_the_pointer_x()
     {
         using var test = new TestEngine();
