@@ -43,6 +43,8 @@ internal static class ValueKinds
             return Show(type.GetElementType()!) + "[]";
         if (type.IsGenericType)
             return $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GetGenericArguments().Select(Show))}>";
+        if (type.IsEnum)
+            return type.Name;
         return Type.GetTypeCode(type) switch
         {
             TypeCode.Boolean => "bool",
