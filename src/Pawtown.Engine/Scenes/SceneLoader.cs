@@ -100,7 +100,6 @@ public sealed class SceneLoader
     private Scene Activate(SceneBlueprint blueprint)
     {
         var world = _engine.World;
-        _engine.Prefs.OnSceneChange();
         if (world.ActiveScene is { } old)
             world.Unload(old);
         var scene = new Scene(blueprint.Name);
@@ -123,6 +122,8 @@ public sealed class SceneLoader
             scene.AddRootIfTopLevel(go);
         }
         world.GoLive(created, [.. scene.Roots]);
+        // After the old scene's OnDestroy and the new scene's creation, so what both wrote is kept.
+        _engine.Prefs.OnSceneChange();
         SceneLoaded?.Invoke(scene);
         return scene;
     }
