@@ -5,9 +5,9 @@ namespace Pawtown.Engine.Settings;
 
 /// <summary>
 /// What the renderer paints behind the world: a gradient from the zenith down to the horizon (the
-/// fog fades into the horizon colour), with a few stars at night. Scenes refer to it by name.
+/// fog fades into the horizon colour), with a few stars at night. Scenes refer to it by name; a settings file may define one.
 /// </summary>
-public sealed class SkyMaterial : Asset
+public sealed class SkyMaterial : SettingsAsset
 {
     public const string DayName = "DaySky";
     public const string NightName = "NightSky";
