@@ -1,2 +1,1 @@
-Console.WriteLine("Pawtown: no window yet. The desktop program is being built.");
-return 0;
+return Pawtown.Desktop.Host.DesktopProgram.Run(args);

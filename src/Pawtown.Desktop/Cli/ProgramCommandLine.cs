@@ -15,6 +15,12 @@ public static class ProgramCommandLine
         HelpName = "DIR",
     };
 
+    private static readonly Option<string?> ContentDir = new("--content")
+    {
+        Description = "The content folder (the one holding build.yaml); found next to the program or the current folder when left out.",
+        HelpName = "DIR",
+    };
+
     private static readonly Option<string> Network = new Option<string>("--network")
     {
         Description = "Network reachability the game sees: from the machine's interfaces, or forced.",
@@ -113,6 +119,7 @@ public static class ProgramCommandLine
         var options = new ProgramOptions
         {
             DataDirectory = result.GetValue(DataDir),
+            ContentDirectory = result.GetValue(ContentDir),
             Network = Enum.Parse<NetworkMode>(result.GetValue(Network)!, ignoreCase: true),
             Headless = result.GetValue(Headless),
             Speed = result.GetValue(Speed),
@@ -144,7 +151,7 @@ public static class ProgramCommandLine
         var root = new RootCommand("Pawtown: play a dog or a cat through short timed levels.");
         foreach (var option in new Option[]
         {
-            DataDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
+            DataDir, ContentDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
             Seed, Window, Fullscreen, AdFillOption, BenchFrames,
         })
             root.Options.Add(option);

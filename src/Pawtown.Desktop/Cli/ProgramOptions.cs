@@ -6,6 +6,9 @@ public sealed record ProgramOptions
     /// <summary>The data folder; null means the platform's usual per-user folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The content folder; null means found by walking up from the current folder and the program's.</summary>
+    public string? ContentDirectory { get; init; }
+
     public NetworkMode Network { get; init; } = NetworkMode.Auto;
 
     public bool Headless { get; init; }

@@ -1,0 +1,216 @@
+using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Cli;
+using Pawtown.Engine;
+using Pawtown.Engine.Audio;
+using Pawtown.Engine.Content;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Persistence;
+using Pawtown.Engine.Platform;
+using Pawtown.Engine.Scenes;
+using Pawtown.Engine.Settings;
+using Pawtown.Engine.Ui;
+using Pawtown.Services.Local;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Desktop.Host;
+
+/// <summary>
+/// The program from command line to exit code: checks the options, opens the data folder and the
+/// content, builds the engine and the local services, then plays in the window or headless, with or
+/// without a script. Whatever happens, the preference store is written before the program ends.
+/// </summary>
+public static class DesktopProgram
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int UsageError = 2;
+
+    public static int Run(string[] args)
+    {
+        var outcome = ProgramCommandLine.Parse(args, Console.Out, Console.Error);
+        if (!outcome.ShouldRun)
+            return outcome.ExitCode;
+        var options = outcome.Options!;
+
+        var contentRoot = ContentLibrary.FindRoot(options.ContentDirectory);
+        if (contentRoot is null)
+        {
+            Console.Error.WriteLine(options.ContentDirectory is null
+                ? "No content folder found: looked for content/build.yaml above the program's folder and the current folder. Give one with --content DIR."
+                : $"--content: '{options.ContentDirectory}' is not a content folder (it has no build.yaml).");
+            return UsageError;
+        }
+        if (options.CheckContent)
+            return CheckContent(contentRoot);
+
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(scriptPath);
+            }
+            catch (ScriptParseException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return ScriptRunner.Unreadable;
+            }
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDirectory);
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
+            return UsageError;
+        }
+        return Play(options, contentRoot, dataFolder, script);
+    }
+
+    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script)
+    {
+        using var console = new ConsoleLogSink();
+        using var file = new FileLogSink(Path.Combine(dataFolder, "pawtown.log"));
+        var captured = new CapturingLogSink();
+        Log.AddSink(console);
+        Log.AddSink(file);
+        if (script is not null)
+            Log.AddSink(captured);
+        bool headless = options.Headless || options.DumpScene;
+        using var network = new NetworkMonitor(options.Network);
+        WindowDriver? window = null;
+        PreferenceStore? prefs = null;
+        GameEngine? engine = null;
+        LocalServices? services = null;
+        try
+        {
+            if (!headless)
+                window = new WindowDriver(options);
+            prefs = PreferenceStore.Open(dataFolder);
+            var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
+            engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
+            RegisterBuiltInAssets(engine.Assets);
+            var content = ContentLibrary.Load(engine, contentRoot);
+            services = LocalServices.Install(new LocalServiceOptions
+            {
+                DataFolder = dataFolder,
+                PrimaryFill = options.AdFill.Primary,
+                FallbackFill = options.AdFill.Fallback,
+                Seed = options.Seed,
+            });
+
+            if (!TryLoadFirstScene(engine, content.Scenes, options.Scene, out int code))
+                return code;
+            if (options.DumpScene)
+            {
+                engine.Step(HeadlessDriver.FrameSeconds);
+                Console.Out.Write(SceneDumper.Dump(engine));
+                return Ok;
+            }
+
+            IFrameDriver driver;
+            if (window is not null)
+            {
+                window.Attach(engine, contentRoot);
+                driver = window;
+            }
+            else
+            {
+                engine.Ui.SetScreenSize(options.Window.Width, options.Window.Height);
+                driver = new HeadlessDriver(engine, options.Speed);
+            }
+            ConsoleCancelEventHandler stop = (_, e) =>
+            {
+                e.Cancel = true;
+                if (driver is WindowDriver w)
+                    w.StopRequested = true;
+                else if (driver is HeadlessDriver h)
+                    h.StopRequested = true;
+            };
+            Console.CancelKeyPress += stop;
+            try
+            {
+                if (script is not null)
+                    return new ScriptRunner(engine, driver, captured, Console.Out).Run(script);
+                while (driver.IsRunning)
+                    driver.RunFrame();
+                return Ok;
+            }
+            finally
+            {
+                Console.CancelKeyPress -= stop;
+            }
+        }
+        catch (InvalidOperationException ex) when (window is null && !headless)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return Failed;
+        }
+        finally
+        {
+            services?.Dispose();
+            engine?.Dispose();
+            prefs?.Dispose();
+            window?.Dispose();
+            Log.RemoveSink(captured);
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+        }
+    }
+
+    /// <summary>The scene named on the command line (any scene file), else the first of the build list.</summary>
+    private static bool TryLoadFirstScene(GameEngine engine, YamlSceneSource scenes, string? requested, out int code)
+    {
+        code = Ok;
+        var name = requested ?? scenes.SceneNames.FirstOrDefault();
+        if (name is null)
+        {
+            Console.Error.WriteLine("The build list (content/build.yaml) has no scenes; give one with --scene NAME.");
+            code = UsageError;
+            return false;
+        }
+        if (!scenes.Exists(name))
+        {
+            Console.Error.WriteLine($"--scene: there is no scene '{name}' (content/scenes/{name}.yaml).");
+            code = UsageError;
+            return false;
+        }
+        try
+        {
+            engine.Scenes.LoadNow(name);
+            return true;
+        }
+        catch (SceneLoadException ex)
+        {
+            Console.Error.WriteLine($"Scene '{name}' could not be loaded:");
+            Console.Error.WriteLine(ex.Message);
+            code = Failed;
+            return false;
+        }
+    }
+
+    private static int CheckContent(string contentRoot)
+    {
+        var builtIns = new AssetLibrary();
+        RegisterBuiltInAssets(builtIns);
+        var errors = ContentChecker.CheckAll(contentRoot, builtIns);
+        foreach (var error in errors)
+            Console.Out.WriteLine(error.ToString());
+        Console.Out.WriteLine(errors.Count == 0
+            ? $"Content is sound: {contentRoot}"
+            : $"{errors.Count} content error{(errors.Count == 1 ? "" : "s")} in {contentRoot}");
+        return errors.Count == 0 ? Ok : Failed;
+    }
+
+    /// <summary>The sprites, sounds and skies the program makes itself, so content can name them.</summary>
+    private static void RegisterBuiltInAssets(AssetLibrary assets)
+    {
+        BuiltInIcons.Register(assets);
+        BuiltInSounds.Register(assets);
+        SkyMaterial.RegisterBuiltIns(assets);
+    }
+}

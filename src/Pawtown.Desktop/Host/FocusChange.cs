@@ -1,0 +1,8 @@
+namespace Pawtown.Desktop.Host;
+
+public enum FocusChange
+{
+    None,
+    Lost,
+    Regained,
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Pawtown.Desktop.Audio;
+using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Cli;
+using Pawtown.Desktop.Input;
+using Pawtown.Engine.Logging;
+using Raylib_cs;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Desktop.Host;
+
+/// <summary>
+/// The game's window and its frame loop. The window opens first (the clipboard and the renderer
+/// need it), then <see cref="Attach"/> connects the engine: input is polled in the engine's input
+/// phase, drawing happens in its render phase, and each frame the engine is stepped by the real
+/// time that passed (times the speed). Without focus the engine does not tick and sound pauses.
+/// </summary>
+public sealed class WindowDriver : IFrameDriver, IDisposable
+{
+    public const string Title = "Pawtown";
+
+    /// <summary>A longer frame (a dragged window, a stall) counts as this much, so the game does not leap.</summary>
+    public const double MaxFrameSeconds = 0.25;
+
+    private readonly ProgramOptions _options;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FocusGate _focus = new();
+    private GameEngine? _engine;
+    private FramePainter? _painter;
+    private RaylibAudioOutput? _audio;
+    private RaylibInputPoller? _input;
+    private double _lastFrame;
+    private bool _cursorVisible = true;
+    private bool _cursorLocked;
+
+    public WindowDriver(ProgramOptions options)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
+        // Escape belongs to the game (it pauses); closing is the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum / 2);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is > 0 and <= 240 ? refresh : 60);
+        if (options.Fullscreen)
+            ToggleFullscreen();
+    }
+
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
+
+    public double Speed => _options.Speed;
+
+    public bool IsRunning => !Raylib.WindowShouldClose() && !(_engine?.QuitRequested ?? false) && !StopRequested;
+
+    /// <summary>Set from another thread (Ctrl+C) to end the run after the current frame.</summary>
+    public volatile bool StopRequested;
+
+    /// <summary>Connects the engine: drawing, sound and input.</summary>
+    public void Attach(GameEngine engine, string contentRoot)
+    {
+        _engine = engine;
+        _painter = new FramePainter(contentRoot, engine);
+        _audio = new RaylibAudioOutput(engine.Audio, contentRoot);
+        _input = new RaylibInputPoller(engine, _focus);
+        engine.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.InputPhase = _input.Poll;
+        engine.RenderPhase = _painter.RenderFrame;
+        _lastFrame = double.NaN;
+    }
+
+    /// <summary>Plays until the window is closed or the game quits.</summary>
+    public void RunUntilClosed()
+    {
+        while (IsRunning)
+            RunFrame();
+    }
+
+    public void RunFrame()
+    {
+        var engine = _engine ?? throw new InvalidOperationException("Attach the engine first.");
+        double now = _clock.Elapsed.TotalSeconds;
+        // The first frame counts as one ordinary frame: before it the program was loading, not playing.
+        double delta = double.IsNaN(_lastFrame) ? 1.0 / 60.0 : Math.Min(now - _lastFrame, MaxFrameSeconds);
+        _lastFrame = now;
+
+        switch (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsMouseButtonDown(MouseButton.Left), now))
+        {
+            case FocusChange.Lost:
+                engine.Ui.FocusLost();
+                engine.Input.ReleaseAll();
+                _input!.Reset();
+                engine.Audio.Paused = true;
+                Log.Info("The window lost focus: the game waits.");
+                break;
+            case FocusChange.Regained:
+                engine.Audio.Paused = false;
+                Log.Info("The window has focus again: the game goes on.");
+                break;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            ToggleFullscreen();
+        ApplyCursor(engine);
+
+        if (_focus.IsFocused)
+            engine.Step(delta * _options.Speed);
+        else
+            _painter!.RenderFrame();
+        _audio!.Update();
+    }
+
+    public bool TryScreenshot(string path, out string error)
+    {
+        error = "";
+        if (_painter is null)
+        {
+            error = "the window has not drawn anything yet";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _painter.Screenshot(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            error = $"could not write {path}: {ex.Message}";
+            return false;
+        }
+        if (File.Exists(path))
+            return true;
+        error = $"could not write {path}";
+        return false;
+    }
+
+    /// <summary>Full screen as a borderless window the size of the monitor: no mode switch, and it works on virtual displays.</summary>
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void ApplyCursor(GameEngine engine)
+    {
+        var display = engine.Display;
+        if (display.CursorVisible != _cursorVisible)
+        {
+            _cursorVisible = display.CursorVisible;
+            if (_cursorVisible)
+                Raylib.ShowCursor();
+            else
+                Raylib.HideCursor();
+        }
+        bool locked = display.CursorLock != Pawtown.Engine.Settings.CursorLockMode.None;
+        if (locked != _cursorLocked)
+        {
+            _cursorLocked = locked;
+            if (locked)
+                Raylib.DisableCursor();
+            else
+                Raylib.EnableCursor();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_engine is not null)
+        {
+            _engine.InputPhase = null;
+            _engine.RenderPhase = null;
+        }
+        _painter?.Dispose();
+        _audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+}
