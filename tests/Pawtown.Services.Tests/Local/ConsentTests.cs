@@ -1,0 +1,187 @@
+using System.Text.Json;
+using Pawtown.Services.Consent;
+
+namespace Pawtown.Services.Tests.Local;
+
+public class ConsentTests
+{
+    /// <summary>
+    /// The game's consent chain: update, load when a form is available, show while consent is
+    /// required, and after each dismissal load and show again. It must end.
+    /// </summary>
+    private sealed class Chain
+    {
+        private readonly IConsentService _consent;
+
+        public Chain(IConsentService consent)
+        {
+            _consent = consent;
+            consent.Update(new ConsentRequestParameters
+            {
+                TagForUnderAgeOfConsent = false,
+                ConsentDebugSettings = new ConsentDebugSettings
+                {
+                    DebugGeography = DebugGeography.EEA,
+                    TestDeviceHashedIds = ["7A3D1C52-9E4B-4F10-8B2A-5C6D7E8F9A0B"],
+                },
+            }, error =>
+            {
+                if (error is not null)
+                    End("update " + error);
+                else if (consent.IsConsentFormAvailable())
+                    Load();
+                else
+                    End("no form");
+            });
+        }
+
+        public int Shows { get; private set; }
+
+        public string? Ending { get; private set; }
+
+        private void Load() => _consent.LoadConsentForm((form, error) =>
+        {
+            if (error is not null)
+            {
+                End("load " + error);
+                return;
+            }
+            if (_consent.ConsentStatus != ConsentStatus.Required)
+            {
+                End("not required");
+                return;
+            }
+            Shows++;
+            Assert.True(Shows < 5, "the consent form keeps coming back");
+            form!.Show(dismissError =>
+            {
+                if (dismissError is not null)
+                    End("show " + dismissError);
+                else
+                    Load();
+            });
+        });
+
+        private void End(string why) => Ending = why;
+    }
+
+    [Theory]
+    [InlineData("Accept", "accepted")]
+    [InlineData("Decline", "declined")]
+    [InlineData("Close", "dismissed")]
+    public void Every_way_out_of_the_dialog_records_an_answer_so_the_chain_ends(string button, string answer)
+    {
+        using var rig = new ServiceRig();
+        var chain = new Chain(rig.Services.Registry.Consent);
+        Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent/Accept"), 4));
+        Assert.Equal(ConsentStatus.Required, rig.Services.Registry.Consent.ConsentStatus);
+
+        rig.Click($"ServiceOverlay/Consent/{button}");
+        Assert.True(rig.RunUntil(() => chain.Ending is not null, 4));
+
+        Assert.Equal("not required", chain.Ending);
+        Assert.Equal(1, chain.Shows);
+        Assert.Null(rig.Find("ServiceOverlay/Consent"));
+        Assert.Equal(ConsentStatus.Obtained, rig.Services.Registry.Consent.ConsentStatus);
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(rig.DataFolder, "consent.json")));
+        Assert.Equal(answer, file.RootElement.GetProperty("answer").GetString());
+    }
+
+    [Fact]
+    public void The_answer_is_remembered_in_the_next_run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "pawtown-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new ServiceRig(dataFolder: folder))
+            {
+                var chain = new Chain(first.Services.Registry.Consent);
+                Assert.True(first.RunUntil(() => first.IsShown("ServiceOverlay/Consent/Decline"), 4));
+                first.Click("ServiceOverlay/Consent/Decline");
+                Assert.True(first.RunUntil(() => chain.Ending is not null, 4));
+            }
+
+            using var second = new ServiceRig(dataFolder: folder);
+            var again = new Chain(second.Services.Registry.Consent);
+            Assert.True(second.RunUntil(() => again.Ending is not null, 4));
+
+            Assert.Equal(0, again.Shows);
+            Assert.Equal(ConsentStatus.Obtained, second.Services.Registry.Consent.ConsentStatus);
+            Assert.Null(second.Find("ServiceOverlay/Consent"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Outside_the_regulated_region_nothing_is_asked()
+    {
+        using var rig = new ServiceRig(regulated: false);
+        var chain = new Chain(rig.Services.Registry.Consent);
+        Assert.True(rig.RunUntil(() => chain.Ending is not null, 4));
+
+        Assert.Equal("no form", chain.Ending);
+        Assert.Equal(ConsentStatus.NotRequired, rig.Services.Registry.Consent.ConsentStatus);
+    }
+
+    [Fact]
+    public void Without_network_the_update_fails()
+    {
+        using var rig = new ServiceRig(online: false);
+        var chain = new Chain(rig.Services.Registry.Consent);
+        Assert.True(rig.RunUntil(() => chain.Ending is not null, 4));
+
+        Assert.StartsWith("update ", chain.Ending);
+        Assert.Equal(0, chain.Shows);
+    }
+
+    [Fact]
+    public void An_unreadable_answer_file_is_moved_aside_and_consent_asked_again()
+    {
+        using var rig = new ServiceRig();
+        File.WriteAllText(Path.Combine(rig.DataFolder, "consent.json"), "{ not json");
+        _ = new Chain(rig.Services.Registry.Consent);
+
+        Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent"), 4));
+        Assert.Single(Directory.GetFiles(rig.DataFolder, "consent.json.unreadable-*"));
+        Assert.True(rig.Captured.ContainsPart("could not be read"));
+    }
+
+    [Fact]
+    public void An_answer_the_disk_refuses_still_ends_the_chain_and_is_logged()
+    {
+        using var rig = new ServiceRig();
+        Directory.CreateDirectory(Path.Combine(rig.DataFolder, "consent.json"));
+        var chain = new Chain(rig.Services.Registry.Consent);
+        Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent"), 4));
+
+        rig.Click("ServiceOverlay/Consent/Accept");
+        Assert.True(rig.RunUntil(() => chain.Ending is not null, 4));
+
+        Assert.Equal(1, chain.Shows);
+        Assert.True(rig.Captured.ContainsPart("Consent answer could not be saved"));
+    }
+
+    [Fact]
+    public void A_form_shows_once()
+    {
+        using var rig = new ServiceRig();
+        var consent = rig.Services.Registry.Consent;
+        IConsentForm? form = null;
+        consent.Update(new ConsentRequestParameters(), _ => consent.LoadConsentForm((f, _) => form = f));
+        Assert.True(rig.RunUntil(() => form is not null, 4));
+        var dismissals = new List<FormError?>();
+
+        form!.Show(dismissals.Add);
+        form.Show(dismissals.Add);
+        rig.Step();
+        rig.Click("ServiceOverlay/Consent/Accept");
+        rig.Step();
+
+        Assert.Equal(2, dismissals.Count);
+        Assert.NotNull(dismissals[0]);
+        Assert.Null(dismissals[1]);
+    }
+}

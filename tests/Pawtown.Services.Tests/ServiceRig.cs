@@ -1,0 +1,126 @@
+using Pawtown.Engine;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Platform;
+using Pawtown.Services.Local;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Services.Tests;
+
+/// <summary>
+/// An engine stepped by hand with the local services installed on a temporary data folder, its
+/// log captured and its window 1280x720. Frames are 1/60 s of real time unless a test says so.
+/// </summary>
+public sealed class ServiceRig : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    private readonly bool _ownsFolder;
+
+    public ServiceRig(double primaryFill = 1, double fallbackFill = 1, int seed = 1, bool online = true,
+        bool regulated = true, string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "pawtown-services-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Log.AddSink(Captured);
+        Host = new HeadlessApplicationHost
+        {
+            InternetReachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
+        };
+        Engine = new GameEngine(new EngineOptions { Host = Host, Seed = seed, RethrowExceptions = true });
+        Engine.Ui.SetScreenSize(1280, 720);
+        Services = LocalServices.Install(new LocalServiceOptions
+        {
+            DataFolder = DataFolder,
+            PrimaryFill = primaryFill,
+            FallbackFill = fallbackFill,
+            Seed = seed,
+            RegulatedRegion = regulated,
+            InboxPollSeconds = 0.05,
+        });
+    }
+
+    public GameEngine Engine { get; }
+
+    public HeadlessApplicationHost Host { get; }
+
+    public LocalServices Services { get; }
+
+    public CapturingLogSink Captured { get; } = new();
+
+    public string DataFolder { get; }
+
+    public double Now => Engine.Clock.UnscaledTime;
+
+    public bool Online
+    {
+        set => Host.InternetReachability = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+    }
+
+    public void Step(double seconds = Frame) => Engine.Step(seconds);
+
+    /// <summary>Steps whole frames until at least the given real time has passed.</summary>
+    public void Run(double seconds, double frame = Frame)
+    {
+        double end = Now + seconds - 1e-9;
+        while (Now < end)
+            Engine.Step(frame);
+    }
+
+    /// <summary>Steps until the condition holds; false when it still does not after the time limit.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 5, double frame = Frame)
+    {
+        double end = Now + maxSeconds;
+        while (!condition())
+        {
+            if (Now >= end)
+                return false;
+            Engine.Step(frame);
+        }
+        return true;
+    }
+
+    /// <summary>Steps until the condition holds, also waiting in real time for work on other threads.</summary>
+    public bool WaitUntil(Func<bool> condition, double maxWallSeconds = 5)
+    {
+        var end = DateTime.UtcNow.AddSeconds(maxWallSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= end)
+                return false;
+            Engine.Step(Frame);
+            Thread.Sleep(5);
+        }
+        return true;
+    }
+
+    public GameObject? Find(string path) => GameObject.Find(path);
+
+    public bool IsShown(string path) => Find(path) is { } go && go.ActiveInHierarchy;
+
+    /// <summary>Clicks the control the way a person would and runs the frame that delivers it.</summary>
+    public void Click(string path)
+    {
+        var go = Find(path) ?? throw new Xunit.Sdk.XunitException($"No active object at {path}.");
+        Assert.True(Engine.Ui.Click(go.Transform), $"{path} cannot be clicked: something covers it.");
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        Engine.Dispose();
+        Log.RemoveSink(Captured);
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
