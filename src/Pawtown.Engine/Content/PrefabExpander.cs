@@ -9,20 +9,24 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
 {
     private readonly List<string> _expanding = expandingPrefab is null ? [] : [expandingPrefab];
 
-    public void ExpandAll(List<ObjectSpec> siblings)
+    /// <summary>Expands a list of siblings in place; paths in errors start at <paramref name="parentPath"/>.</summary>
+    public void ExpandAll(List<ObjectSpec> siblings, string parentPath = "")
     {
         for (int i = 0; i < siblings.Count; i++)
         {
-            if (siblings[i].PrefabName is not null)
-                siblings[i] = Instantiate(siblings[i]);
-            ExpandAll(siblings[i].Children);
+            var spec = siblings[i];
+            var name = spec.Name ?? spec.PrefabName ?? "GameObject";
+            spec.Path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+            if (spec.PrefabName is not null)
+                siblings[i] = spec = Instantiate(spec, parentPath);
+            ExpandAll(spec.Children, spec.Path);
         }
     }
 
-    private ObjectSpec Instantiate(ObjectSpec instance)
+    private ObjectSpec Instantiate(ObjectSpec instance, string parentPath)
     {
         var name = instance.PrefabName!;
-        var copy = Copy(instance, name);
+        var copy = Copy(instance, name, parentPath);
         // A prefab file whose root is itself an instance wrote its paths relative to that root: the copy now.
         instance.Rebase(new Dictionary<ObjectSpec, ObjectSpec> { [instance] = copy });
         if (instance.Name is not null)
@@ -36,11 +40,12 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
             ApplyOverride(copy, entry, instance, name);
         copy.Components.AddRange(instance.Components);
         copy.Children.AddRange(instance.Children);
+        copy.Path = instance.Path;
         return copy;
     }
 
     /// <summary>The prefab's expanded objects, or a bare stand-in (so paths into it still resolve) when it cannot be used.</summary>
-    private ObjectSpec Copy(ObjectSpec instance, string name)
+    private ObjectSpec Copy(ObjectSpec instance, string name, string parentPath)
     {
         var bare = new ObjectSpec(instance.Line, instance.File) { Name = name, Path = instance.Path };
         if (assets(typeof(Prefab), name) is not Prefab prefab)
@@ -61,8 +66,10 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
             return bare;
         }
         _expanding.Add(name);
-        var holder = new List<ObjectSpec> { prefab.Template.Clone() };
-        ExpandAll(holder);
+        var clone = prefab.Template.Clone();
+        clone.Name = instance.Name ?? clone.Name;
+        var holder = new List<ObjectSpec> { clone };
+        ExpandAll(holder, parentPath);
         _expanding.RemoveAt(_expanding.Count - 1);
         return holder[0];
     }

@@ -11,6 +11,7 @@ public sealed class ProbeSettings : SettingsAsset
     public ProbeSettings? Fallback;
     public ProbeSprite? Icon;
     public Prefab? Spawn;
+    public Pawtown.Engine.Core.GameObject? Thing;
 
     public int EnabledTimes { get; private set; }
 
