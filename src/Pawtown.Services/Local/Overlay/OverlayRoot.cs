@@ -72,6 +72,13 @@ internal sealed class OverlayRoot(LocalServiceContext context)
         if (_engine == engine && _adRoot.IsAlive() && _serviceRoot.IsAlive() && _banners.IsAlive())
             return;
         _engine = engine;
+        // The roots went away under a showing ad (a new engine, or a tool destroyed them): that
+        // show ended without the player, and its network must hear so.
+        if (_fullScreen is { Ended: false } lost)
+        {
+            _fullScreen = null;
+            lost.Session.OnClosed(lost.CountdownFinished, byPlayer: false);
+        }
         _fullScreen = null;
         _adRoot = MakeRoot(AdRootName, AdSortOrder, out _adCanvas);
         _adRoot.AddComponent<ServicePump>().Context = context;
