@@ -129,7 +129,8 @@ public sealed class ContentLibrary
         var byName = new Dictionary<string, SettingsAsset>(StringComparer.Ordinal);
         foreach (var (name, file, path) in FilesIn(root, SettingsFolder))
         {
-            if (new SpecReader(file, errors).ReadSettings(File.ReadAllText(path)) is not { } read)
+            int before = errors.Count;
+            if (new SpecReader(file, errors).ReadSettings(File.ReadAllText(path)) is not { } read || errors.Count != before)
                 continue;
             var type = TypeRegistry.Find(read.TypeName, typeof(SettingsAsset), out var error);
             if (type is null || type.GetConstructor(Type.EmptyTypes) is null)
