@@ -1,5 +1,6 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
 
@@ -10,10 +11,10 @@ public sealed class TestEngine : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    public TestEngine(ISceneSource? scenes = null, bool rethrow = true)
+    public TestEngine(ISceneSource? scenes = null, bool rethrow = true, PreferenceStore? prefs = null)
     {
         Log.AddSink(Captured);
-        Engine = new Pawtown.Engine.Engine(new EngineOptions { Scenes = scenes, Host = Host, RethrowExceptions = rethrow });
+        Engine = new Pawtown.Engine.Engine(new EngineOptions { Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
     }
 
     public Pawtown.Engine.Engine Engine { get; }
