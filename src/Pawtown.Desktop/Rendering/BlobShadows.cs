@@ -12,7 +12,7 @@ public sealed class BlobShadows
 {
     private const float Lift = 0.02f;
     private const float MaxHeight = 2.5f;
-    private const float Opacity = 0.38f;
+    private const float Opacity = 0.42f;
 
     private readonly List<(Vector2 Min, Vector2 Max, float Top)> _surfaces = [];
 
@@ -45,7 +45,7 @@ public sealed class BlobShadows
         float height = Math.Max(0f, bounds.Min.Y - ground);
         if (height >= MaxHeight)
             return false;
-        float spread = 1.2f * (1f + (0.35f * height));
+        float spread = 1.45f * (1f + (0.35f * height));
         opacity = Opacity * (1f - (height / MaxHeight));
 
         var up = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23);

@@ -54,6 +54,8 @@ public sealed class Renderer : IDisposable
             Directory.CreateDirectory(folder);
         Raylib.BeginDrawing();
         DrawContents();
+        // 2D shapes wait in raylib's batch until the frame ends; flush them before reading back.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool written = Raylib.ExportImage(image, absolutePath);
         Raylib.UnloadImage(image);

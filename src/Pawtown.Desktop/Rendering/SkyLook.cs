@@ -9,15 +9,15 @@ public sealed record SkyLook(Color Zenith, Color Horizon, Vector3 SunTint, Vecto
     /// <summary>Ambient from above is the sky's own blue, from below the grass's green, both kept soft.</summary>
     public static readonly SkyLook Day = new(
         Hex(0x7EC8F2), Hex(0xDDF3FF),
-        SunTint: new Vector3(0.86f, 0.80f, 0.70f),
-        SkyAmbient: new Vector3(0.50f, 0.58f, 0.66f),
-        GroundAmbient: new Vector3(0.40f, 0.46f, 0.30f),
+        SunTint: new Vector3(0.60f, 0.55f, 0.47f),
+        SkyAmbient: new Vector3(0.50f, 0.55f, 0.62f),
+        GroundAmbient: new Vector3(0.38f, 0.42f, 0.30f),
         Stars: 0);
 
     public static readonly SkyLook Night = new(
         Hex(0x0E1A3A), Hex(0x2B3F73),
-        SunTint: new Vector3(0.30f, 0.36f, 0.55f),
-        SkyAmbient: new Vector3(0.22f, 0.27f, 0.42f),
+        SunTint: new Vector3(0.22f, 0.27f, 0.45f),
+        SkyAmbient: new Vector3(0.2f, 0.24f, 0.4f),
         GroundAmbient: new Vector3(0.12f, 0.15f, 0.16f),
         Stars: 60);
 

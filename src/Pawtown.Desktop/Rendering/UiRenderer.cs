@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -61,6 +62,7 @@ public sealed class UiRenderer(FontSet fonts)
         Button? button = null;
         Slider? slider = null;
         Text? text = null;
+        PreviewState? preview = null;
         var components = node.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -70,6 +72,7 @@ public sealed class UiRenderer(FontSet fonts)
                 case Button { IsActiveAndEnabled: true } c when button is null: button = c; break;
                 case Slider { IsActiveAndEnabled: true } c when slider is null: slider = c; break;
                 case Text { IsActiveAndEnabled: true } c when text is null: text = c; break;
+                case PreviewState { IsActiveAndEnabled: true } c: preview = c; break;
             }
         }
         int depth = Math.Min(node.Depth, MaxDepth - 1);
@@ -81,7 +84,7 @@ public sealed class UiRenderer(FontSet fonts)
 
         if (button is not null)
         {
-            var state = button.State;
+            var state = preview?.State ?? button.State;
             disabled |= state == SelectionState.Disabled;
             look = new NodeLook(state == SelectionState.Pressed, state == SelectionState.Disabled);
             if (button.Style != ButtonStyle.Plain)
