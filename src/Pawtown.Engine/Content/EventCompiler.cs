@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
 using YamlDotNet.RepresentationModel;
@@ -12,8 +11,6 @@ namespace Pawtown.Engine.Content;
 /// </summary>
 internal sealed class EventCompiler(ValueCompiler values)
 {
-    private const BindingFlags PublicInstance = BindingFlags.Instance | BindingFlags.Public;
-
     public Func<BuildContext?, object?>? Compile(YamlNode node, Type eventType, FieldSite site)
     {
         var valueType = ValueKinds.EventValueType(eventType);
@@ -134,25 +131,20 @@ internal sealed class EventCompiler(ValueCompiler values)
     {
         argument = null;
         failure = default;
-        var methods = type.GetMethods(PublicInstance).Where(m => m.Name == entry.Method && !m.ContainsGenericParameters).ToList();
-        var property = type.GetProperty(entry.Method, PublicInstance) is { CanWrite: true, SetMethod.IsPublic: true } p ? p : null;
-        var parameterTypes = methods.Where(m => m.GetParameters().Length == 1).Select(m => m.GetParameters()[0].ParameterType).ToList();
-        if (property is not null)
-            parameterTypes.Add(property.PropertyType);
-
+        var table = OperationTable.Of(type, entry.Method);
         if (entry.UsesValue)
         {
-            if (parameterTypes.Any(t => t.IsAssignableFrom(valueType)))
+            if (table.SingleParameterTypes.Any(t => t.IsAssignableFrom(valueType)))
                 return true;
         }
         else if (entry.ArgNode is null)
         {
-            if (methods.Any(m => m.GetParameters().Length == 0))
+            if (table.TakesNothing)
                 return true;
         }
         else
         {
-            foreach (var parameterType in parameterTypes)
+            foreach (var parameterType in table.SingleParameterTypes)
             {
                 var scratch = new ContentErrors();
                 var compiled = new ValueCompiler(values.Scene, values.Assets, scratch).Compile(entry.ArgNode, parameterType, site with { Field = "arg" });
@@ -164,35 +156,20 @@ internal sealed class EventCompiler(ValueCompiler values)
             }
         }
 
-        if (methods.Count > 0 || property is not null)
+        if (table.Exists)
         {
-            var takes = methods.Select(m => m.GetParameters())
-                .Select(ps => ps.Length == 0 ? "no argument" : string.Join(", ", ps.Select(x => ValueKinds.Show(x.ParameterType))))
-                .Concat(property is null ? [] : [ValueKinds.Show(property.PropertyType)])
-                .Distinct();
             var given = entry.UsesValue ? $"the event's {ValueKinds.Show(valueType!)}"
                 : entry.ArgNode is null ? "no argument"
                 : $"the argument {YamlNodes.Describe(entry.ArgNode)}";
-            failure = (ContentErrorKind.WrongArgument, $"wrong argument type: {type.Name}.{entry.Method} takes {string.Join(" or ", takes)}, not {given}");
+            failure = (ContentErrorKind.WrongArgument, $"wrong argument type: {type.Name}.{entry.Method} takes {string.Join(" or ", table.Signatures)}, not {given}");
         }
-        else if (HasNonPublic(type, entry.Method))
+        else if (table.ExistsNonPublic)
         {
             failure = (ContentErrorKind.NonPublicOperation, $"operation '{entry.Method}' of {type.Name} is not public");
         }
         else
         {
             failure = (ContentErrorKind.MissingOperation, $"missing operation: {type.Name} has no operation '{entry.Method}'");
-        }
-        return false;
-    }
-
-    private static bool HasNonPublic(Type type, string method)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            if (t.GetMethods(flags).Any(m => m.Name == method && !m.IsPublic) || t.GetProperty(method, flags) is not null)
-                return true;
         }
         return false;
     }

@@ -17,6 +17,7 @@ internal sealed class SceneCompiler
     private readonly Dictionary<ObjectSpec, int> _index = [];
     private readonly List<CompiledObject> _objects = [];
     private readonly List<Type?[]> _componentTypes = [];
+    private readonly Dictionary<ObjectSpec, Dictionary<string, ObjectSpec>> _childrenByName = [];
 
     public SceneCompiler(IReadOnlyList<ObjectSpec> roots, AssetLookup assets, ContentErrors errors)
     {
@@ -144,8 +145,26 @@ internal sealed class SceneCompiler
             start = 1;
         }
         for (int i = start; i < parts.Length && current is not null; i++)
-            current = current.Children.FirstOrDefault(c => c.Name == parts[i]);
+            current = ChildNamed(current, parts[i]);
         return current is not null && _index.TryGetValue(current, out int index) ? index : -1;
+    }
+
+    /// <summary>The first child with this name; a table per parent keeps wide UI lists from being scanned per reference.</summary>
+    private ObjectSpec? ChildNamed(ObjectSpec parent, string name)
+    {
+        if (parent.Children.Count < 8)
+            return parent.Children.FirstOrDefault(c => c.Name == name);
+        if (!_childrenByName.TryGetValue(parent, out var table))
+        {
+            table = new Dictionary<string, ObjectSpec>(StringComparer.Ordinal);
+            foreach (var child in parent.Children)
+            {
+                if (child.Name is not null)
+                    table.TryAdd(child.Name, child);
+            }
+            _childrenByName[parent] = table;
+        }
+        return table.GetValueOrDefault(name);
     }
 
     private void ResolveTypes(int index)

@@ -14,6 +14,7 @@ internal sealed class TypeRegistry
     private static TypeRegistry? _shared;
 
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string, Type), Type> _found = new();
 
     private TypeRegistry(int assemblyCount) => AssemblyCount = assemblyCount;
 
@@ -34,8 +35,11 @@ internal sealed class TypeRegistry
     /// </summary>
     public static Type? Find(string name, Type baseType, out string error)
     {
-        var type = Shared.Lookup(name, baseType, out error);
-        if (type is null && AppDomain.CurrentDomain.GetAssemblies().Length != Shared.AssemblyCount)
+        TypeRegistry registry;
+        lock (SharedLock)
+            registry = _shared ??= Scan();
+        var type = registry.Lookup(name, baseType, out error);
+        if (type is null && AppDomain.CurrentDomain.GetAssemblies().Length != registry.AssemblyCount)
         {
             lock (SharedLock)
                 _shared = Scan();
@@ -47,6 +51,8 @@ internal sealed class TypeRegistry
     private Type? Lookup(string name, Type baseType, out string error)
     {
         error = "";
+        if (_found.TryGetValue((name, baseType), out var known))
+            return known;
         if (!_byName.TryGetValue(name, out var candidates))
         {
             error = $"unknown {KindName(baseType)} type '{name}'";
@@ -54,7 +60,7 @@ internal sealed class TypeRegistry
         }
         var fitting = candidates.Where(baseType.IsAssignableFrom).ToList();
         if (fitting.Count == 1)
-            return fitting[0];
+            return _found[(name, baseType)] = fitting[0];
         error = fitting.Count == 0
             ? $"'{name}' is a {KindName(candidates[0])} type, not a {KindName(baseType)} type"
             : $"ambiguous type '{name}': {string.Join(" and ", fitting.Select(t => t.FullName))}; write the full name";

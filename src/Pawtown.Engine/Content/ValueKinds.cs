@@ -8,8 +8,10 @@ namespace Pawtown.Engine.Content;
 internal static class ValueKinds
 {
     private static readonly ConcurrentDictionary<Type, PropertyInfo> CallsProperties = new();
+    private static readonly ConcurrentDictionary<Type, bool> Events = new();
 
-    public static bool IsEvent(Type type) => typeof(SceneEvent).IsAssignableFrom(type) || GenericEventBase(type) is not null;
+    public static bool IsEvent(Type type) =>
+        Events.GetOrAdd(type, static t => typeof(SceneEvent).IsAssignableFrom(t) || GenericEventBase(t) is not null);
 
     /// <summary>The T of a SceneEvent&lt;T&gt; (or of a class derived from one); null for a plain SceneEvent.</summary>
     public static Type? EventValueType(Type type) => GenericEventBase(type)?.GetGenericArguments()[0];
