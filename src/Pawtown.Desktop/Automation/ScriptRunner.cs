@@ -121,18 +121,22 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             outcome.Fail(DescribeActive(step.Subject));
             yield break;
         }
-        if (!engine.Ui.Press(go.Transform))
+        // A click is queued whole (move, press, release), so it lands in one frame and a pointer
+        // that the display moves meanwhile cannot pull the release off the control.
+        bool queued = holdSeconds is null ? engine.Ui.Click(go.Transform) : engine.Ui.Press(go.Transform);
+        if (!queued)
         {
             var hit = engine.Ui.HitTest(engine.Ui.ScreenRectOf(go.Transform).Center);
             outcome.Fail($"{step.Subject} cannot be pressed: at its centre the pointer hits {(hit is null ? "nothing" : hit.Path)}");
             yield break;
         }
         yield return true;
-        if (holdSeconds is { } seconds)
-        {
-            foreach (var frame in Wait(seconds))
-                yield return frame;
-        }
+        if (holdSeconds is not { } seconds)
+            yield break;
+        foreach (var frame in Wait(seconds))
+            yield return frame;
+        if (go.Transform.IsAlive())
+            engine.Ui.PointerMove(engine.Ui.ScreenRectOf(go.Transform).Center);
         engine.Ui.PointerUp();
         yield return true;
     }

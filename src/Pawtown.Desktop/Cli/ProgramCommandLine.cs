@@ -21,11 +21,19 @@ public static class ProgramCommandLine
         HelpName = "DIR",
     };
 
-    private static readonly Option<string> Network = new Option<string>("--network")
+    private static readonly Option<NetworkMode> Network = new("--network")
     {
-        Description = "Network reachability the game sees: from the machine's interfaces, or forced.",
-        DefaultValueFactory = _ => "auto",
-    }.AcceptOnlyFromAmong("auto", "online", "offline");
+        Description = "Network reachability the game sees: auto (from the machine's interfaces), online or offline.",
+        HelpName = "auto|online|offline",
+        DefaultValueFactory = _ => NetworkMode.Auto,
+        CustomParser = r => Single(r) switch
+        {
+            "auto" => NetworkMode.Auto,
+            "online" => NetworkMode.Online,
+            "offline" => NetworkMode.Offline,
+            var other => Fail<NetworkMode>(r, $"--network: '{other}' is not one of auto, online, offline."),
+        },
+    };
 
     private static readonly Option<bool> Headless = new("--headless")
     {
@@ -75,7 +83,7 @@ public static class ProgramCommandLine
         Description = "Window size in pixels.",
         HelpName = "WxH",
         DefaultValueFactory = _ => WindowSize.Default,
-        CustomParser = r => WindowSize.TryParse(Single(r), out var size, out var error) ? size : Fail<WindowSize>(r, error),
+        CustomParser = r => WindowSize.TryParse(Single(r), out var size, out var error) ? size : Fail<WindowSize>(r, "--window: " + error),
     };
 
     private static readonly Option<bool> Fullscreen = new("--fullscreen")
@@ -88,7 +96,7 @@ public static class ProgramCommandLine
         Description = "Chance that the local primary and fallback ad networks have an ad, each 0..1.",
         HelpName = "PRIMARY,FALLBACK",
         DefaultValueFactory = _ => AdFill.Full,
-        CustomParser = r => AdFill.TryParse(Single(r), out var fill, out var error) ? fill : Fail<AdFill>(r, error),
+        CustomParser = r => AdFill.TryParse(Single(r), out var fill, out var error) ? fill : Fail<AdFill>(r, "--ad-fill: " + error),
     };
 
     private static readonly Option<int> BenchFrames = new("--bench-frames")
@@ -120,7 +128,7 @@ public static class ProgramCommandLine
         {
             DataDirectory = result.GetValue(DataDir),
             ContentDirectory = result.GetValue(ContentDir),
-            Network = Enum.Parse<NetworkMode>(result.GetValue(Network)!, ignoreCase: true),
+            Network = result.GetValue(Network),
             Headless = result.GetValue(Headless),
             Speed = result.GetValue(Speed),
             Scene = result.GetValue(Scene),

@@ -1,5 +1,6 @@
 using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Cli;
+using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
@@ -105,6 +106,7 @@ public static class DesktopProgram
 
             if (!TryLoadFirstScene(engine, content.Scenes, options.Scene, out int code))
                 return code;
+            Log.Info($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
             if (options.DumpScene)
             {
                 engine.Step(HeadlessDriver.FrameSeconds);
@@ -116,6 +118,11 @@ public static class DesktopProgram
             if (window is not null)
             {
                 window.Attach(engine, contentRoot);
+                if (options.BenchFrames > 0)
+                {
+                    window.Benchmark(options.BenchFrames, Console.Out);
+                    return Ok;
+                }
                 driver = window;
             }
             else
@@ -210,6 +217,12 @@ public static class DesktopProgram
     private static void RegisterBuiltInAssets(AssetLibrary assets)
     {
         BuiltInIcons.Register(assets);
+        // The renderer draws a few icons (and other names for some) beyond the engine's list.
+        foreach (var name in IconPainter.Names.Concat(["gear", "speaker-on", "speaker-off"]))
+        {
+            if (!BuiltInIcons.IsKnown(name))
+                assets.Add(new Sprite { Name = name });
+        }
         BuiltInSounds.Register(assets);
         SkyMaterial.RegisterBuiltIns(assets);
     }

@@ -3,6 +3,7 @@ using Pawtown.Desktop.Audio;
 using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Input;
+using Pawtown.Desktop.Rendering;
 using Pawtown.Engine.Logging;
 using Raylib_cs;
 using GameEngine = Pawtown.Engine.Engine;
@@ -26,7 +27,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FocusGate _focus = new();
     private GameEngine? _engine;
-    private FramePainter? _painter;
+    private Renderer? _renderer;
     private RaylibAudioOutput? _audio;
     private RaylibInputPoller? _input;
     private double _lastFrame;
@@ -37,7 +38,8 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Anti-aliasing is chosen when the window is made, so it follows the quality level a run starts with.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RenderQuality.ConfigFlags(Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel));
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
@@ -63,14 +65,18 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     public void Attach(GameEngine engine, string contentRoot)
     {
         _engine = engine;
-        _painter = new FramePainter(contentRoot, engine);
+        _renderer = new Renderer(contentRoot, engine);
         _audio = new RaylibAudioOutput(engine.Audio, contentRoot);
         _input = new RaylibInputPoller(engine, _focus);
         engine.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.InputPhase = _input.Poll;
-        engine.RenderPhase = _painter.RenderFrame;
+        engine.RenderPhase = _renderer.RenderFrame;
         _lastFrame = double.NaN;
     }
+
+    /// <summary>Renders frames uncapped and prints the median and 95th percentile frame time.</summary>
+    public FrameBenchmark.Result Benchmark(int frames, TextWriter output) =>
+        FrameBenchmark.Run(_engine ?? throw new InvalidOperationException("Attach the engine first."), _renderer!, frames, output);
 
     /// <summary>Plays until the window is closed or the game quits.</summary>
     public void RunUntilClosed()
@@ -108,14 +114,14 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         if (_focus.IsFocused)
             engine.Step(delta * _options.Speed);
         else
-            _painter!.RenderFrame();
+            _renderer!.RenderFrame();
         _audio!.Update();
     }
 
     public bool TryScreenshot(string path, out string error)
     {
         error = "";
-        if (_painter is null)
+        if (_renderer is null)
         {
             error = "the window has not drawn anything yet";
             return false;
@@ -123,7 +129,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _painter.Screenshot(path);
+            _renderer.Screenshot(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -168,7 +174,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
             _engine.InputPhase = null;
             _engine.RenderPhase = null;
         }
-        _painter?.Dispose();
+        _renderer?.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
     }

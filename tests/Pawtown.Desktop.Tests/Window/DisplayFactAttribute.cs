@@ -1,0 +1,15 @@
+namespace Pawtown.Desktop.Tests.Window;
+
+/// <summary>A test that opens the real window: skipped, saying why, where there is no display to open it on.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute(bool needsXdotool = false)
+    {
+        if (!OperatingSystem.IsLinux())
+            Skip = "Window tests run on Linux under a display (Xvfb in CI).";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display: DISPLAY is not set, so the window tests are skipped. Run them under Xvfb, as .ci/run does.";
+        else if (needsXdotool && !ProgramProcess.IsOnPath("xdotool"))
+            Skip = "xdotool is not installed, so input cannot be sent to the window (.ci/run installs it).";
+    }
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Pawtown.Desktop.Tests.Window;
+
+/// <summary>What a run of the real program printed and how it ended.</summary>
+public sealed record ProgramResult(int ExitCode, string Output, string Error)
+{
+    public override string ToString() => $"exit code {ExitCode}{Environment.NewLine}--- output ---{Environment.NewLine}{Output}--- error ---{Environment.NewLine}{Error}";
+}
+
+/// <summary>Starts the built program (Pawtown.dll beside the tests) as its own process, as a player would.</summary>
+public static class ProgramProcess
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Pawtown.dll");
+
+    /// <summary>The checkout's content folder, found above the test's folder.</summary>
+    public static string RepositoryContent
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "build.yaml")))
+                    return candidate;
+            }
+            throw new InvalidOperationException("No content folder above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public static ProgramResult Run(string workingDirectory, IEnumerable<string> args, TimeSpan? timeout = null, Action<Process>? whileRunning = null)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The program did not end in time.{Environment.NewLine}{output.Result}{error.Result}");
+        }
+        return new ProgramResult(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Runs a short command (xdotool) and returns its output; throws when it fails.</summary>
+    public static string Tool(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill();
+            throw new TimeoutException($"{program} {string.Join(' ', args)} did not end");
+        }
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed ({process.ExitCode}): {error}");
+        return output;
+    }
+
+    public static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
+}

@@ -1,0 +1,113 @@
+namespace Pawtown.Desktop.Tests.Window;
+
+/// <summary>The real program, started as a process, without a window.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly TestContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--window", "big")]
+    [InlineData("--speed", "-1")]
+    [InlineData("--network", "maybe")]
+    [InlineData("--ad-fill", "2,2")]
+    public void A_bad_option_exits_with_2_and_says_what_is_wrong(params string[] args)
+    {
+        var result = ProgramProcess.Run(_content.Root, args);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(args[0], result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Check_content_passes_on_the_repository_content()
+    {
+        var result = ProgramProcess.Run(_content.Root, ["--check-content", "--content", ProgramProcess.RepositoryContent]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
+    [Fact]
+    public void Check_content_names_the_file_and_line_of_a_broken_scene()
+    {
+        var copy = Path.Combine(_content.Root, "copy");
+        CopyFolder(ProgramProcess.RepositoryContent, copy);
+        Directory.CreateDirectory(Path.Combine(copy, "scenes"));
+        File.WriteAllText(Path.Combine(copy, "scenes", "Broken.yaml"), """
+            objects:
+              - name: Canvas
+                components:
+                  - Canvas: {}
+                  - NoSuchComponent: {}
+            """);
+
+        var result = ProgramProcess.Run(_content.Root, ["--check-content", "--content", copy]);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("scenes/Broken.yaml:5:", result.Output, StringComparison.Ordinal);
+        Assert.Contains("NoSuchComponent", result.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("expect-active Canvas/Badge false\nclick Canvas/Right\nexpect-active Canvas/Badge true\nquit", 0, "Script passed")]
+    [InlineData("click Canvas/Left\nexpect-active Canvas/Badge true", 1, "Script failed at line 2: expect-active Canvas/Badge true")]
+    [InlineData("wait 0.1\nfly away", 2, ":2: unknown step 'fly'")]
+    public void A_headless_script_exits_with_0_1_or_2(string script, int exitCode, string expected)
+    {
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--headless", "--script", _content.Script(script)));
+
+        Assert.True(result.ExitCode == exitCode, result.ToString());
+        Assert.Contains(expected, result.Output + result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_read_exits_with_2()
+    {
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--headless", "--script", _content.PathOf("missing.txt")));
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("missing.txt", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_with_2()
+    {
+        var result = ProgramProcess.Run(_content.Root, ["--content", _content.ContentFolder, "--data-dir", _content.DataFolder, "--headless", "--scene", "Nowhere"]);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("Nowhere", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Dump_scene_prints_the_live_tree()
+    {
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--dump-scene"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("scene Probe", result.Output, StringComparison.Ordinal);
+        Assert.Contains("Canvas/Badge", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_logs_to_the_data_folder_and_expect_log_sees_the_same_lines()
+    {
+        var script = _content.Script("expect-log Started in scene 'Probe' (headless)\nquit");
+
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--headless", "--script", script));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(_content.DataFolder, "pawtown.log"));
+        Assert.Contains($"Started in scene 'Probe' (headless), data folder {_content.DataFolder}", log, StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Pawtown.Desktop.Tests.Window;
+
+/// <summary>The real program in a real window on the display, driven by scripts and by the display's own input.</summary>
+public sealed class ProgramWindowTests : IDisposable
+{
+    private readonly TestContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    private ProgramResult RunScript(string script, params string[] more) =>
+        ProgramProcess.Run(_content.Root, _content.Arguments(["--script", _content.Script(script), .. more]), TimeSpan.FromSeconds(90));
+
+    [DisplayFact]
+    public void Screenshots_show_the_controls_where_they_stand_before_and_after_a_click()
+    {
+        var before = _content.PathOf("before.png");
+        var after = _content.PathOf("after.png");
+
+        var result = RunScript($"""
+            wait-scene Probe
+            screenshot {before}
+            click Canvas/Right
+            expect-active Canvas/Badge true
+            screenshot {after}
+            quit
+            """);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var first = PngImage.Load(before);
+        var second = PngImage.Load(after);
+        Assert.Equal((1280, 720), (first.Width, first.Height));
+        Assert.True(first.DistinctColours() >= 3, "The frame is blank.");
+        // Centres of the controls: Left at (320, 360), Right at (960, 360), the badge at (640, 108), all 1:1 at 1280x720.
+        Assert.True(first.ShareNear(270, 310, 370, 410, TestContent.LeftColour) > 0.8, "The left panel is not where it stands.");
+        Assert.True(first.ShareNear(910, 310, 1010, 410, TestContent.RightColour) > 0.8, "The right button is not where it stands.");
+        Assert.True(first.ShareNear(600, 88, 680, 128, TestContent.BadgeColour) < 0.05, "The badge shows before the click.");
+        Assert.True(second.ShareNear(600, 88, 680, 128, TestContent.BadgeColour) > 0.8, "The badge does not show after the click.");
+    }
+
+    [DisplayFact]
+    public void The_window_follows_the_requested_size_and_full_screen_fills_the_display()
+    {
+        var small = _content.PathOf("small.png");
+        var full = _content.PathOf("full.png");
+
+        var windowed = RunScript($"screenshot {small}\nquit", "--window", "800x600");
+        var fullscreen = RunScript($"screenshot {full}\nquit", "--window", "800x600", "--fullscreen");
+
+        Assert.True(windowed.ExitCode == 0, windowed.ToString());
+        Assert.True(fullscreen.ExitCode == 0, fullscreen.ToString());
+        Assert.Equal((800, 600), (PngImage.Load(small).Width, PngImage.Load(small).Height));
+        var image = PngImage.Load(full);
+        Assert.True(image.Width > 800 && image.Height > 600, $"Full screen is {image.Width}x{image.Height}.");
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void A_click_on_the_display_reaches_the_button_through_the_pointer_path()
+    {
+        var shot = _content.PathOf("clicked.png");
+        var script = _content.Script($"""
+            wait-scene Probe
+            expect-active Canvas/Badge false
+            wait-active Canvas/Badge 30
+            screenshot {shot}
+            quit
+            """);
+
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--script", script), TimeSpan.FromSeconds(90), _ =>
+        {
+            var window = ProgramProcess.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$").Split('\n')[0].Trim();
+            // Press and release in separate polls: a click sent as one event is over before the game looks.
+            ProgramProcess.Tool("xdotool", "mousemove", "--window", window, "960", "360", "sleep", "0.3",
+                "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(PngImage.Load(shot).ShareNear(600, 88, 680, 128, TestContent.BadgeColour) > 0.8, "The badge does not show.");
+    }
+
+    [DisplayFact]
+    public void Speed_runs_the_clock_faster_in_the_window()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+
+        var result = RunScript("wait 6\nexpect-log Started\nquit", "--speed", "4");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(watch.Elapsed.TotalSeconds < 6, string.Create(CultureInfo.InvariantCulture, $"6 s of game time at speed 4 took {watch.Elapsed.TotalSeconds:0.0} s"));
+    }
+}
