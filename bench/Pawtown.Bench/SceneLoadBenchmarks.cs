@@ -1,0 +1,24 @@
+using BenchmarkDotNet.Attributes;
+using Pawtown.Engine.Content;
+
+namespace Pawtown.Bench;
+
+[MemoryDiagnoser]
+public class SceneLoadBenchmarks
+{
+    private Pawtown.Engine.Engine _engine = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var source = YamlSceneSource.FromText("Large", LargeSceneYaml.Make());
+        _engine = new Pawtown.Engine.Engine(new Pawtown.Engine.EngineOptions { Scenes = source });
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    /// <summary>Read, check, build and create the scene (replacing the previous copy).</summary>
+    [Benchmark(Description = "YAML load, 1,000 objects")]
+    public void Load() => _engine.Scenes.LoadNow("Large");
+}
