@@ -12,10 +12,10 @@ public static class HouseAdCatalog
     [
         new("dog-adventure", "Meet Biscuit the pup!",
             "Sniff out ten cosy levels in the house, the garden and the park.",
-            "bone", "Play as Dog", Color.FromHex("#C98B4F"), White),
+            "dog", "Play as Dog", Color.FromHex("#C98B4F"), White),
         new("cat-adventure", "Whiskers is on the prowl",
             "Ten sneaky cat levels are waiting. Can you beat the clock?",
-            "paw", "Play as Cat", Color.FromHex("#7D8591"), White),
+            "cat", "Play as Cat", Color.FromHex("#7D8591"), White),
         new("levels-challenge", "Ten levels. One ticking clock.",
             "Finish each task before the timer runs out and open the next level.",
             "star", "Start a level", Color.FromHex("#FF8A3D"), White),

@@ -78,7 +78,7 @@ internal sealed class BannerHandle
         else if (_size.Height >= 200)
             BannerLayouts.Rectangle(_content.Transform, creative, _network);
         else
-            BannerLayouts.Strip(_content.Transform, creative, _size.Height, _network);
+            BannerLayouts.Strip(_content.Transform, creative, _size.Width, _size.Height, _network);
     }
 
     public void SetVisible(bool visible)

@@ -14,15 +14,24 @@ internal static class BannerLayouts
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>320x50: icon disc, one line of headline, a small call-to-action pill.</summary>
-    public static void Strip(Transform parent, HouseAdCreative creative, float height, HouseNetwork network)
+    /// <summary>320x50: the "Ad" mark, an icon disc, a headline on up to two lines, a small call-to-action pill.</summary>
+    public static void Strip(Transform parent, HouseAdCreative creative, float width, float height, HouseNetwork network)
     {
+        bool fallback = network == HouseNetwork.Fallback;
+        float markWidth = fallback ? 58f : 28f;
+        var mark = UiKit.Docked("Badge", parent, Left, new Vector2(markWidth, 18f), new Vector2(6f, 0f));
+        UiKit.Fill(mark, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 6f);
+        UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner" : "Ad", 16f, fallback ? Palette.White : Palette.Text, bold: true);
         float disc = height - 12f;
-        Disc(parent, creative, Left, disc, new Vector2(8f, 0f));
-        var headline = Label(parent, "Headline", creative.Headline, Left, new Vector2(170f, height - 8f), new Vector2(disc + 16f, 0f), 16f, bold: true);
+        float discLeft = 6f + markWidth + 6f;
+        Disc(parent, creative, Left, disc, new Vector2(discLeft, 0f));
+        const float pillWidth = 96f;
+        float textLeft = discLeft + disc + 8f;
+        var headline = Label(parent, "Headline", creative.Headline, Left,
+            new Vector2(width - textLeft - pillWidth - 14f, height - 8f), new Vector2(textLeft, 0f), 16f, bold: true);
         headline.Alignment = TextAlignment.Left;
-        Pill(parent, creative, network, Right, new Vector2(86f, height - 16f), new Vector2(-8f, 0f), 16f);
-        Mark(parent, network, new Vector2(2f, -2f), small: true);
+        headline.Wrap = true;
+        Pill(parent, creative, network, Right, new Vector2(pillWidth, height - 16f), new Vector2(-6f, 0f), 16f);
     }
 
     /// <summary>300x250: a coloured band with the icon, headline, body and a call-to-action button.</summary>

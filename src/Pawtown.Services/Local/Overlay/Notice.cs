@@ -25,12 +25,13 @@ internal sealed class Notice : Behaviour
             old.GameObject.SetActive(false);
             EngineObject.DestroyImmediate(old.GameObject);
         }
-        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 0f), new Vector2(420f, 64f), new Vector2(0f, 120f));
-        var back = UiKit.Fill(go, Palette.Text.WithAlpha(0.92f), radius: 32f);
+        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 0f), new Vector2(380f, 64f), new Vector2(0f, 120f));
+        var back = UiKit.Fill(go, Palette.Text, radius: 32f);
         back.ShadowColor = Palette.Shadow;
-        UiKit.Icon("Icon", go.Transform, icon, new Vector2(-170f, 0f), 34f, Palette.Gold);
+        UiKit.Icon("Icon", go.Transform, icon, new Vector2(-146f, 0f), 34f, Palette.Gold);
         var notice = go.AddComponent<Notice>();
-        notice.Label = UiKit.Label("Label", go.Transform, message, new Vector2(20f, 0f), new Vector2(340f, 40f), 22f, Palette.White, bold: true);
+        notice.Label = UiKit.Label("Label", go.Transform, message, new Vector2(34f, 0f), new Vector2(290f, 40f), 22f, Palette.White, bold: true,
+            alignment: TextAlignment.Left);
         notice._until = Time.UnscaledTime + Seconds;
         return notice;
     }
