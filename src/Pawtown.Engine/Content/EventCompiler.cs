@@ -1,6 +1,5 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
-using YamlDotNet.RepresentationModel;
 
 namespace Pawtown.Engine.Content;
 
@@ -11,7 +10,7 @@ namespace Pawtown.Engine.Content;
 /// </summary>
 internal sealed class EventCompiler(ValueCompiler values)
 {
-    public Func<BuildContext?, object?>? Compile(YamlNode node, Type eventType, FieldSite site)
+    public Func<BuildContext?, object?>? Compile(Node node, Type eventType, FieldSite site)
     {
         var valueType = ValueKinds.EventValueType(eventType);
         if (eventType.IsAbstract || eventType.GetConstructor(Type.EmptyTypes) is null)
@@ -19,10 +18,10 @@ internal sealed class EventCompiler(ValueCompiler values)
         var calls = new List<Func<BuildContext, SceneEventCall>>();
         if (!YamlNodes.IsNull(node))
         {
-            if (node is not YamlSequenceNode list)
+            if (node is not ListNode list)
                 return Report(ContentErrorKind.WrongValue, node, site, $"wrong value for '{site.Field}': an event is a list of {{target, call, arg}}, not {YamlNodes.Describe(node)}");
             bool ok = true;
-            foreach (var entry in list.Children)
+            foreach (var entry in list.Items)
             {
                 var call = CompileCall(entry, valueType, site);
                 ok &= call is not null;
@@ -42,7 +41,7 @@ internal sealed class EventCompiler(ValueCompiler values)
         };
     }
 
-    private Func<BuildContext, SceneEventCall>? CompileCall(YamlNode node, Type? valueType, FieldSite site)
+    private Func<BuildContext, SceneEventCall>? CompileCall(Node node, Type? valueType, FieldSite site)
     {
         if (ReadCall(node, valueType, site) is not { } entry)
             return null;
@@ -82,13 +81,13 @@ internal sealed class EventCompiler(ValueCompiler values)
             return call;
         };
 
-    private EventCallEntry? ReadCall(YamlNode node, Type? valueType, in FieldSite site)
+    private EventCallEntry? ReadCall(Node node, Type? valueType, in FieldSite site)
     {
-        if (node is not YamlMappingNode mapping)
+        if (node is not MapNode mapping)
             return Report<EventCallEntry>(ContentErrorKind.Structure, node, site, $"an event call is a mapping {{target, call, arg}}, not {YamlNodes.Describe(node)}");
-        YamlNode? targetNode = null, callNode = null, argNode = null;
+        Node? targetNode = null, callNode = null, argNode = null;
         bool usesValue = false;
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             switch (YamlNodes.Text(key))
             {
@@ -174,12 +173,12 @@ internal sealed class EventCompiler(ValueCompiler values)
         return false;
     }
 
-    private T? Report<T>(ContentErrorKind kind, YamlNode at, in FieldSite site, string message) where T : class
+    private T? Report<T>(ContentErrorKind kind, Node at, in FieldSite site, string message) where T : class
     {
         values.Errors.Add(kind, site.File, YamlNodes.Line(at), site.ObjectPath, message);
         return null;
     }
 
-    private Func<BuildContext?, object?>? Report(ContentErrorKind kind, YamlNode at, in FieldSite site, string message) =>
+    private Func<BuildContext?, object?>? Report(ContentErrorKind kind, Node at, in FieldSite site, string message) =>
         Report<Func<BuildContext?, object?>>(kind, at, site, message);
 }

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace Pawtown.Engine.Content;
 
@@ -6,7 +5,7 @@ namespace Pawtown.Engine.Content;
 /// One "name: value" pair as written in a file. <see cref="Base"/> says where the file's paths start:
 /// null for a scene (its roots), or the object a prefab file's paths are relative to.
 /// </summary>
-internal sealed record FieldSpec(string Key, int Line, YamlNode Value, string File, ObjectSpec? Base)
+internal sealed record FieldSpec(string Key, int Line, Node Value, string File, ObjectSpec? Base)
 {
     public FieldSpec Remap(IReadOnlyDictionary<ObjectSpec, ObjectSpec> map) =>
         Base is not null && map.TryGetValue(Base, out var copy) ? this with { Base = copy } : this;

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace Pawtown.Engine.Content;
 
@@ -16,12 +15,12 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         if (YamlNodes.Parse(text, file, errors) is not { } root)
             return null;
         var objects = new List<ObjectSpec>();
-        if (root is not YamlMappingNode mapping)
+        if (root is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, root, "", "a scene file is a mapping with a list under 'objects:'");
             return objects;
         }
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             if (YamlNodes.Text(key) != "objects")
             {
@@ -46,7 +45,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
     {
         if (YamlNodes.Parse(text, file, errors) is not { } root)
             return null;
-        if (root is not YamlMappingNode mapping)
+        if (root is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, root, "", "a settings file is a mapping with 'type:' and 'fields:'");
             return null;
@@ -54,7 +53,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         string? typeName = null;
         int typeLine = YamlNodes.Line(root);
         var fields = new List<FieldSpec>();
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             switch (YamlNodes.Text(key))
             {
@@ -84,25 +83,25 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         var names = new List<(string, int)>();
         if (YamlNodes.Parse(text, file, errors) is not { } root)
             return names;
-        if (root is not YamlMappingNode mapping)
+        if (root is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, root, "", "the build list is a mapping with a list under 'scenes:'");
             return names;
         }
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             if (YamlNodes.Text(key) != "scenes")
             {
                 Error(ContentErrorKind.Structure, key, "", $"unknown key {YamlNodes.Describe(key)} in the build list (expected 'scenes')");
                 continue;
             }
-            if (value is not YamlSequenceNode list)
+            if (value is not ListNode list)
             {
                 if (!YamlNodes.IsNull(value))
                     Error(ContentErrorKind.Structure, value, "", "'scenes' is a list of scene names");
                 continue;
             }
-            foreach (var item in list.Children)
+            foreach (var item in list.Items)
             {
                 if (ScalarOrError(item, "", "a scene name") is { } name)
                     names.Add((name, YamlNodes.Line(item)));
@@ -111,25 +110,25 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return names;
     }
 
-    private void ReadObjectList(YamlNode node, string parentPath, ObjectSpec? pathBase, List<ObjectSpec> into)
+    private void ReadObjectList(Node node, string parentPath, ObjectSpec? pathBase, List<ObjectSpec> into)
     {
         if (YamlNodes.IsNull(node))
             return;
-        if (node is not YamlSequenceNode list)
+        if (node is not ListNode list)
         {
             Error(ContentErrorKind.Structure, node, parentPath, "expected a list of objects");
             return;
         }
-        foreach (var item in list.Children)
+        foreach (var item in list.Items)
         {
             if (ReadObject(item, parentPath, pathBase, isPrefabRoot: false) is { } spec)
                 into.Add(spec);
         }
     }
 
-    private ObjectSpec? ReadObject(YamlNode node, string parentPath, ObjectSpec? pathBase, bool isPrefabRoot)
+    private ObjectSpec? ReadObject(Node node, string parentPath, ObjectSpec? pathBase, bool isPrefabRoot)
     {
-        if (node is not YamlMappingNode mapping)
+        if (node is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, node, parentPath, $"an object is a mapping with a name, not {YamlNodes.Describe(node)}");
             return null;
@@ -137,9 +136,10 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         var spec = new ObjectSpec(YamlNodes.Line(node), file);
         if (isPrefabRoot)
             pathBase = spec;
-        if (mapping.Children.TryGetValue(new YamlScalarNode("name"), out var nameNode))
+        var nameNode = mapping.Get("name");
+        if (nameNode is not null)
             spec.Name = ReadName(nameNode, parentPath);
-        if (mapping.Children.TryGetValue(new YamlScalarNode("prefab"), out var prefabNode))
+        if (mapping.Get("prefab") is { } prefabNode)
         {
             spec.PrefabName = ScalarOrError(prefabNode, parentPath, "'prefab' names a prefab");
             spec.PrefabLine = YamlNodes.Line(prefabNode);
@@ -149,7 +149,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         if (spec.Name is null && spec.PrefabName is null && nameNode is null)
             Error(ContentErrorKind.Structure, node, spec.Path, "an object needs a 'name'");
 
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             var keyText = YamlNodes.Text(key);
             switch (keyText)
@@ -178,7 +178,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
                     ReadObjectList(value, spec.Path, pathBase, spec.Children);
                     break;
                 case "overrides":
-                    if (!mapping.Children.ContainsKey(new YamlScalarNode("prefab")))
+                    if (mapping.Get("prefab") is null)
                         Error(ContentErrorKind.Structure, key, spec.Path, "'overrides' belongs to a prefab instance (an object with 'prefab:')");
                     else
                         ReadOverrides(value, spec, pathBase);
@@ -192,7 +192,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return spec;
     }
 
-    private string? ReadName(YamlNode node, string parentPath)
+    private string? ReadName(Node node, string parentPath)
     {
         var name = ScalarOrError(node, parentPath, "'name' is a text");
         if (name is null)
@@ -205,19 +205,19 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return name;
     }
 
-    private TransformSpec? ReadTransform(YamlNode node, string path, ObjectSpec? pathBase, bool rect)
+    private TransformSpec? ReadTransform(Node node, string path, ObjectSpec? pathBase, bool rect)
     {
         var spec = new TransformSpec(YamlNodes.Line(node), file);
         if (rect)
             spec.TypeName = TransformSpec.RectTransformName;
         if (YamlNodes.IsNull(node))
             return spec;
-        if (node is not YamlMappingNode mapping)
+        if (node is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, node, path, $"a transform is a mapping (position, rotation, scale), not {YamlNodes.Describe(node)}");
             return null;
         }
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             if (YamlNodes.Text(key) is not { } keyText)
             {
@@ -232,23 +232,23 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return spec;
     }
 
-    private void ReadComponents(YamlNode node, string path, ObjectSpec? pathBase, List<ComponentSpec> into)
+    private void ReadComponents(Node node, string path, ObjectSpec? pathBase, List<ComponentSpec> into)
     {
         if (YamlNodes.IsNull(node))
             return;
-        if (node is not YamlSequenceNode list)
+        if (node is not ListNode list)
         {
             Error(ContentErrorKind.Structure, node, path, "'components' is a list of 'Type: { fields }' entries");
             return;
         }
-        foreach (var item in list.Children)
+        foreach (var item in list.Items)
         {
             switch (item)
             {
-                case YamlScalarNode scalar when !YamlNodes.IsNull(scalar):
-                    into.Add(new ComponentSpec(scalar.Value!, YamlNodes.Line(item), file));
+                case ScalarNode scalar when !YamlNodes.IsNull(scalar):
+                    into.Add(new ComponentSpec(scalar.Value, YamlNodes.Line(item), file));
                     break;
-                case YamlMappingNode { Children.Count: 1 } entry when entry.Children.First() is var (typeNode, fields) && YamlNodes.Text(typeNode) is { Length: > 0 } typeName:
+                case MapNode { Pairs.Count: 1 } entry when entry.Pairs[0] is var (typeNode, fields) && YamlNodes.Text(typeNode) is { Length: > 0 } typeName:
                     var component = new ComponentSpec(typeName, YamlNodes.Line(typeNode), file);
                     ReadFields(fields, path, pathBase, component.Fields);
                     into.Add(component);
@@ -260,16 +260,16 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
     }
 
-    private void ReadFields(YamlNode node, string path, ObjectSpec? pathBase, List<FieldSpec> into)
+    private void ReadFields(Node node, string path, ObjectSpec? pathBase, List<FieldSpec> into)
     {
         if (YamlNodes.IsNull(node))
             return;
-        if (node is not YamlMappingNode mapping)
+        if (node is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, node, path, $"fields are a mapping of names to values, not {YamlNodes.Describe(node)}");
             return;
         }
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             if (YamlNodes.Text(key) is not { Length: > 0 } name)
                 Error(ContentErrorKind.Structure, key, path, "a field key is a name");
@@ -278,16 +278,16 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
     }
 
-    private void ReadOverrides(YamlNode node, ObjectSpec instance, ObjectSpec? pathBase)
+    private void ReadOverrides(Node node, ObjectSpec instance, ObjectSpec? pathBase)
     {
         if (YamlNodes.IsNull(node))
             return;
-        if (node is not YamlMappingNode mapping)
+        if (node is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, node, instance.Path, "'overrides' is a mapping of \"path:Component\" to fields");
             return;
         }
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             if (YamlNodes.Text(key) is not { } keyText)
             {
@@ -308,14 +308,14 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
     }
 
-    private void ReadObjectOverride(YamlNode node, string path, ObjectSpec? pathBase, OverrideSpec entry)
+    private void ReadObjectOverride(Node node, string path, ObjectSpec? pathBase, OverrideSpec entry)
     {
-        if (node is not YamlMappingNode mapping)
+        if (node is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, node, path, "an object override is a mapping of active, tag, layer or transform");
             return;
         }
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             switch (YamlNodes.Text(key))
             {
@@ -339,15 +339,15 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
     }
 
-    private string? ScalarOrError(YamlNode node, string path, string what)
+    private string? ScalarOrError(Node node, string path, string what)
     {
-        if (node is YamlScalarNode scalar && !YamlNodes.IsNull(scalar))
-            return scalar.Value ?? "";
+        if (node is ScalarNode scalar && !YamlNodes.IsNull(scalar))
+            return scalar.Value;
         Error(ContentErrorKind.Structure, node, path, $"{what}, not {YamlNodes.Describe(node)}");
         return null;
     }
 
-    private bool? BoolOrError(YamlNode node, string path, string key)
+    private bool? BoolOrError(Node node, string path, string key)
     {
         if (YamlNodes.Text(node) is { } text && Scalars.TryBool(text, out var value))
             return value;
@@ -355,7 +355,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return null;
     }
 
-    private int? IntOrError(YamlNode node, string path, string key)
+    private int? IntOrError(Node node, string path, string key)
     {
         if (YamlNodes.Text(node) is { } text && Scalars.TryInt(text, out var value))
             return value;
@@ -363,6 +363,6 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return null;
     }
 
-    private void Error(ContentErrorKind kind, YamlNode node, string path, string message) =>
+    private void Error(ContentErrorKind kind, Node node, string path, string message) =>
         errors.Add(kind, file, YamlNodes.Line(node), path, message);
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
-using YamlDotNet.RepresentationModel;
 
 namespace Pawtown.Engine.Content;
 
@@ -20,7 +19,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
     public AssetLookup Assets => assets;
 
     /// <summary>The recipe, or null when the value is wrong (an error has then been recorded).</summary>
-    public Func<BuildContext?, object?>? Compile(YamlNode node, Type type, in FieldSite site)
+    public Func<BuildContext?, object?>? Compile(Node node, Type type, in FieldSite site)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner)
             return YamlNodes.IsNull(node) ? Constant(null) : Compile(node, inner, site);
@@ -77,7 +76,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         return assignments;
     }
 
-    private Func<BuildContext?, object?>? CompilePrimitive(YamlNode node, Type type, in FieldSite site)
+    private Func<BuildContext?, object?>? CompilePrimitive(Node node, Type type, in FieldSite site)
     {
         if (Scalar(node, site, type) is not { } text)
             return null;
@@ -113,7 +112,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         }
     }
 
-    private Func<BuildContext?, object?>? CompileVector(YamlNode node, Type type, in FieldSite site)
+    private Func<BuildContext?, object?>? CompileVector(Node node, Type type, in FieldSite site)
     {
         int count = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
         string expected = count switch
@@ -122,13 +121,13 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
             4 => "[x, y, z, w]",
             _ => type == typeof(Quaternion) ? "Euler degrees [x, y, z]" : "[x, y, z]",
         };
-        if (node is not YamlSequenceNode list || list.Children.Count != count)
+        if (node is not ListNode list || list.Items.Count != count)
             return Wrong(node, site, type, expected);
         var values = new float[count];
         for (int i = 0; i < count; i++)
         {
-            if (YamlNodes.Text(list.Children[i]) is not { } text || !Scalars.TryFloat(text, out values[i]))
-                return Wrong(list.Children[i], site, type, $"{expected} of numbers");
+            if (YamlNodes.Text(list.Items[i]) is not { } text || !Scalars.TryFloat(text, out values[i]))
+                return Wrong(list.Items[i], site, type, $"{expected} of numbers");
         }
         return count switch
         {
@@ -139,7 +138,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         };
     }
 
-    private Func<BuildContext?, object?>? CompileAsset(YamlNode node, Type type, in FieldSite site)
+    private Func<BuildContext?, object?>? CompileAsset(Node node, Type type, in FieldSite site)
     {
         if (YamlNodes.IsNull(node))
             return Constant(null);
@@ -153,7 +152,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         return null;
     }
 
-    private Func<BuildContext?, object?>? CompileReference(YamlNode node, Type type, in FieldSite site)
+    private Func<BuildContext?, object?>? CompileReference(Node node, Type type, in FieldSite site)
     {
         if (YamlNodes.IsNull(node))
             return Constant(null);
@@ -178,17 +177,17 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         return null;
     }
 
-    private Func<BuildContext?, object?>? CompileList(YamlNode node, Type type, Type elementType, in FieldSite site)
+    private Func<BuildContext?, object?>? CompileList(Node node, Type type, Type elementType, in FieldSite site)
     {
         if (YamlNodes.IsNull(node))
             return type.IsArray ? _ => Array.CreateInstance(elementType, 0) : _ => Activator.CreateInstance(type);
-        if (node is not YamlSequenceNode list)
+        if (node is not ListNode list)
             return Wrong(node, site, type, "a list");
-        var items = new Func<BuildContext?, object?>?[list.Children.Count];
+        var items = new Func<BuildContext?, object?>?[list.Items.Count];
         bool ok = true;
         for (int i = 0; i < items.Length; i++)
         {
-            items[i] = Compile(list.Children[i], elementType, site with { Field = $"{site.Field}[{i}]" });
+            items[i] = Compile(list.Items[i], elementType, site with { Field = $"{site.Field}[{i}]" });
             ok &= items[i] is not null;
         }
         if (!ok)
@@ -212,14 +211,14 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         };
     }
 
-    private Func<BuildContext?, object?>? CompileData(YamlNode node, Type type, in FieldSite site)
+    private Func<BuildContext?, object?>? CompileData(Node node, Type type, in FieldSite site)
     {
         if (YamlNodes.IsNull(node))
             return type.IsValueType ? _ => Activator.CreateInstance(type) : Constant(null);
-        if (node is not YamlMappingNode mapping)
+        if (node is not MapNode mapping)
             return Wrong(node, site, type, $"a mapping of the fields of {ValueKinds.Show(type)}");
         var fields = new List<FieldSpec>();
-        foreach (var (key, value) in mapping.Children)
+        foreach (var (key, value) in mapping.Pairs)
         {
             if (YamlNodes.Text(key) is { Length: > 0 } name)
                 fields.Add(new FieldSpec(name, YamlNodes.Line(key), value, site.File, site.PathBase));
@@ -245,15 +244,15 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
         && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
 
-    private string? Scalar(YamlNode node, in FieldSite site, Type type)
+    private string? Scalar(Node node, in FieldSite site, Type type)
     {
-        if (node is YamlScalarNode scalar)
-            return scalar.Value ?? "";
+        if (node is ScalarNode scalar)
+            return scalar.Value;
         Wrong(node, site, type, type == typeof(string) ? "a text" : "a single value");
         return null;
     }
 
-    private Func<BuildContext?, object?>? Wrong(YamlNode node, in FieldSite site, Type type, string expected)
+    private Func<BuildContext?, object?>? Wrong(Node node, in FieldSite site, Type type, string expected)
     {
         errors.Add(ContentErrorKind.WrongValue, site.File, YamlNodes.Line(node), site.ObjectPath,
             $"wrong value for '{site.Field}' ({ValueKinds.Show(type)}): expected {expected}, not {YamlNodes.Describe(node)}");
