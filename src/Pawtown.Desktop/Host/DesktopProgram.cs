@@ -28,6 +28,11 @@ public static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        // Scene files name the game's components, and the content reader finds component types in
+        // the assemblies the program references; nothing else here names a game type, so make the
+        // reference real.
+        _ = typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly;
+
         var outcome = ProgramCommandLine.Parse(args, Console.Out, Console.Error);
         if (!outcome.ShouldRun)
             return outcome.ExitCode;
