@@ -134,6 +134,23 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The mean colour of a rectangle's pixels.</summary>
+    public (double R, double G, double B) Mean(int x0, int y0, int x1, int y1)
+    {
+        double r = 0, g = 0, b = 0;
+        int total = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var pixel = this[x, y];
+                (r, g, b) = (r + pixel.R, g + pixel.G, b + pixel.B);
+                total++;
+            }
+        }
+        return total == 0 ? (0, 0, 0) : (r / total, g / total, b / total);
+    }
+
     /// <summary>The share of pixels in a rectangle that are within <paramref name="tolerance"/> of a colour, per channel.</summary>
     public double ShareNear(int x0, int y0, int x1, int y1, (byte R, byte G, byte B) colour, int tolerance = 24)
     {
