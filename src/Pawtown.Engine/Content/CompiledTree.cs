@@ -1,4 +1,6 @@
+using System.Reflection;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Scenes;
 
 namespace Pawtown.Engine.Content;
 
@@ -16,6 +18,7 @@ internal sealed class CompiledTree(List<CompiledObject> objects)
     /// that a copy made in the running world is created only once its fields are set; the caller then
     /// restores their flags with <see cref="RestoreRootFlags"/>.
     /// </summary>
+    /// <exception cref="SceneLoadException">A component's constructor or setter refused; the objects made so far stay unfinished.</exception>
     public GameObject[] Build(Transform? parent = null, bool holdRootsInactive = false)
     {
         var made = new GameObject[Objects.Count];
@@ -39,7 +42,7 @@ internal sealed class CompiledTree(List<CompiledObject> objects)
             transform.LocalScale = spec.Scale;
             var list = new Component[spec.Components.Count];
             for (int c = 0; c < list.Length; c++)
-                list[c] = go.AddComponent((Component)Activator.CreateInstance(spec.Components[c].Type)!);
+                list[c] = go.AddComponent(Make(spec.Components[c].Type, go));
             components[i] = list;
             made[i] = go;
         }
@@ -56,6 +59,18 @@ internal sealed class CompiledTree(List<CompiledObject> objects)
             }
         }
         return made;
+    }
+
+    private static Component Make(Type type, GameObject owner)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type)!;
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
+        {
+            throw new SceneLoadException($"{owner.Transform.Path}: making {type.Name} failed: {inner.Message}");
+        }
     }
 
     /// <summary>Gives held roots their own active flags back, which creates them if they end up active.</summary>

@@ -1,5 +1,6 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Scenes;
 
 namespace Pawtown.Engine.Content;
 
@@ -59,7 +60,22 @@ public sealed class Prefab : Asset
                 return null;
             }
         }
-        var made = _compiled.Build(parent, holdRootsInactive: true);
+        var world = Engine.Current.World;
+        int before = world.Objects.Count;
+        GameObject[] made;
+        try
+        {
+            made = _compiled.Build(parent, holdRootsInactive: true);
+        }
+        catch (SceneLoadException ex)
+        {
+            // Nothing of the copy has run yet (its root is held inactive): take the unfinished objects away again.
+            var unfinished = world.Objects.Skip(before).Where(o => o.Transform.Parent is null || o.Transform.Parent == parent).ToList();
+            foreach (var go in unfinished)
+                world.DestroyObject(go, runCallbacks: false);
+            Log.Error($"Prefab '{Name}' cannot be made: {ex.Message}");
+            return null;
+        }
         _compiled.RestoreRootFlags(made);
         return made[0];
     }

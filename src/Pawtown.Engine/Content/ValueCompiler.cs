@@ -71,7 +71,8 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
             if (Compile(field.Value, member.ValueType, site) is not { } value)
                 continue;
             assignments.RemoveAll(a => a.Member == member);
-            assignments.Add(new MemberAssignment(member, value));
+            var where = objectPath.Length == 0 ? $"{field.File}:{field.Line}" : $"{field.File}:{field.Line}: {objectPath}";
+            assignments.Add(new MemberAssignment(member, value, where));
         }
         return assignments;
     }

@@ -205,4 +205,18 @@ public sealed class PrefabTests
         Assert.Equal(before, test.Engine.World.Objects.Count);
         Assert.True(test.Captured.ContainsPart("Prefab 'Bad' cannot be made: prefabs/Bad.yaml:2: Bad: unknown component type 'Nope'"));
     }
+
+    [Fact]
+    public void A_copy_whose_setter_refuses_a_value_is_taken_away_and_logged()
+    {
+        using var content = new TempContent().Write("prefabs/Strict.yaml", "name: Strict\nchildren:\n  - name: Part\n    components:\n      - ProbeStrict: { Size: -2 }\n");
+        var (test, library) = Load(content, "objects:\n  - name: Shelf\n");
+        using var _ = test;
+        test.Engine.Scenes.LoadNow("Main");
+        int before = test.Engine.World.Objects.Count;
+        Assert.Null(library.Prefabs.Single().Instantiate(GameObject.Find("Shelf")!.Transform));
+        Assert.Equal(before, test.Engine.World.Objects.Count);
+        Assert.Empty(GameObject.Find("Shelf")!.Transform.Children);
+        Assert.True(test.Captured.ContainsPart("Prefab 'Strict' cannot be made: prefabs/Strict.yaml:5: Strict/Part: setting 'Size' of ProbeStrict failed"));
+    }
 }

@@ -132,4 +132,22 @@ public sealed class SceneValidationTests
         test.Engine.Scenes.LoadNow("S");
         Assert.Equal("Late", EngineObject.FindObjectOfType<ProbeFields>()!.Sprite!.Name);
     }
+
+    [Fact]
+    public void A_setter_that_refuses_a_value_fails_the_load_with_a_located_message_not_a_trace()
+    {
+        var source = YamlSceneSource.FromTexts([
+            ("Good", "objects:\n  - name: Keeper\n"),
+            ("Strict", "objects:\n  - name: A\n    components:\n      - ProbeStrict: { Size: -1 }\n"),
+        ]);
+        using var test = new TestEngine(source);
+        var ex = Assert.Throws<SceneLoadException>(() => test.Engine.Scenes.LoadNow("Strict"));
+        Assert.StartsWith("Strict.yaml:4: A: setting 'Size' of ProbeStrict failed: a size is never negative", ex.Message);
+
+        test.Engine.Scenes.LoadNow("Good");
+        test.Engine.Scenes.LoadScene("Strict");
+        test.Step();
+        Assert.True(test.Captured.ContainsPart("Scene 'Strict' couldn't be loaded: Strict.yaml:4: A: setting 'Size'"));
+        Assert.DoesNotContain(test.Captured.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
+    }
 }
