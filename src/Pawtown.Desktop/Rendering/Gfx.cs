@@ -134,7 +134,8 @@ public static unsafe class Gfx
     {
         var list = Recording ?? throw new InvalidOperationException("No frame is being recorded.");
         Recording = null;
-        var placeholder = PrimitiveMeshes.Plane();
+        // A freed mesh keeps its id; the replay gets one degenerate triangle in its place.
+        var placeholder = new MeshData(new float[9], new float[9], new float[6]);
         foreach (var mesh in MeshSources)
             list.Meshes.Add(mesh ?? placeholder);
         list.Fonts.AddRange(FontKeys);
@@ -185,59 +186,58 @@ public static unsafe class Gfx
     public static void Rect(Rectangle r, Color color)
     {
         Record(new DrawOp { Kind = DrawOpKind.Rect, A = Vector(r), C0 = color });
-        Raylib.DrawRectangleRec(r, color);
+        Shapes2D.Rect(r, color);
     }
 
     public static void RectGradientV(Rectangle r, Color top, Color bottom)
     {
         Record(new DrawOp { Kind = DrawOpKind.RectGradientV, A = Vector(r), C0 = top, C1 = bottom });
-        Raylib.DrawRectangleGradientEx(r, top, bottom, bottom, top);
+        Shapes2D.RectGradientV(r, top, bottom);
     }
 
-    public static void RectRounded(Rectangle r, float roundness, int segments, Color color)
+    /// <summary>A rounded rectangle; <paramref name="radius"/> in pixels, <paramref name="segments"/> per corner.</summary>
+    public static void RectRounded(Rectangle r, float radius, int segments, Color color)
     {
-        Record(new DrawOp { Kind = DrawOpKind.RectRounded, A = Vector(r), B = new(roundness, 0, 0, 0), I0 = segments, C0 = color });
-        Raylib.DrawRectangleRounded(r, roundness, segments, color);
+        Record(new DrawOp { Kind = DrawOpKind.RectRounded, A = Vector(r), B = new(radius, 0, 0, 0), I0 = segments, C0 = color });
+        Shapes2D.RoundedRect(r, radius, segments, color);
     }
 
-    public static void RectRoundedLines(Rectangle r, float roundness, int segments, float thickness, Color color)
+    /// <summary>A border of <paramref name="thickness"/> pixels inside a rounded rectangle's edge.</summary>
+    public static void RectRoundedLines(Rectangle r, float radius, int segments, float thickness, Color color)
     {
-        Record(new DrawOp { Kind = DrawOpKind.RectRoundedLines, A = Vector(r), B = new(roundness, thickness, 0, 0), I0 = segments, C0 = color });
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, thickness, color);
+        Record(new DrawOp { Kind = DrawOpKind.RectRoundedLines, A = Vector(r), B = new(radius, thickness, 0, 0), I0 = segments, C0 = color });
+        Shapes2D.RoundedRectOutline(r, radius, segments, thickness, color);
     }
 
     public static void Circle(Vector2 centre, float radius, Color color)
     {
         Record(new DrawOp { Kind = DrawOpKind.Circle, A = new(centre, radius, 0), C0 = color });
-        Raylib.DrawCircleV(centre, radius, color);
+        Shapes2D.Circle(centre, radius, color);
     }
 
     public static void CircleSector(Vector2 centre, float radius, float startDegrees, float endDegrees, int segments, Color color)
     {
         Record(new DrawOp { Kind = DrawOpKind.CircleSector, A = new(centre, radius, 0), B = new(startDegrees, endDegrees, 0, 0), I0 = segments, C0 = color });
-        Raylib.DrawCircleSector(centre, radius, startDegrees, endDegrees, segments, color);
+        Shapes2D.Sector(centre, radius, startDegrees, endDegrees, segments, color);
     }
 
     public static void Ring(Vector2 centre, float inner, float outer, float startDegrees, float endDegrees, int segments, Color color)
     {
         Record(new DrawOp { Kind = DrawOpKind.Ring, A = new(centre, inner, outer), B = new(startDegrees, endDegrees, 0, 0), I0 = segments, C0 = color });
-        Raylib.DrawRing(centre, inner, outer, startDegrees, endDegrees, segments, color);
+        Shapes2D.Ring(centre, inner, outer, startDegrees, endDegrees, segments, color);
     }
 
     /// <summary>A filled triangle; the corners may come in either order.</summary>
     public static void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, Color color)
     {
-        // raylib fills only counter-clockwise triangles (in screen space, y down).
-        if (((p2.X - p1.X) * (p3.Y - p1.Y)) - ((p2.Y - p1.Y) * (p3.X - p1.X)) > 0)
-            (p2, p3) = (p3, p2);
         Record(new DrawOp { Kind = DrawOpKind.Triangle, A = new(p1, p2.X, p2.Y), B = new(p3, 0, 0), C0 = color });
-        Raylib.DrawTriangle(p1, p2, p3, color);
+        Shapes2D.Triangle(p1, p2, p3, color);
     }
 
     public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
         Record(new DrawOp { Kind = DrawOpKind.Line, A = new(from, to.X, to.Y), B = new(thickness, 0, 0, 0), C0 = color });
-        Raylib.DrawLineEx(from, to, thickness, color);
+        Shapes2D.Line(from, to, thickness, color);
     }
 
     public static void Text(int font, string text, Vector2 position, float size, float spacing, Color color)

@@ -28,7 +28,7 @@ public readonly struct IconPen(Vector2 centre, float halfSize, Color ink, Color 
         if (radius <= 0f)
             Gfx.Rect(rect, color ?? ink);
         else
-            Gfx.RectRounded(rect, Math.Clamp(radius * halfSize / (MathF.Min(rect.Width, rect.Height) * 0.5f), 0f, 1f), 6, color ?? ink);
+            Gfx.RectRounded(rect, radius * halfSize, 6, color ?? ink);
     }
 
     public void Triangle(float x0, float y0, float x1, float y1, float x2, float y2, Color? color = null) =>

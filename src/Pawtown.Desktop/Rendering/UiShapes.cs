@@ -11,24 +11,19 @@ public static class UiShapes
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
             return;
-        float shorter = MathF.Min(r.Width, r.Height);
         if (radius <= 0.5f)
         {
             Gfx.Rect(r, color);
             return;
         }
-        Gfx.RectRounded(r, Math.Clamp(radius / (shorter * 0.5f), 0f, 1f), Segments(radius), color);
+        Gfx.RectRounded(r, radius, Segments(radius), color);
     }
 
     public static void RoundedOutline(Rectangle r, float radius, float width, Color color)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0 || width <= 0)
             return;
-        // raylib strokes outside the rectangle; inset it so the border lies within the shape.
-        var inset = new Rectangle(r.X + (width * 0.5f), r.Y + (width * 0.5f), r.Width - width, r.Height - width);
-        float shorter = MathF.Min(inset.Width, inset.Height);
-        float inner = MathF.Max(0f, radius - (width * 0.5f));
-        Gfx.RectRoundedLines(inset, Math.Clamp(inner / (shorter * 0.5f), 0f, 1f), Segments(radius), width, color);
+        Gfx.RectRoundedLines(r, radius, Segments(radius), width, color);
     }
 
     /// <summary>
