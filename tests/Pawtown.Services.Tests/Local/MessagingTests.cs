@@ -37,6 +37,20 @@ public class MessagingTests
     }
 
     [Fact]
+    public void A_handler_attached_right_after_subscribing_hears_the_token_once()
+    {
+        using var rig = new ServiceRig();
+        var messaging = rig.Services.Registry.Messaging;
+        var heard = new List<string>();
+
+        _ = messaging.SubscribeAsync("pawtown-news");
+        messaging.TokenReceived += (_, e) => heard.Add(e.Token);
+        rig.Run(3);
+
+        Assert.Single(heard);
+    }
+
+    [Fact]
     public void An_empty_topic_is_refused_with_a_warning_and_the_token_still_comes()
     {
         using var rig = new ServiceRig();

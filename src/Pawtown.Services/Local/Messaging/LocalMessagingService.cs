@@ -5,7 +5,7 @@ namespace Pawtown.Services.Local.Messaging;
 
 /// <summary>
 /// Push messages on the desktop. The first subscription registers this install and issues a
-/// token (random from the run's seed), raised to every token handler, also to handlers that
+/// token (random from the run's seed), raised once to every token handler, also to handlers that
 /// attach later. Message files dropped into the inbox folder are delivered, on the main thread,
 /// once someone listens for messages; until then they wait in the folder.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class LocalMessagingService : IMessagingService, IDisposable
     private EventHandler<MessageReceivedEventArgs>? _messageReceived;
     private InboxWatcher? _watcher;
     private string? _token;
+    private bool _tokenDelivered;
 
     public LocalMessagingService(LocalServiceContext context) => _context = context;
 
@@ -39,7 +40,9 @@ internal sealed class LocalMessagingService : IMessagingService, IDisposable
         add
         {
             _tokenReceived += value;
-            if (_token is { } token && value is not null)
+            // A handler that comes after the token went out hears it on its own; one that comes
+            // before hears it with everyone else, once.
+            if (_tokenDelivered && _token is { } token && value is not null)
                 _context.After(0, () => value(this, new TokenReceivedEventArgs(token)));
         }
         remove => _tokenReceived -= value;
@@ -65,7 +68,11 @@ internal sealed class LocalMessagingService : IMessagingService, IDisposable
         {
             _token = $"{_context.NextToken(22)}:APA91b{_context.NextToken(134)}";
             string token = _token;
-            _context.After(_context.NextLatency(), () => _tokenReceived?.Invoke(this, new TokenReceivedEventArgs(token)));
+            _context.After(_context.NextLatency(), () =>
+            {
+                _tokenDelivered = true;
+                _tokenReceived?.Invoke(this, new TokenReceivedEventArgs(token));
+            });
         }
         if (string.IsNullOrWhiteSpace(topic))
         {

@@ -39,7 +39,7 @@ internal static class BannerLayouts
     {
         var band = UiKit.Docked("Band", parent, Top, new Vector2(284f, 96f), new Vector2(0f, -8f));
         UiKit.Fill(band, creative.Accent, radius: 8f);
-        Disc(band.Transform, creative, new Vector2(0.5f, 0.5f), 70f, Vector2.Zero);
+        Disc(band.Transform, creative, new Vector2(0.5f, 0.5f), 76f, Vector2.Zero, onAccent: true);
         Label(parent, "Headline", creative.Headline, Top, new Vector2(284f, 30f), new Vector2(0f, -110f), 20f, bold: true);
         var body = Label(parent, "Body", creative.Body, Top, new Vector2(272f, 48f), new Vector2(0f, -142f), 16f);
         body.Color = Palette.TextSecondary;
@@ -67,11 +67,13 @@ internal static class BannerLayouts
         Mark(parent, network, new Vector2(4f, -4f), small: !roomy);
     }
 
-    private static void Disc(Transform parent, HouseAdCreative creative, Vector2 anchor, float size, Vector2 offset)
+    /// <summary>The creative's icon on a disc: white on the accent, or the accent on cream when the disc sits on the accent itself.</summary>
+    private static void Disc(Transform parent, HouseAdCreative creative, Vector2 anchor, float size, Vector2 offset, bool onAccent = false)
     {
         var disc = UiKit.Docked("Disc", parent, anchor, new Vector2(size, size), offset);
-        UiKit.Fill(disc, creative.Accent, radius: size / 2f);
-        UiKit.Icon("Icon", disc.Transform, creative.Icon, Vector2.Zero, size * 0.62f, creative.AccentText);
+        UiKit.Fill(disc, onAccent ? Palette.Card : creative.Accent, radius: size / 2f);
+        UiKit.Icon("Icon", disc.Transform, creative.Icon, Vector2.Zero, size * 0.62f,
+            onAccent ? Palette.OnCream(creative.Accent) : creative.AccentText);
     }
 
     private static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, bool bold = false)

@@ -120,7 +120,7 @@ internal sealed class FullScreenAdView : Behaviour
         UiKit.Card(UiKit.At("Card", layer, Vector2.Zero, CardSize), frame, borderWidth: 6f);
         UiKit.Fill(UiKit.At("Band", layer, new Vector2(0f, 145f), new Vector2(880f, 230f)), creative.Accent, radius: 18f);
         UiKit.Fill(UiKit.At("Disc", layer, new Vector2(0f, 145f), new Vector2(150f, 150f)), Palette.Card, radius: 75f);
-        UiKit.Icon("Icon", layer, creative.Icon, new Vector2(0f, 145f), 96f, IconColour(creative));
+        UiKit.Icon("Icon", layer, creative.Icon, new Vector2(0f, 145f), 96f, Palette.OnCream(creative.Accent));
         BuildBadge(layer, fallback);
 
         UiKit.Label("Headline", layer, creative.Headline, new Vector2(0f, -8f), new Vector2(860f, 56f), 40f, Palette.Text, bold: true);
@@ -186,8 +186,4 @@ internal sealed class FullScreenAdView : Behaviour
     private string FooterText(bool fallback) => fallback
         ? $"Sponsored by {LocalFallbackAdNetwork.NetworkName}{(Spec.TestMode ? " (test mode)" : "")}"
         : $"Ad by {LocalPrimaryAdNetwork.NetworkName}";
-
-    // A gold coin on the cream disc would vanish, so light accents draw their icon in the outline colour.
-    private static Color IconColour(HouseAdCreative creative) =>
-        creative.Accent == Palette.Gold ? Palette.GoldOutline : creative.Accent;
 }

@@ -24,6 +24,9 @@ internal static class Palette
     /// <summary>The dim behind a dialog.</summary>
     public static readonly Color Dim = Color.FromHex("#140F0C").WithAlpha(0.55f);
 
+    /// <summary>An accent drawn on the cream card colour; gold would vanish there, so it turns to its outline.</summary>
+    public static Color OnCream(Color accent) => accent == Gold ? GoldOutline : accent;
+
     /// <summary>Behind a full-screen ad the game is covered, not just dimmed.</summary>
     public static readonly Color Cover = Color.FromHex("#140F0C").WithAlpha(0.9f);
 }
