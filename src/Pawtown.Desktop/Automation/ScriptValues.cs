@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Reflection;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
+using Pawtown.Engine.MathUtil;
+using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Automation;
 
@@ -91,7 +94,8 @@ internal sealed class ScriptValues
 
     /// <summary>
     /// Converts script text like a scene file value: numbers in the invariant culture, true/false,
-    /// enum member names, texts as written, objects and components by path, vectors as [x, y, z].
+    /// enum member names, texts as written, vectors as [x, y, z], rotations as Euler degrees,
+    /// colours as #RRGGBB or #RRGGBBAA, assets by name, objects and components by path.
     /// </summary>
     public static bool TryConvert(string text, Type type, out object? value, out string error)
     {
@@ -132,6 +136,18 @@ internal sealed class ScriptValues
             case var t when t == typeof(System.Numerics.Vector3) && TryNumbers(text, 3, out var v3):
                 value = new System.Numerics.Vector3(v3[0], v3[1], v3[2]);
                 return true;
+            case var t when t == typeof(System.Numerics.Quaternion) && TryNumbers(text, 3, out var euler):
+                value = Rotations.FromEuler(new System.Numerics.Vector3(euler[0], euler[1], euler[2]));
+                return true;
+            case var t when t == typeof(Color) && Color.TryParseHex(text, out var colour):
+                value = colour;
+                return true;
+            case var t when typeof(Asset).IsAssignableFrom(t):
+                value = GameEngine.Current.Assets.Get(t, text);
+                if (value is not null)
+                    return true;
+                error = $"there is no {t.Name} asset named \"{text}\"";
+                return false;
             case var t when t == typeof(GameObject):
                 value = ObjectLookup.FindObject(text);
                 if (value is not null)

@@ -21,6 +21,7 @@ public sealed class ScriptFixture : IDisposable
         var scenes = new CodeSceneSource().Add("Menu", BuildMenu).Add("Game", BuildGame);
         Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = false });
         Engine.Ui.SetScreenSize(1280, 720);
+        Pawtown.Engine.Audio.BuiltInSounds.Register(Engine.Assets);
         Engine.Scenes.LoadNow("Menu");
     }
 
@@ -109,6 +110,14 @@ public sealed class ScriptFixture : IDisposable
         public float Speed;
 
         public GameObject? Focus;
+
+        public Pawtown.Engine.Core.Color Tint;
+
+        public Pawtown.Engine.Audio.AudioClip? Sound;
+
+        public Quaternion Turn = Quaternion.Identity;
+
+        public Pawtown.Engine.Ui.TextAlignment Align;
 
         public void Add(int amount) => Count += amount;
 

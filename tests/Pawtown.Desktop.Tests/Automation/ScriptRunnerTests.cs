@@ -60,11 +60,19 @@ public sealed class ScriptRunnerTests
             set Logic Label two words
             set Counter Speed 2.5
             set Logic Focus Canvas/Title
+            set Logic Tint #FF000080
+            set Logic Sound click
+            set Logic Turn [0, 90, 0]
+            set Logic Align Right
             call Logic Add -2
             """));
 
         var counter = EngineObject.FindObjectOfType<ScriptFixture.Counter>()!;
         Assert.Equal(("two words", 2.5f, "Title", -2), (counter.Label, counter.Speed, counter.Focus!.Name, counter.Count));
+        Assert.Equal(new Pawtown.Engine.Core.Color(1f, 0f, 0f, 128 / 255f), counter.Tint);
+        Assert.Equal("click", counter.Sound!.Name);
+        Assert.Equal(90f, Pawtown.Engine.MathUtil.Rotations.ToEuler(counter.Turn).Y, 3);
+        Assert.Equal(Pawtown.Engine.Ui.TextAlignment.Right, counter.Align);
     }
 
     [Theory]
@@ -87,6 +95,9 @@ public sealed class ScriptRunnerTests
     [InlineData("call Logic:AudioSource Play", 1, "Logic has no AudioSource")]
     [InlineData("set Logic Count many", 1, "\"many\" is not a whole number")]
     [InlineData("set Logic Missing 1", 1, "has no public field or property 'Missing'")]
+    [InlineData("set Logic Tint red", 1, "\"red\" is not a Color")]
+    [InlineData("set Logic Sound boing", 1, "there is no AudioClip asset named \"boing\"")]
+    [InlineData("set Logic Align 3", 1, "\"3\" is not a TextAlignment")]
     [InlineData("screenshot shot.png", 1, "screenshot needs a window")]
     public void A_failing_step_exits_with_1_and_says_what_it_found(string step, int expectedCode, string found)
     {
