@@ -161,9 +161,12 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         return sound;
     }
 
-    private static Sound FromSamples(short[] samples, int sampleRate)
+    private static Sound FromSamples(short[] samples, int sampleRate) => UseWave(samples, sampleRate, Raylib.LoadSoundFromWave);
+
+    /// <summary>Hands a raylib wave over the samples to <paramref name="use"/>; the samples stay pinned only during the call.</summary>
+    internal static T UseWave<T>(short[] samples, int sampleRate, Func<Wave, T> use)
     {
-        // raylib copies the samples into its own buffer, so the pinned array is needed only for the call.
+        // raylib copies the samples into buffers of its own, so nothing keeps the pointer afterwards.
         fixed (short* data = samples)
         {
             var wave = new Wave
@@ -174,7 +177,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
                 Channels = 1,
                 Data = data,
             };
-            return Raylib.LoadSoundFromWave(wave);
+            return use(wave);
         }
     }
 

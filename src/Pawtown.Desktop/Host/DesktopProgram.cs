@@ -166,6 +166,8 @@ public static class DesktopProgram
         {
             services?.Dispose();
             engine?.Dispose();
+            if (prefs is not null)
+                Log.Info(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
             prefs?.Dispose();
             window?.Dispose();
             Log.RemoveSink(captured);

@@ -79,6 +79,20 @@ public sealed class ProgramWindowTests : IDisposable
         Assert.True(PngImage.Load(shot).ShareNear(600, 88, 680, 128, TestContent.BadgeColour) > 0.8, "The badge does not show.");
     }
 
+    [DisplayFact(needsXdotool: true)]
+    public void Ctrl_C_ends_a_window_run_cleanly_with_the_preferences_saved()
+    {
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments(), TimeSpan.FromSeconds(60), process =>
+        {
+            ProgramProcess.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$");
+            Thread.Sleep(500);
+            ProgramProcess.Tool("kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
+        });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Closed; the preferences are saved.", File.ReadAllText(Path.Combine(_content.DataFolder, "pawtown.log")), StringComparison.Ordinal);
+    }
+
     [DisplayFact]
     public void Speed_runs_the_clock_faster_in_the_window()
     {
