@@ -7,8 +7,8 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
-using GameEngine = Pawtown.Engine.Engine;
 using EngineInput = Pawtown.Engine.Input.Input;
+using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Tests.Automation;
 
