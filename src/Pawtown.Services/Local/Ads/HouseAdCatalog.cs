@@ -24,6 +24,6 @@ public static class HouseAdCatalog
             "coin", "Get coins", Color.FromHex("#FFD23F"), DarkText),
         new("locked-level", "Stuck behind a lock?",
             "Unlock any level with your coins, or watch a short video instead.",
-            "lock", "Unlock now", Color.FromHex("#2EB5A5"), White),
+            "lock", "Unlock now", Color.FromHex("#5FA844"), White),
     ];
 }

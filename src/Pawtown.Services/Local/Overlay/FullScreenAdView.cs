@@ -167,12 +167,15 @@ internal sealed class FullScreenAdView : Behaviour
         }
         else if (fallback)
         {
-            var pill = UiKit.StyledButton("Close", layer, "Skip", new Vector2(345f, 232f), new Vector2(150f, 52f),
-                ButtonStyle.Secondary, Close, 22f);
-            _close = pill.GameObject;
-            _closeLabel = pill.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+            // A cream pill, so the skip control stands out on every creative's band.
+            _close = UiKit.At("Close", layer, new Vector2(345f, 232f), new Vector2(150f, 52f));
+            var face = UiKit.Fill(_close, Palette.Card, radius: 26f, blocksPointer: true);
+            face.BorderColor = Palette.SecondaryLip;
+            face.BorderWidth = 3f;
+            _close.AddComponent<Button>().OnClick.AddListener(Close);
+            _closeLabel = UiKit.Write(UiKit.Stretched("Label", _close.Transform), "Skip", 22f, Palette.Text, bold: true);
             _closeTimer = UiKit.At("CloseTimer", layer, new Vector2(345f, 232f), new Vector2(150f, 52f));
-            UiKit.Fill(_closeTimer, Palette.Locked, radius: 16f);
+            UiKit.Fill(_closeTimer, Palette.Locked, radius: 26f);
         }
         else
         {
