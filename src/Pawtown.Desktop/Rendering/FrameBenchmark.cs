@@ -14,6 +14,12 @@ public static class FrameBenchmark
 {
     public const int WarmUpFrames = 30;
 
+    /// <summary>
+    /// When set, names the file the last benchmarked frame is written to as a draw list (see
+    /// bench/Pawtown.BareRaylib/compare.sh), for runs started through the command line.
+    /// </summary>
+    public const string DrawListVariable = "PAWTOWN_BENCH_DRAW_LIST";
+
     public readonly record struct Result(int Frames, double MedianMs, double P95Ms)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
@@ -25,6 +31,7 @@ public static class FrameBenchmark
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         engine.RenderPhase ??= renderer.RenderFrame;
+        drawListPath ??= Environment.GetEnvironmentVariable(DrawListVariable) is { Length: > 0 } fromEnvironment ? Path.GetFullPath(fromEnvironment) : null;
         Raylib.SetTargetFPS(0);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         const double step = 1.0 / 60.0;

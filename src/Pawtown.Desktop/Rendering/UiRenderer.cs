@@ -183,7 +183,7 @@ public sealed class UiRenderer(FontSet fonts)
         {
             var shadowOffset = new Vector2(image.ShadowOffset.X, -image.ShadowOffset.Y) * ppu;
             var shadow = Tint(RenderColors.ToRaylib(image.ShadowColor), 0f, false, alpha);
-            UiShapes.SoftShadow(rect, radius, shadowOffset, shadow, Quality.PanelShadowLayers, 6f * ppu);
+            UiShapes.SoftShadow(rect, radius, shadowOffset, shadow, Quality.PanelShadowLayers, 6f * ppu, coveredByOpaque: color.A == 255);
         }
         switch (image.FillMethod)
         {

@@ -28,9 +28,10 @@ public static class UiShapes
 
     /// <summary>
     /// A soft shadow: a few stacked, slightly larger and fainter copies of the shape, offset
-    /// downwards. Fewer layers at low quality.
+    /// downwards. Fewer layers at low quality. Under an opaque shape only the rim that shows
+    /// is filled, which spares software rendering most of the blended pixels.
     /// </summary>
-    public static void SoftShadow(Rectangle r, float radius, Vector2 offset, Color color, int layers, float spread)
+    public static void SoftShadow(Rectangle r, float radius, Vector2 offset, Color color, int layers, float spread, bool coveredByOpaque)
     {
         if (color.A == 0 || layers <= 0)
             return;
@@ -39,7 +40,12 @@ public static class UiShapes
             float grow = spread * i / layers;
             var layer = new Rectangle(r.X + offset.X - grow, r.Y + offset.Y - grow, r.Width + (2 * grow), r.Height + (2 * grow));
             float alpha = 1f / (layers + 0.5f);
-            Rounded(layer, radius + grow, RenderColors.WithAlpha(color, alpha * 1.4f));
+            var shade = RenderColors.WithAlpha(color, alpha * 1.4f);
+            float rim = grow + MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)) + 2f;
+            if (coveredByOpaque && rim * 2f < MathF.Min(layer.Width, layer.Height))
+                RoundedOutline(layer, radius + grow, rim, shade);
+            else
+                Rounded(layer, radius + grow, shade);
         }
     }
 
