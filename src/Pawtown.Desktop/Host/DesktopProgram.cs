@@ -82,7 +82,9 @@ public static class DesktopProgram
         using var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(dataFolder, "pawtown.log"));
         var captured = new CapturingLogSink();
-        Log.AddSink(console);
+        // The tree dump is the output of --dump-scene, so log lines go only to the file there.
+        if (!options.DumpScene)
+            Log.AddSink(console);
         Log.AddSink(file);
         if (script is not null)
             Log.AddSink(captured);
@@ -160,6 +162,13 @@ public static class DesktopProgram
         catch (InvalidOperationException ex) when (window is null && !headless)
         {
             Console.Error.WriteLine(ex.Message);
+            return Failed;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Whatever stopped the program, the store is still written below and the error is on record.
+            Log.Error($"The program stopped on an error: {ex}");
+            Console.Error.WriteLine($"The program stopped on an error: {ex.Message}");
             return Failed;
         }
         finally
