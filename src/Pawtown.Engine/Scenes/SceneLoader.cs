@@ -79,8 +79,16 @@ public sealed class SceneLoader
             if (!operation.AllowSceneActivation)
                 continue;
             _background.RemoveAt(i--);
-            Activate(task.Result);
-            operation.Complete(succeeded: true);
+            try
+            {
+                Activate(task.Result);
+                operation.Complete(succeeded: true);
+            }
+            catch (SceneLoadException ex)
+            {
+                Log.Error($"Scene '{operation.SceneName}' couldn't be loaded: {ex.Message}");
+                operation.Complete(succeeded: false);
+            }
             return;
         }
         if (_pendingName is { } name)
@@ -97,18 +105,25 @@ public sealed class SceneLoader
         }
     }
 
+    /// <summary>
+    /// Builds the new scene's objects first (no code of theirs runs yet), then unloads the old
+    /// scene, then creates the new objects. A build that fails leaves the old scene as it was.
+    /// </summary>
+    /// <exception cref="SceneLoadException">The scene could not be built.</exception>
     private Scene Activate(SceneBlueprint blueprint)
     {
         var world = _engine.World;
-        if (world.ActiveScene is { } old)
-            world.Unload(old);
         var scene = new Scene(blueprint.Name);
-        world.ActiveScene = scene;
         var before = world.Objects.Count;
         world.SceneUnderConstruction = scene;
+        Exception? failure = null;
         try
         {
             blueprint.Build();
+        }
+        catch (Exception ex)
+        {
+            failure = ex;
         }
         finally
         {
@@ -116,11 +131,19 @@ public sealed class SceneLoader
         }
         var created = new List<GameObject>();
         for (int i = before; i < world.Objects.Count; i++)
+            created.Add(world.Objects[i]);
+        if (failure is not null)
         {
-            var go = world.Objects[i];
-            created.Add(go);
-            scene.AddRootIfTopLevel(go);
+            // Nothing of the half-built scene has run yet, so it goes without callbacks.
+            foreach (var go in created)
+                world.DestroyObject(go, runCallbacks: false);
+            throw failure as SceneLoadException ?? new SceneLoadException($"building failed: {failure.Message}");
         }
+        if (world.ActiveScene is { } old)
+            world.Unload(old);
+        world.ActiveScene = scene;
+        foreach (var go in created)
+            scene.AddRootIfTopLevel(go);
         world.GoLive(created, [.. scene.Roots]);
         // After the old scene's OnDestroy and the new scene's creation, so what both wrote is kept.
         _engine.Prefs.OnSceneChange();

@@ -159,6 +159,28 @@ public sealed class SceneLoadingTests
         }
     }
 
+    [Fact]
+    public void A_scene_whose_build_fails_leaves_the_current_scene_running_and_nothing_of_itself_behind()
+    {
+        var scenes = new CodeSceneSource()
+            .Add("Menu", () => new GameObject("MenuThing").AddComponent<Probe>())
+            .Add("Half", () =>
+            {
+                new GameObject("HalfThing").AddComponent<Probe>();
+                throw new InvalidOperationException("a setter refused its value");
+            });
+        using var test = new TestEngine(scenes);
+        test.Engine.Scenes.LoadNow("Menu");
+        Calls.Clear();
+        SceneManager.LoadScene("Half");
+        test.Step();
+        Assert.Equal("Menu", SceneManager.ActiveScene!.Name);
+        Assert.NotNull(GameObject.Find("MenuThing"));
+        Assert.Empty(Calls);
+        Assert.DoesNotContain(test.Engine.World.Objects, o => o.Name == "HalfThing");
+        Assert.True(test.Captured.ContainsPart("a setter refused its value"));
+    }
+
     private static void WaitFor(Func<bool> condition)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
