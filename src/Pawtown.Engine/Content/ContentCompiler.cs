@@ -7,7 +7,7 @@ internal static class ContentCompiler
     public static CompiledTree? CompileScene(string file, string text, AssetLookup assets, ContentErrors errors)
     {
         int before = errors.Count;
-        var roots = new SpecReader(file, errors).ReadScene(text);
+        var roots = new DefinitionReader(file, errors).ReadScene(text);
         if (roots is null)
             return null;
         new PrefabExpander(assets, errors).ExpandAll(roots);
@@ -24,7 +24,7 @@ internal static class ContentCompiler
             errors.AddRange(prefab.ReadErrors);
             return null;
         }
-        var roots = new List<ObjectSpec> { prefab.Template.Clone() };
+        var roots = new List<ObjectDefinition> { prefab.Template.Clone() };
         new PrefabExpander(assets, errors, prefab.Name).ExpandAll(roots);
         var tree = new SceneCompiler(roots, assets, errors).Compile();
         return errors.Count == before ? tree : null;

@@ -125,12 +125,12 @@ public sealed class ContentLibrary
     private static List<SettingsAsset> LoadSettings(string root, AssetLibrary target, AssetLookup lookup, ContentErrors errors)
     {
         // All instances exist before any fields are set, so settings assets may refer to each other.
-        var pending = new List<(SettingsAsset Asset, string File, List<FieldSpec> Fields)>();
+        var pending = new List<(SettingsAsset Asset, string File, List<FieldDefinition> Fields)>();
         var byName = new Dictionary<string, SettingsAsset>(StringComparer.Ordinal);
         foreach (var (name, file, path) in FilesIn(root, SettingsFolder))
         {
             int before = errors.Count;
-            if (new SpecReader(file, errors).ReadSettings(File.ReadAllText(path)) is not { } read || errors.Count != before)
+            if (new DefinitionReader(file, errors).ReadSettings(File.ReadAllText(path)) is not { } read || errors.Count != before)
                 continue;
             var type = TypeRegistry.Find(read.TypeName, typeof(SettingsAsset), out var error);
             if (type is null || type.GetConstructor(Type.EmptyTypes) is null)

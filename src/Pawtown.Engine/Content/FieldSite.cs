@@ -1,4 +1,4 @@
 namespace Pawtown.Engine.Content;
 
 /// <summary>Where a value was written, for error messages and for resolving its paths.</summary>
-internal readonly record struct FieldSite(string File, string ObjectPath, string Field, ObjectSpec? PathBase);
+internal readonly record struct FieldSite(string File, string ObjectPath, string Field, ObjectDefinition? PathBase);

@@ -12,7 +12,7 @@ public sealed class Prefab : Asset
 {
     private CompiledTree? _compiled;
 
-    internal ObjectSpec? Template { get; init; }
+    internal ObjectDefinition? Template { get; init; }
 
     internal IReadOnlyList<ContentError> ReadErrors { get; init; } = [];
 
@@ -20,7 +20,7 @@ public sealed class Prefab : Asset
     public static Prefab FromText(string name, string yaml, string? file = null)
     {
         var errors = new ContentErrors();
-        var template = new SpecReader(file ?? $"prefabs/{name}.yaml", errors).ReadPrefab(yaml);
+        var template = new DefinitionReader(file ?? $"prefabs/{name}.yaml", errors).ReadPrefab(yaml);
         return new Prefab { Name = name, Template = template, ReadErrors = errors.All.ToList() };
     }
 

@@ -10,7 +10,7 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
     private readonly List<string> _expanding = expandingPrefab is null ? [] : [expandingPrefab];
 
     /// <summary>Expands a list of siblings in place; paths in errors start at <paramref name="parentPath"/>.</summary>
-    public void ExpandAll(List<ObjectSpec> siblings, string parentPath = "")
+    public void ExpandAll(List<ObjectDefinition> siblings, string parentPath = "")
     {
         for (int i = 0; i < siblings.Count; i++)
         {
@@ -23,12 +23,12 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
         }
     }
 
-    private ObjectSpec Instantiate(ObjectSpec instance, string parentPath)
+    private ObjectDefinition Instantiate(ObjectDefinition instance, string parentPath)
     {
         var name = instance.PrefabName!;
         var copy = Copy(instance, name, parentPath);
         // A prefab file whose root is itself an instance wrote its paths relative to that root: the copy now.
-        instance.Rebase(new Dictionary<ObjectSpec, ObjectSpec> { [instance] = copy });
+        instance.Rebase(new Dictionary<ObjectDefinition, ObjectDefinition> { [instance] = copy });
         if (instance.Name is not null)
             copy.Name = instance.Name;
         copy.Tag = instance.Tag ?? copy.Tag;
@@ -45,9 +45,9 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
     }
 
     /// <summary>The prefab's expanded objects, or a bare stand-in (so paths into it still resolve) when it cannot be used.</summary>
-    private ObjectSpec Copy(ObjectSpec instance, string name, string parentPath)
+    private ObjectDefinition Copy(ObjectDefinition instance, string name, string parentPath)
     {
-        var bare = new ObjectSpec(instance.Line, instance.File) { Name = name, Path = instance.Path };
+        var bare = new ObjectDefinition(instance.Line, instance.File) { Name = name, Path = instance.Path };
         if (assets(typeof(Prefab), name) is not Prefab prefab)
         {
             errors.Add(ContentErrorKind.DanglingReference, instance.File, instance.PrefabLine, instance.Path, $"dangling reference: no prefab named '{name}'");
@@ -68,20 +68,20 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
         _expanding.Add(name);
         var clone = prefab.Template.Clone();
         clone.Name = instance.Name ?? clone.Name;
-        var holder = new List<ObjectSpec> { clone };
+        var holder = new List<ObjectDefinition> { clone };
         ExpandAll(holder, parentPath);
         _expanding.RemoveAt(_expanding.Count - 1);
         return holder[0];
     }
 
-    private static void MergeTransform(ObjectSpec target, TransformSpec transform)
+    private static void MergeTransform(ObjectDefinition target, TransformDefinition transform)
     {
         if (target.Transform is null)
-            target.Transform = new TransformSpec(transform.Line, transform.File);
+            target.Transform = new TransformDefinition(transform.Line, transform.File);
         target.Transform.MergeFrom(transform);
     }
 
-    private void ApplyOverride(ObjectSpec root, OverrideSpec entry, ObjectSpec instance, string prefabName)
+    private void ApplyOverride(ObjectDefinition root, OverrideDefinition entry, ObjectDefinition instance, string prefabName)
     {
         var target = Find(root, entry.Target.Path);
         if (target is null)
@@ -109,9 +109,9 @@ internal sealed class PrefabExpander(AssetLookup assets, ContentErrors errors, s
         matches[entry.Target.ComponentIndex].Fields.AddRange(entry.Fields);
     }
 
-    private static ObjectSpec? Find(ObjectSpec root, string path)
+    private static ObjectDefinition? Find(ObjectDefinition root, string path)
     {
-        ObjectSpec? current = root;
+        ObjectDefinition? current = root;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             if (part == ".")

@@ -10,16 +10,16 @@ namespace Pawtown.Engine.Content;
 /// </summary>
 internal sealed class SceneCompiler
 {
-    private readonly IReadOnlyList<ObjectSpec> _roots;
+    private readonly IReadOnlyList<ObjectDefinition> _roots;
     private readonly AssetLookup _assets;
     private readonly ContentErrors _errors;
-    private readonly List<ObjectSpec> _specs = [];
-    private readonly Dictionary<ObjectSpec, int> _index = [];
+    private readonly List<ObjectDefinition> _specs = [];
+    private readonly Dictionary<ObjectDefinition, int> _index = [];
     private readonly List<CompiledObject> _objects = [];
     private readonly List<Type?[]> _componentTypes = [];
-    private readonly Dictionary<ObjectSpec, Dictionary<string, ObjectSpec>> _childrenByName = [];
+    private readonly Dictionary<ObjectDefinition, Dictionary<string, ObjectDefinition>> _childrenByName = [];
 
-    public SceneCompiler(IReadOnlyList<ObjectSpec> roots, AssetLookup assets, ContentErrors errors)
+    public SceneCompiler(IReadOnlyList<ObjectDefinition> roots, AssetLookup assets, ContentErrors errors)
     {
         _roots = roots;
         _assets = assets;
@@ -42,7 +42,7 @@ internal sealed class SceneCompiler
     /// Resolves a reference to an object and, for a component-typed field, to one of its slots.
     /// Null when it resolves; otherwise the kind of problem, with <paramref name="error"/> saying what.
     /// </summary>
-    public ContentErrorKind? ResolveSlot(ObjectReference reference, Type fieldType, ObjectSpec? pathBase, out int index, out int slot, out string error)
+    public ContentErrorKind? ResolveSlot(ObjectReference reference, Type fieldType, ObjectDefinition? pathBase, out int index, out int slot, out string error)
     {
         slot = BuildContext.ObjectSlot;
         error = "";
@@ -107,7 +107,7 @@ internal sealed class SceneCompiler
     public Type? SlotType(int index, int slot) =>
         slot == BuildContext.TransformSlot ? _objects[index].TransformType : _componentTypes[index][slot];
 
-    private void Flatten(ObjectSpec spec, int parent, string parentPath)
+    private void Flatten(ObjectDefinition spec, int parent, string parentPath)
     {
         int index = _specs.Count;
         var name = spec.Name ?? spec.PrefabName ?? "GameObject";
@@ -127,10 +127,10 @@ internal sealed class SceneCompiler
             Flatten(child, index, spec.Path);
     }
 
-    private int ResolvePath(string path, ObjectSpec? pathBase)
+    private int ResolvePath(string path, ObjectDefinition? pathBase)
     {
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        ObjectSpec? current;
+        ObjectDefinition? current;
         int start;
         if (pathBase is not null)
         {
@@ -150,13 +150,13 @@ internal sealed class SceneCompiler
     }
 
     /// <summary>The first child with this name; a table per parent keeps wide UI lists from being scanned per reference.</summary>
-    private ObjectSpec? ChildNamed(ObjectSpec parent, string name)
+    private ObjectDefinition? ChildNamed(ObjectDefinition parent, string name)
     {
         if (parent.Children.Count < 8)
             return parent.Children.FirstOrDefault(c => c.Name == name);
         if (!_childrenByName.TryGetValue(parent, out var table))
         {
-            table = new Dictionary<string, ObjectSpec>(StringComparer.Ordinal);
+            table = new Dictionary<string, ObjectDefinition>(StringComparer.Ordinal);
             foreach (var child in parent.Children)
             {
                 if (child.Name is not null)
@@ -225,9 +225,9 @@ internal sealed class SceneCompiler
         }
     }
 
-    private void CompileTransform(ObjectSpec spec, CompiledObject compiled, TransformSpec transform, ValueCompiler values)
+    private void CompileTransform(ObjectDefinition spec, CompiledObject compiled, TransformDefinition transform, ValueCompiler values)
     {
-        var others = new List<FieldSpec>();
+        var others = new List<FieldDefinition>();
         foreach (var entry in transform.Entries)
         {
             var site = new FieldSite(entry.File, spec.Path, entry.Key, entry.Base);

@@ -55,7 +55,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
     }
 
     /// <summary>Fields of one class from a mapping, each checked; later entries for the same member win.</summary>
-    public List<MemberAssignment> CompileMembers(Type type, IEnumerable<FieldSpec> fields, string objectPath, string owner)
+    public List<MemberAssignment> CompileMembers(Type type, IEnumerable<FieldDefinition> fields, string objectPath, string owner)
     {
         var members = TypeMembers.Of(type);
         var assignments = new List<MemberAssignment>();
@@ -218,11 +218,11 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
             return type.IsValueType ? _ => Activator.CreateInstance(type) : Constant(null);
         if (node is not MapNode mapping)
             return Wrong(node, site, type, $"a mapping of the fields of {ValueKinds.Show(type)}");
-        var fields = new List<FieldSpec>();
+        var fields = new List<FieldDefinition>();
         foreach (var (key, value) in mapping.Pairs)
         {
             if (YamlNodes.Text(key) is { Length: > 0 } name)
-                fields.Add(new FieldSpec(name, YamlNodes.Line(key), value, site.File, site.PathBase));
+                fields.Add(new FieldDefinition(name, YamlNodes.Line(key), value, site.File, site.PathBase));
             else
                 errors.Add(ContentErrorKind.Structure, site.File, YamlNodes.Line(key), site.ObjectPath, "a field key is a name");
         }

@@ -156,7 +156,7 @@ public sealed class YamlSceneSource : ISceneSource
             return [];
         }
         var names = new List<string>();
-        foreach (var (name, line) in new SpecReader(ContentLibrary.BuildListFile, errors).ReadBuildList(text))
+        foreach (var (name, line) in new DefinitionReader(ContentLibrary.BuildListFile, errors).ReadBuildList(text))
         {
             if (!IsPlainName(name))
                 errors.Add(ContentErrorKind.Structure, ContentLibrary.BuildListFile, line, "", $"'{name}' is not a scene name (no '/', '\\' or '..')");

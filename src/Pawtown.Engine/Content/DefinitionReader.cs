@@ -5,16 +5,16 @@ namespace Pawtown.Engine.Content;
 /// Reads the shape of scene, prefab, settings and build-list files into specs. Values are kept as
 /// YAML nodes; their types are checked when the specs are compiled against the classes they name.
 /// </summary>
-internal sealed class SpecReader(string file, ContentErrors errors)
+internal sealed class DefinitionReader(string file, ContentErrors errors)
 {
     private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "transform", "rect", "components", "children", "prefab", "overrides"];
 
     /// <summary>A scene file: "objects:" and a list of objects. Null when the file could not be read at all.</summary>
-    public List<ObjectSpec>? ReadScene(string text)
+    public List<ObjectDefinition>? ReadScene(string text)
     {
         if (YamlNodes.Parse(text, file, errors) is not { } root)
             return null;
-        var objects = new List<ObjectSpec>();
+        var objects = new List<ObjectDefinition>();
         if (root is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, root, "", "a scene file is a mapping with a list under 'objects:'");
@@ -33,7 +33,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
     }
 
     /// <summary>A prefab file: one object, whose paths are relative to itself.</summary>
-    public ObjectSpec? ReadPrefab(string text)
+    public ObjectDefinition? ReadPrefab(string text)
     {
         if (YamlNodes.Parse(text, file, errors) is not { } root)
             return null;
@@ -41,7 +41,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
     }
 
     /// <summary>A settings file: "type:" and "fields:".</summary>
-    public (string TypeName, int Line, List<FieldSpec> Fields)? ReadSettings(string text)
+    public (string TypeName, int Line, List<FieldDefinition> Fields)? ReadSettings(string text)
     {
         if (YamlNodes.Parse(text, file, errors) is not { } root)
             return null;
@@ -52,7 +52,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
         string? typeName = null;
         int typeLine = YamlNodes.Line(root);
-        var fields = new List<FieldSpec>();
+        var fields = new List<FieldDefinition>();
         foreach (var (key, value) in mapping.Pairs)
         {
             switch (YamlNodes.Text(key))
@@ -110,7 +110,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return names;
     }
 
-    private void ReadObjectList(Node node, string parentPath, ObjectSpec? pathBase, List<ObjectSpec> into)
+    private void ReadObjectList(Node node, string parentPath, ObjectDefinition? pathBase, List<ObjectDefinition> into)
     {
         if (YamlNodes.IsNull(node))
             return;
@@ -126,14 +126,14 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
     }
 
-    private ObjectSpec? ReadObject(Node node, string parentPath, ObjectSpec? pathBase, bool isPrefabRoot)
+    private ObjectDefinition? ReadObject(Node node, string parentPath, ObjectDefinition? pathBase, bool isPrefabRoot)
     {
         if (node is not MapNode mapping)
         {
             Error(ContentErrorKind.Structure, node, parentPath, $"an object is a mapping with a name, not {YamlNodes.Describe(node)}");
             return null;
         }
-        var spec = new ObjectSpec(YamlNodes.Line(node), file);
+        var spec = new ObjectDefinition(YamlNodes.Line(node), file);
         if (isPrefabRoot)
             pathBase = spec;
         var nameNode = mapping.Get("name");
@@ -205,11 +205,11 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         return name;
     }
 
-    private TransformSpec? ReadTransform(Node node, string path, ObjectSpec? pathBase, bool rect)
+    private TransformDefinition? ReadTransform(Node node, string path, ObjectDefinition? pathBase, bool rect)
     {
-        var spec = new TransformSpec(YamlNodes.Line(node), file);
+        var spec = new TransformDefinition(YamlNodes.Line(node), file);
         if (rect)
-            spec.TypeName = TransformSpec.RectTransformName;
+            spec.TypeName = TransformDefinition.RectTransformName;
         if (YamlNodes.IsNull(node))
             return spec;
         if (node is not MapNode mapping)
@@ -227,12 +227,12 @@ internal sealed class SpecReader(string file, ContentErrors errors)
             if (keyText == "type")
                 spec.TypeName = ScalarOrError(value, path, "'type' names a transform class");
             else
-                spec.Entries.Add(new FieldSpec(keyText, YamlNodes.Line(key), value, file, pathBase));
+                spec.Entries.Add(new FieldDefinition(keyText, YamlNodes.Line(key), value, file, pathBase));
         }
         return spec;
     }
 
-    private void ReadComponents(Node node, string path, ObjectSpec? pathBase, List<ComponentSpec> into)
+    private void ReadComponents(Node node, string path, ObjectDefinition? pathBase, List<ComponentDefinition> into)
     {
         if (YamlNodes.IsNull(node))
             return;
@@ -246,10 +246,10 @@ internal sealed class SpecReader(string file, ContentErrors errors)
             switch (item)
             {
                 case ScalarNode scalar when !YamlNodes.IsNull(scalar):
-                    into.Add(new ComponentSpec(scalar.Value, YamlNodes.Line(item), file));
+                    into.Add(new ComponentDefinition(scalar.Value, YamlNodes.Line(item), file));
                     break;
                 case MapNode { Pairs.Count: 1 } entry when entry.Pairs[0] is var (typeNode, fields) && YamlNodes.Text(typeNode) is { Length: > 0 } typeName:
-                    var component = new ComponentSpec(typeName, YamlNodes.Line(typeNode), file);
+                    var component = new ComponentDefinition(typeName, YamlNodes.Line(typeNode), file);
                     ReadFields(fields, path, pathBase, component.Fields);
                     into.Add(component);
                     break;
@@ -260,7 +260,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
     }
 
-    private void ReadFields(Node node, string path, ObjectSpec? pathBase, List<FieldSpec> into)
+    private void ReadFields(Node node, string path, ObjectDefinition? pathBase, List<FieldDefinition> into)
     {
         if (YamlNodes.IsNull(node))
             return;
@@ -274,11 +274,11 @@ internal sealed class SpecReader(string file, ContentErrors errors)
             if (YamlNodes.Text(key) is not { Length: > 0 } name)
                 Error(ContentErrorKind.Structure, key, path, "a field key is a name");
             else
-                into.Add(new FieldSpec(name, YamlNodes.Line(key), value, file, pathBase));
+                into.Add(new FieldDefinition(name, YamlNodes.Line(key), value, file, pathBase));
         }
     }
 
-    private void ReadOverrides(Node node, ObjectSpec instance, ObjectSpec? pathBase)
+    private void ReadOverrides(Node node, ObjectDefinition instance, ObjectDefinition? pathBase)
     {
         if (YamlNodes.IsNull(node))
             return;
@@ -299,7 +299,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
                 Error(ContentErrorKind.Structure, key, instance.Path, error);
                 continue;
             }
-            var entry = new OverrideSpec(target, YamlNodes.Line(key), file);
+            var entry = new OverrideDefinition(target, YamlNodes.Line(key), file);
             if (target.ComponentType is not null)
                 ReadFields(value, instance.Path, pathBase, entry.Fields);
             else
@@ -308,7 +308,7 @@ internal sealed class SpecReader(string file, ContentErrors errors)
         }
     }
 
-    private void ReadObjectOverride(Node node, string path, ObjectSpec? pathBase, OverrideSpec entry)
+    private void ReadObjectOverride(Node node, string path, ObjectDefinition? pathBase, OverrideDefinition entry)
     {
         if (node is not MapNode mapping)
         {

@@ -4,7 +4,7 @@ namespace Pawtown.Engine.Content;
 /// An object as written in a scene or prefab file. For a prefab instance, <see cref="Components"/>
 /// and <see cref="Children"/> are what the instance adds to the prefab's own.
 /// </summary>
-internal sealed class ObjectSpec(int line, string file)
+internal sealed class ObjectDefinition(int line, string file)
 {
     public int Line { get; } = line;
 
@@ -18,34 +18,34 @@ internal sealed class ObjectSpec(int line, string file)
 
     public bool? Active { get; set; }
 
-    public TransformSpec? Transform { get; set; }
+    public TransformDefinition? Transform { get; set; }
 
-    public List<ComponentSpec> Components { get; } = [];
+    public List<ComponentDefinition> Components { get; } = [];
 
-    public List<ObjectSpec> Children { get; } = [];
+    public List<ObjectDefinition> Children { get; } = [];
 
     public string? PrefabName { get; set; }
 
     public int PrefabLine { get; set; }
 
-    public List<OverrideSpec> Overrides { get; } = [];
+    public List<OverrideDefinition> Overrides { get; } = [];
 
     /// <summary>The object's path, for error messages; set when read and again once prefabs are expanded.</summary>
     public string Path { get; set; } = "";
 
     /// <summary>A deep copy; fields whose paths were relative to an object of this tree point at its copy.</summary>
-    public ObjectSpec Clone()
+    public ObjectDefinition Clone()
     {
-        var map = new Dictionary<ObjectSpec, ObjectSpec>();
+        var map = new Dictionary<ObjectDefinition, ObjectDefinition>();
         var copy = CopyShape(map);
         foreach (var (original, twin) in map)
             twin.CopyContent(original, map);
         return copy;
     }
 
-    private ObjectSpec CopyShape(Dictionary<ObjectSpec, ObjectSpec> map)
+    private ObjectDefinition CopyShape(Dictionary<ObjectDefinition, ObjectDefinition> map)
     {
-        var copy = new ObjectSpec(Line, File)
+        var copy = new ObjectDefinition(Line, File)
         {
             Name = Name,
             Tag = Tag,
@@ -61,7 +61,7 @@ internal sealed class ObjectSpec(int line, string file)
         return copy;
     }
 
-    private void CopyContent(ObjectSpec original, Dictionary<ObjectSpec, ObjectSpec> map)
+    private void CopyContent(ObjectDefinition original, Dictionary<ObjectDefinition, ObjectDefinition> map)
     {
         Transform = original.Transform?.Clone(map);
         foreach (var component in original.Components)
@@ -71,7 +71,7 @@ internal sealed class ObjectSpec(int line, string file)
     }
 
     /// <summary>Points fields of this subtree that were relative to one object at another, in place.</summary>
-    public void Rebase(IReadOnlyDictionary<ObjectSpec, ObjectSpec> map)
+    public void Rebase(IReadOnlyDictionary<ObjectDefinition, ObjectDefinition> map)
     {
         Transform = Transform?.Clone(map);
         for (int i = 0; i < Components.Count; i++)

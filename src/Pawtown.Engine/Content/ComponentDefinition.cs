@@ -1,7 +1,7 @@
 namespace Pawtown.Engine.Content;
 
 /// <summary>A component entry as written: its type name and its fields, not yet checked.</summary>
-internal sealed class ComponentSpec(string typeName, int line, string file)
+internal sealed class ComponentDefinition(string typeName, int line, string file)
 {
     public string TypeName { get; } = typeName;
 
@@ -9,14 +9,14 @@ internal sealed class ComponentSpec(string typeName, int line, string file)
 
     public string File { get; } = file;
 
-    public List<FieldSpec> Fields { get; } = [];
+    public List<FieldDefinition> Fields { get; } = [];
 
     /// <summary>The class the name stands for; null when unknown (compiling reports why).</summary>
     public Type? ResolveType() => TypeRegistry.Find(TypeName, typeof(Core.Component), out _);
 
-    public ComponentSpec Clone(IReadOnlyDictionary<ObjectSpec, ObjectSpec> map)
+    public ComponentDefinition Clone(IReadOnlyDictionary<ObjectDefinition, ObjectDefinition> map)
     {
-        var copy = new ComponentSpec(TypeName, Line, File);
+        var copy = new ComponentDefinition(TypeName, Line, File);
         foreach (var field in Fields)
             copy.Fields.Add(field.Remap(map));
         return copy;

@@ -4,7 +4,7 @@ namespace Pawtown.Engine.Content;
 /// One entry of a prefab instance's overrides: either fields of a component found by
 /// "path:Type[n]" inside the copy, or the active flag, tag, layer and transform of an object in it.
 /// </summary>
-internal sealed class OverrideSpec(ObjectReference target, int line, string file)
+internal sealed class OverrideDefinition(ObjectReference target, int line, string file)
 {
     public ObjectReference Target { get; } = target;
 
@@ -12,7 +12,7 @@ internal sealed class OverrideSpec(ObjectReference target, int line, string file
 
     public string File { get; } = file;
 
-    public List<FieldSpec> Fields { get; } = [];
+    public List<FieldDefinition> Fields { get; } = [];
 
     public bool? Active { get; set; }
 
@@ -20,11 +20,11 @@ internal sealed class OverrideSpec(ObjectReference target, int line, string file
 
     public int? Layer { get; set; }
 
-    public TransformSpec? Transform { get; set; }
+    public TransformDefinition? Transform { get; set; }
 
-    public OverrideSpec Clone(IReadOnlyDictionary<ObjectSpec, ObjectSpec> map)
+    public OverrideDefinition Clone(IReadOnlyDictionary<ObjectDefinition, ObjectDefinition> map)
     {
-        var copy = new OverrideSpec(Target, Line, File)
+        var copy = new OverrideDefinition(Target, Line, File)
         {
             Active = Active,
             Tag = Tag,

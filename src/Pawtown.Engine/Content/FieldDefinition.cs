@@ -5,8 +5,8 @@ namespace Pawtown.Engine.Content;
 /// One "name: value" pair as written in a file. <see cref="Base"/> says where the file's paths start:
 /// null for a scene (its roots), or the object a prefab file's paths are relative to.
 /// </summary>
-internal sealed record FieldSpec(string Key, int Line, Node Value, string File, ObjectSpec? Base)
+internal sealed record FieldDefinition(string Key, int Line, Node Value, string File, ObjectDefinition? Base)
 {
-    public FieldSpec Remap(IReadOnlyDictionary<ObjectSpec, ObjectSpec> map) =>
+    public FieldDefinition Remap(IReadOnlyDictionary<ObjectDefinition, ObjectDefinition> map) =>
         Base is not null && map.TryGetValue(Base, out var copy) ? this with { Base = copy } : this;
 }

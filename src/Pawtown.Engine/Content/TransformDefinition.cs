@@ -4,7 +4,7 @@ namespace Pawtown.Engine.Content;
 /// A transform block as written: an optional transform class and its entries (position, rotation,
 /// scale, and fields of the class). A prefab instance's block replaces the prefab's entries key by key.
 /// </summary>
-internal sealed class TransformSpec(int line, string file)
+internal sealed class TransformDefinition(int line, string file)
 {
     public const string RectTransformName = "RectTransform";
 
@@ -14,17 +14,17 @@ internal sealed class TransformSpec(int line, string file)
 
     public string? TypeName { get; set; }
 
-    public List<FieldSpec> Entries { get; } = [];
+    public List<FieldDefinition> Entries { get; } = [];
 
-    public TransformSpec Clone(IReadOnlyDictionary<ObjectSpec, ObjectSpec> map)
+    public TransformDefinition Clone(IReadOnlyDictionary<ObjectDefinition, ObjectDefinition> map)
     {
-        var copy = new TransformSpec(Line, File) { TypeName = TypeName };
+        var copy = new TransformDefinition(Line, File) { TypeName = TypeName };
         foreach (var entry in Entries)
             copy.Entries.Add(entry.Remap(map));
         return copy;
     }
 
-    public void MergeFrom(TransformSpec other)
+    public void MergeFrom(TransformDefinition other)
     {
         if (other.TypeName is not null)
             TypeName = other.TypeName;
