@@ -17,11 +17,7 @@ internal static class BannerLayouts
     /// <summary>320x50: the "Ad" mark, an icon disc, a headline on up to two lines, a small call-to-action pill.</summary>
     public static void Strip(Transform parent, HouseAdCreative creative, float width, float height, HouseNetwork network)
     {
-        bool fallback = network == HouseNetwork.Fallback;
-        float markWidth = fallback ? 58f : 28f;
-        var mark = UiKit.Docked("Badge", parent, Left, new Vector2(markWidth, 18f), new Vector2(6f, 0f));
-        UiKit.Fill(mark, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 6f);
-        UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner" : "Ad", 16f, fallback ? Palette.White : Palette.Text, bold: true);
+        float markWidth = LeftMark(parent, network, 6f);
         float disc = height - 12f;
         float discLeft = 6f + markWidth + 6f;
         Disc(parent, creative, Left, disc, new Vector2(discLeft, 0f));
@@ -44,16 +40,18 @@ internal static class BannerLayouts
         var body = Label(parent, "Body", creative.Body, Top, new Vector2(272f, 48f), new Vector2(0f, -142f), 16f);
         body.Color = Palette.TextSecondary;
         Pill(parent, creative, network, Bottom, new Vector2(200f, 44f), new Vector2(0f, 10f), 20f);
-        Mark(parent, network, new Vector2(12f, -12f), small: false);
+        Mark(parent, network, new Vector2(12f, -12f));
     }
 
-    /// <summary>Adaptive, the screen's full width: icon, headline and body side by side, the button on the right.</summary>
+    /// <summary>Adaptive, the screen's full width: the mark, icon, headline and body side by side, the button on the right.</summary>
     public static void Wide(Transform parent, HouseAdCreative creative, float height, HouseNetwork network)
     {
-        float disc = height - 16f;
-        Disc(parent, creative, Left, disc, new Vector2(24f, 0f));
-        float textLeft = 24f + disc + 18f;
         bool roomy = height >= 70f;
+        float markWidth = LeftMark(parent, network, 16f);
+        float disc = height - 16f;
+        float discLeft = 16f + markWidth + 12f;
+        Disc(parent, creative, Left, disc, new Vector2(discLeft, 0f));
+        float textLeft = discLeft + disc + 18f;
         var headline = Label(parent, "Headline", creative.Headline, Left, new Vector2(720f, roomy ? 34f : height - 10f),
             new Vector2(textLeft, roomy ? 14f : 0f), roomy ? 26f : 18f, bold: true);
         headline.Alignment = TextAlignment.Left;
@@ -64,7 +62,6 @@ internal static class BannerLayouts
             body.Color = Palette.TextSecondary;
         }
         Pill(parent, creative, network, Right, new Vector2(roomy ? 210f : 120f, height - (roomy ? 30f : 14f)), new Vector2(-24f, 0f), roomy ? 22f : 16f);
-        Mark(parent, network, new Vector2(4f, -4f), small: !roomy);
     }
 
     /// <summary>The creative's icon on a disc: white on the accent, or the accent on cream when the disc sits on the accent itself.</summary>
@@ -92,11 +89,22 @@ internal static class BannerLayouts
         label.Shadow = true;
     }
 
-    /// <summary>Every ad says that it is one; the fallback network's mark is teal and says so.</summary>
-    private static void Mark(Transform parent, HouseNetwork network, Vector2 offset, bool small)
+    /// <summary>The small mark, vertically centred at the left edge; returns its width.</summary>
+    private static float LeftMark(Transform parent, HouseNetwork network, float left)
     {
         bool fallback = network == HouseNetwork.Fallback;
-        var size = small ? new Vector2(fallback ? 64f : 30f, 18f) : new Vector2(fallback ? 84f : 40f, 24f);
+        float width = fallback ? 58f : 28f;
+        var mark = UiKit.Docked("Badge", parent, Left, new Vector2(width, 18f), new Vector2(left, 0f));
+        UiKit.Fill(mark, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 6f);
+        UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner" : "Ad", 16f, fallback ? Palette.White : Palette.Text, bold: true);
+        return width;
+    }
+
+    /// <summary>Every ad says that it is one; the fallback network's mark is teal and says so.</summary>
+    private static void Mark(Transform parent, HouseNetwork network, Vector2 offset)
+    {
+        bool fallback = network == HouseNetwork.Fallback;
+        var size = new Vector2(fallback ? 84f : 40f, 24f);
         var mark = UiKit.Docked("Badge", parent, TopLeft, size, offset);
         UiKit.Fill(mark, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 6f);
         UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner" : "Ad", 16f, fallback ? Palette.White : Palette.Text, bold: true);
