@@ -103,7 +103,7 @@ internal sealed class LocalFallbackAdNetwork : IFallbackAdNetwork
             Fail(listener, placementId, FallbackShowError.NOT_READY, $"Placement {placementId} is not ready.");
         else
         {
-            var spec = FullScreenSpec.ForFallback(IsRewardedPlacement(placementId), creative, TestMode);
+            var spec = FullScreenLayout.ForFallback(IsRewardedPlacement(placementId), creative, TestMode);
             _context.Overlay.ShowFullScreen(spec, new FallbackShowSession(_context, placementId, listener));
         }
     }

@@ -18,11 +18,11 @@ internal abstract class LocalFullScreenAd : IFullScreenAd, IFullScreenSession
     protected LocalFullScreenAd(LocalServiceContext context, FullScreenKind kind, HouseAdCreative creative, ResponseInfo response)
     {
         _context = context;
-        Spec = FullScreenSpec.ForPrimary(kind, creative);
+        Spec = FullScreenLayout.ForPrimary(kind, creative);
         _response = response;
     }
 
-    public FullScreenSpec Spec { get; }
+    public FullScreenLayout Spec { get; }
 
     public AdState State { get; private set; } = AdState.Ready;
 

@@ -8,7 +8,7 @@ namespace Pawtown.Services.Local.Overlay;
 
 /// <summary>
 /// A full-screen ad in the window: the game covered behind it, a creative card, and the close and
-/// countdown rules of its <see cref="FullScreenSpec"/>, counted in real time. Its object is named
+/// countdown rules of its <see cref="FullScreenLayout"/>, counted in real time. Its object is named
 /// after the kind ("Interstitial", "Rewarded", "RewardedInterstitial", "AppOpen",
 /// "FallbackInterstitial", "FallbackRewarded") and holds the controls "Close", "Action" and, for
 /// videos, "Countdown" and "Progress/Fill".
@@ -27,7 +27,7 @@ internal sealed class FullScreenAdView : Behaviour
     private Text? _countdown;
     private Image? _progress;
 
-    public FullScreenSpec Spec { get; private set; } = null!;
+    public FullScreenLayout Spec { get; private set; } = null!;
 
     public IFullScreenSession Session { get; private set; } = null!;
 
@@ -37,10 +37,10 @@ internal sealed class FullScreenAdView : Behaviour
 
     public bool Ended { get; private set; }
 
-    public static string ObjectName(FullScreenSpec spec) =>
+    public static string ObjectName(FullScreenLayout spec) =>
         (spec.Network == HouseNetwork.Fallback ? "Fallback" : "") + spec.Kind.ToString();
 
-    public static FullScreenAdView Create(LocalServiceContext context, Transform layer, FullScreenSpec spec,
+    public static FullScreenAdView Create(LocalServiceContext context, Transform layer, FullScreenLayout spec,
         IFullScreenSession session, Action<FullScreenAdView> onEnded)
     {
         var root = UiKit.Stretched(ObjectName(spec), layer);

@@ -86,7 +86,7 @@ internal sealed class OverlayRoot(LocalServiceContext context)
         _serviceRoot = MakeRoot(ServiceRootName, ServiceSortOrder, out _);
     }
 
-    public void ShowFullScreen(FullScreenSpec spec, IFullScreenSession session)
+    public void ShowFullScreen(FullScreenLayout spec, IFullScreenSession session)
     {
         _fullScreen = FullScreenAdView.Create(context, AdLayer, spec, session, ended =>
         {

@@ -14,7 +14,7 @@ namespace Pawtown.Services.Local.Ads;
 /// </summary>
 /// <param name="CloseAfter">Real seconds before the player can leave.</param>
 /// <param name="VideoSeconds">Length of the countdown; 0 for a card without one.</param>
-public sealed record FullScreenSpec(
+public sealed record FullScreenLayout(
     FullScreenKind Kind,
     HouseNetwork Network,
     HouseAdCreative Creative,
@@ -30,14 +30,14 @@ public sealed record FullScreenSpec(
 
     public bool IsRewarded => Kind is FullScreenKind.Rewarded or FullScreenKind.RewardedInterstitial;
 
-    public static FullScreenSpec ForPrimary(FullScreenKind kind, HouseAdCreative creative) => kind switch
+    public static FullScreenLayout ForPrimary(FullScreenKind kind, HouseAdCreative creative) => kind switch
     {
         FullScreenKind.Interstitial => new(kind, HouseNetwork.Primary, creative, InterstitialCloseDelay, 0),
         FullScreenKind.AppOpen => new(kind, HouseNetwork.Primary, creative, 0, 0),
         _ => new(kind, HouseNetwork.Primary, creative, 0, RewardedVideoSeconds),
     };
 
-    public static FullScreenSpec ForFallback(bool rewarded, HouseAdCreative creative, bool testMode) => rewarded
+    public static FullScreenLayout ForFallback(bool rewarded, HouseAdCreative creative, bool testMode) => rewarded
         ? new(FullScreenKind.Rewarded, HouseNetwork.Fallback, creative, FallbackRewardedSkipAfter, RewardedVideoSeconds, testMode)
         : new(FullScreenKind.Interstitial, HouseNetwork.Fallback, creative, FallbackInterstitialSkipAfter, FallbackInterstitialVideoSeconds, testMode);
 }
