@@ -26,10 +26,10 @@ public sealed class RaylibInputPoller(GameEngine engine, FocusGate focus)
         var input = engine.Input;
         ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        // Only real movement is reported: where the pointer happens to rest when the window opens
-        // (or focus returns) says nothing, and reporting it would undo a press a script just placed.
+        // Only changes are reported, so a pointer at rest does not pull a scripted press away from
+        // its control; after focus returns the UI has forgotten the pointer, so it is told again.
         var pointer = Raylib.GetMousePosition();
-        if (_lastPointer is { } last && pointer != last)
+        if (_lastPointer != pointer)
             ui.PointerMove(pointer);
         _lastPointer = pointer;
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left) && !focus.PointerBlocked;

@@ -1,8 +1,9 @@
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
-/// A temporary folder with a content folder of one scene, "Probe": three flat-coloured controls at
-/// known places, one of which shows a hidden badge when clicked. Plus a data folder and room for scripts.
+/// A temporary folder with a content folder of one scene, "Probe" (and the bundled fonts): three
+/// flat-coloured controls at known places, one of which shows a hidden badge when clicked. Plus a
+/// data folder and room for scripts.
 /// </summary>
 public sealed class TestContent : IDisposable
 {
@@ -42,6 +43,14 @@ public sealed class TestContent : IDisposable
         File.WriteAllText(Path.Combine(ContentFolder, "build.yaml"), "scenes:\n  - Probe\n");
         File.WriteAllText(Path.Combine(ContentFolder, "scenes", "Probe.yaml"), Scene);
         Directory.CreateDirectory(DataFolder);
+        // The renderer draws text with the bundled fonts, so the copy brings them along.
+        var fonts = Path.Combine(ProgramProcess.RepositoryContent, "fonts");
+        if (Directory.Exists(fonts))
+        {
+            Directory.CreateDirectory(Path.Combine(ContentFolder, "fonts"));
+            foreach (var font in Directory.GetFiles(fonts))
+                System.IO.File.Copy(font, Path.Combine(ContentFolder, "fonts", Path.GetFileName(font)));
+        }
     }
 
     public string Root { get; }

@@ -1,0 +1,136 @@
+using Pawtown.Desktop.Cli;
+using Pawtown.Desktop.Host;
+using Pawtown.Engine;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Input;
+using Pawtown.Engine.Scenes;
+using Pawtown.Engine.Ui;
+using GameEngine = Pawtown.Engine.Engine;
+
+namespace Pawtown.Desktop.Tests.Window;
+
+/// <summary>
+/// A window opened in the test's own process, fed real keyboard and mouse events through the display
+/// (xdotool), to check that what raylib reports reaches the engine's input state.
+/// </summary>
+public sealed class WindowInputTests
+{
+    private sealed class KeyWatcher : Behaviour
+    {
+        public List<string> Seen { get; } = [];
+
+        public float MaxVertical { get; private set; }
+
+        public bool SawRun { get; private set; }
+
+        protected override void Update()
+        {
+            var input = GameEngine.Current.Input;
+            if (input.GetKeyDown(Key.E))
+                Seen.Add("E down");
+            if (input.GetKeyUp(Key.E))
+                Seen.Add("E up");
+            if (input.GetKeyDown(Key.Escape))
+                Seen.Add("Escape down");
+            MaxVertical = Math.Max(MaxVertical, input.GetAxis(InputState.Vertical));
+            SawRun |= input.GetButton(InputState.Run);
+        }
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void Keys_pressed_on_the_display_reach_the_engine_and_escape_does_not_close_the_window()
+    {
+        KeyWatcher? watcher = null;
+        var scenes = new CodeSceneSource().Add("Keys", () => watcher = new GameObject("Watcher").AddComponent<KeyWatcher>());
+        using var window = new WindowDriver(new ProgramOptions { Window = new WindowSize(640, 360) });
+        using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
+        engine.Scenes.LoadNow("Keys");
+        window.Attach(engine, ProgramProcess.RepositoryContent);
+
+        var typing = Task.Run(() =>
+        {
+            ProgramProcess.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$");
+            ProgramProcess.Tool("xdotool", "sleep", "0.3", "keydown", "e", "sleep", "0.1", "keyup", "e",
+                "sleep", "0.1", "keydown", "w", "keydown", "shift", "sleep", "0.2", "keyup", "shift", "keyup", "w",
+                "sleep", "0.1", "keydown", "Escape", "sleep", "0.1", "keyup", "Escape", "sleep", "0.2");
+        });
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!typing.IsCompleted && window.IsRunning && DateTime.UtcNow < deadline)
+            window.RunFrame();
+        for (int i = 0; i < 5 && window.IsRunning; i++)
+            window.RunFrame();
+        typing.GetAwaiter().GetResult();
+
+        Assert.True(window.IsRunning, "Escape closed the window.");
+        Assert.Equal(["E down", "E up", "Escape down"], watcher!.Seen);
+        Assert.Equal(1f, watcher.MaxVertical);
+        Assert.True(watcher.SawRun);
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void Without_focus_the_game_waits_and_the_click_that_brings_focus_back_does_not_press()
+    {
+        int clicks = 0;
+        var scenes = new CodeSceneSource().Add("Focus", () =>
+        {
+            var canvas = new GameObject("Canvas", new RectTransform());
+            canvas.AddComponent<Canvas>();
+            var rect = new RectTransform();
+            var button = new GameObject("Button", rect);
+            button.Transform.SetParent(canvas.Transform);
+            rect.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(400, 400));
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        });
+        using var window = new WindowDriver(new ProgramOptions { Window = new WindowSize(640, 360) });
+        using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
+        engine.Scenes.LoadNow("Focus");
+        window.Attach(engine, ProgramProcess.RepositoryContent);
+        var id = ProgramProcess.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$").Split('\n')[0].Trim();
+        var root = ProgramProcess.Tool("xdotool", "search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim();
+
+        void Pump(double seconds)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            while (DateTime.UtcNow < until && window.IsRunning)
+                window.RunFrame();
+        }
+
+        void Click(bool refocusFirst)
+        {
+            var steps = new List<string>();
+            if (refocusFirst)
+                steps.AddRange(["windowfocus", id]);
+            steps.AddRange(["mousemove", "--window", id, "320", "180", "mousedown", "1", "sleep", "0.05", "mouseup", "1"]);
+            var task = Task.Run(() => ProgramProcess.Tool("xdotool", [.. steps]));
+            while (!task.IsCompleted && window.IsRunning)
+                window.RunFrame();
+            task.GetAwaiter().GetResult();
+            Pump(0.3);
+        }
+
+        Pump(0.3);
+        Click(refocusFirst: false);
+        Assert.Equal(1, clicks);
+
+        ProgramProcess.Tool("xdotool", "keydown", "w");
+        Pump(0.2);
+        Assert.True(engine.Input.GetKey(Key.W));
+        ProgramProcess.Tool("xdotool", "windowfocus", "--sync", root);
+        Pump(0.3);
+        int framesBefore = engine.Clock.FrameCount;
+        Pump(0.5);
+        Assert.Equal(framesBefore, engine.Clock.FrameCount);
+        Assert.True(engine.Audio.Paused);
+        ProgramProcess.Tool("xdotool", "keyup", "w");
+
+        Click(refocusFirst: true);
+        Assert.True(engine.Clock.FrameCount > framesBefore, "The game did not go on when focus came back.");
+        Assert.False(engine.Audio.Paused);
+        Assert.False(engine.Input.GetKey(Key.W), "A key held when focus went stayed held.");
+        Assert.Equal(1, clicks);
+
+        Click(refocusFirst: false);
+        Assert.Equal(2, clicks);
+    }
+}
