@@ -32,6 +32,8 @@ public sealed class WindowInputTests
                 Seen.Add("E up");
             if (input.GetKeyDown(Key.Escape))
                 Seen.Add("Escape down");
+            if (input.GetKeyDown(Key.F11))
+                Seen.Add("F11 down");
             MaxVertical = Math.Max(MaxVertical, input.GetAxis(InputState.Vertical));
             SawRun |= input.GetButton(InputState.Run);
         }
@@ -65,6 +67,28 @@ public sealed class WindowInputTests
         Assert.Equal(["E down", "E up", "Escape down"], watcher!.Seen);
         Assert.Equal(1f, watcher.MaxVertical);
         Assert.True(watcher.SawRun);
+
+        // F11 is the window's own: full screen (the size of the display) and back.
+        PressAndPump(window, "F11");
+        Assert.Equal(Raylib_cs.Raylib.GetMonitorWidth(Raylib_cs.Raylib.GetCurrentMonitor()), Raylib_cs.Raylib.GetScreenWidth());
+        PressAndPump(window, "F11");
+        Assert.Equal(640, Raylib_cs.Raylib.GetScreenWidth());
+        Assert.DoesNotContain("F11 down", watcher.Seen);
+
+        // The game's own quit ends the loop at the end of the frame.
+        Pawtown.Engine.Platform.Application.Quit();
+        window.RunFrame();
+        Assert.False(window.IsRunning);
+    }
+
+    private static void PressAndPump(WindowDriver window, string key)
+    {
+        var task = Task.Run(() => ProgramProcess.Tool("xdotool", "keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.3"));
+        while (!task.IsCompleted && window.IsRunning)
+            window.RunFrame();
+        task.GetAwaiter().GetResult();
+        for (int i = 0; i < 5; i++)
+            window.RunFrame();
     }
 
     [DisplayFact(needsXdotool: true)]
