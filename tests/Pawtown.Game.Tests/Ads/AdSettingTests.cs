@@ -48,10 +48,17 @@ public sealed class AdSettingTests
     {
         var settings = new AdSetting
         {
-            AdmobApp_Id = raw, Appopen_Id = raw,
-            Interstitial_Id0 = raw, Interstitial_Id1 = raw, Interstitial_Id2 = raw,
-            RewardedAd_Id0 = raw, RewardedAd_Id1 = raw, RewardedAd_Id2 = raw,
-            RewardedInterstitialAd_Id0 = raw, RewardedInterstitialAd_Id1 = raw, RewardedInterstitialAd_Id2 = raw,
+            AdmobApp_Id = raw,
+            Appopen_Id = raw,
+            Interstitial_Id0 = raw,
+            Interstitial_Id1 = raw,
+            Interstitial_Id2 = raw,
+            RewardedAd_Id0 = raw,
+            RewardedAd_Id1 = raw,
+            RewardedAd_Id2 = raw,
+            RewardedInterstitialAd_Id0 = raw,
+            RewardedInterstitialAd_Id1 = raw,
+            RewardedInterstitialAd_Id2 = raw,
             Banner = [new BannerViewController { Banner_ID = raw }],
         };
         settings.ValidateIDs();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
-using Pawtown.Engine.Ui;
 using Pawtown.Engine.Timing;
+using Pawtown.Engine.Ui;
 
 namespace Pawtown.Services.Local.Overlay;
 
