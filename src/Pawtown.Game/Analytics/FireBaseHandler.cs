@@ -37,36 +37,11 @@ public sealed class FireBaseHandler : Behaviour
     /// Starts the dependency check. Its answer runs on whichever thread completes the check, so it
     /// touches only this component's two fields, the services it was started with, and the log.
     /// </summary>
-    public void FireBaseCallMethod()
-    {
-        try
-        {
-            var services = ServiceRegistry.Current;
-            services.Cloud.CheckAndFixDependenciesAsync().ContinueWith(
-                task => OnDependencyCheck(task, services),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default);
-        }
-        catch (Exception ex)
-        {
-            Log.Error(ex.ToString());
-        }
-    }
+    public void FireBaseCallMethod() =>
+        CloudDependencyCheck.Start(status => dependencyStatus = status, OnDependenciesAvailable);
 
-    private void OnDependencyCheck(Task<DependencyStatus> task, ServiceRegistry services)
+    private void OnDependenciesAvailable(ServiceRegistry services)
     {
-        if (!task.IsCompletedSuccessfully)
-        {
-            Log.Error("Firebase dependency check failed: " + (task.Exception?.GetBaseException().Message ?? "cancelled"));
-            return;
-        }
-        dependencyStatus = task.Result;
-        if (dependencyStatus != DependencyStatus.Available)
-        {
-            Log.Error("Could not resolve all Firebase dependencies: " + dependencyStatus);
-            return;
-        }
         try
         {
             InitializeFirebase(services.Analytics);

@@ -16,37 +16,11 @@ public sealed class FirebaseNotifications : Behaviour
 
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
-    protected override void Start()
-    {
-        try
-        {
-            var services = ServiceRegistry.Current;
-            services.Cloud.CheckAndFixDependenciesAsync().ContinueWith(
-                task => OnDependencyCheck(task, services),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default);
-        }
-        catch (Exception ex)
-        {
-            Log.Error(ex.ToString());
-        }
-    }
+    protected override void Start() =>
+        CloudDependencyCheck.Start(status => dependencyStatus = status, OnDependenciesAvailable);
 
-    /// <summary>Runs on whichever thread completed the check: it stores the status, calls the services and logs, nothing else.</summary>
-    private void OnDependencyCheck(Task<DependencyStatus> task, ServiceRegistry services)
+    private void OnDependenciesAvailable(ServiceRegistry services)
     {
-        if (!task.IsCompletedSuccessfully)
-        {
-            Log.Error("Firebase dependency check failed: " + (task.Exception?.GetBaseException().Message ?? "cancelled"));
-            return;
-        }
-        dependencyStatus = task.Result;
-        if (dependencyStatus != DependencyStatus.Available)
-        {
-            Log.Error("Could not resolve all Firebase dependencies: " + dependencyStatus);
-            return;
-        }
         InitializeFirebaseMessaging(services.Messaging);
         try
         {
