@@ -28,7 +28,8 @@ public static class ProgramProcess
         }
     }
 
-    public static ProgramResult Run(string workingDirectory, IEnumerable<string> args, TimeSpan? timeout = null, Action<Process>? whileRunning = null)
+    public static ProgramResult Run(string workingDirectory, IEnumerable<string> args, TimeSpan? timeout = null, Action<Process>? whileRunning = null,
+        Dictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -38,6 +39,13 @@ public static class ProgramProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? [])
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         start.ArgumentList.Add(ProgramPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);

@@ -80,6 +80,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Nowhere", result.Error, StringComparison.Ordinal);
     }
 
+    [UnixFact]
+    public void Without_a_display_the_window_run_says_so_and_exits_with_1()
+    {
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments(), environment: new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("there is no display", result.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Dump_scene_prints_the_live_tree()
     {
