@@ -29,7 +29,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             {
                 if (!driver.IsRunning)
                 {
-                    outcome.Fail(engine.QuitRequested ? "the game quit before the step finished" : "the window was closed");
+                    outcome.Fail(engine.QuitRequested ? "the game quit before the step finished" : "the run was stopped (window closed or interrupted)");
                     break;
                 }
                 driver.RunFrame();
