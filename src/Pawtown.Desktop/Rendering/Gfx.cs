@@ -244,24 +244,28 @@ public static unsafe class Gfx
     {
         Record(new DrawOp { Kind = DrawOpKind.Text, I0 = font, Text = text, A = new(position, size, spacing), C0 = color });
         Raylib.DrawTextEx(Fonts[font], text, position, size, spacing, color);
+        Shapes2D.UseAtlas(Fonts[font].Texture);
     }
 
     public static void Texture(int texture, Rectangle source, Rectangle destination, Color tint)
     {
         Record(new DrawOp { Kind = DrawOpKind.Texture, I0 = texture, A = Vector(source), B = Vector(destination), C0 = tint });
         Raylib.DrawTexturePro(Textures[texture], source, destination, Vector2.Zero, 0f, tint);
+        Shapes2D.Forget();
     }
 
     public static void BeginScissor(int x, int y, int width, int height)
     {
         Record(new DrawOp { Kind = DrawOpKind.BeginScissor, I0 = x, I1 = y, I2 = width, I3 = height });
         Raylib.BeginScissorMode(x, y, width, height);
+        Shapes2D.Forget();
     }
 
     public static void EndScissor()
     {
         Record(new DrawOp { Kind = DrawOpKind.EndScissor });
         Raylib.EndScissorMode();
+        Shapes2D.Forget();
     }
 
     public static void Blend(BlendMode mode)
@@ -278,12 +282,14 @@ public static unsafe class Gfx
         Record(op);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
+        Shapes2D.Forget();
     }
 
     public static void End3D()
     {
         Record(new DrawOp { Kind = DrawOpKind.End3D });
         Raylib.EndMode3D();
+        Shapes2D.Forget();
     }
 
     /// <summary>Sets a float, vec2, vec3 or vec4 uniform (by <paramref name="count"/>) of one of the world's shaders.</summary>

@@ -4,15 +4,30 @@ using Raylib_cs;
 namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
-/// Flat 2D shapes tessellated straight into raylib's batch as plain triangles. raylib's own
-/// circle and rounded-rectangle calls switch the batch between quads and triangles, and every
-/// switch is a separate draw call; under software GL a few hundred of those cost more than all
-/// the pixels. Here every shape shares one draw call until a text or texture interrupts it.
+/// Flat 2D shapes tessellated straight into raylib's batch. raylib's own circle and
+/// rounded-rectangle calls switch the batch between quads and triangles, and every switch, like
+/// every texture change, is a separate draw call; under software GL a few hundred of those cost
+/// more than all the pixels. Shapes here are quads (a triangle is a quad with its last corner
+/// repeated), the mode text uses too, and they are drawn with whatever font atlas is bound,
+/// sampling the white texels raylib puts in every atlas's bottom-right corner. So shapes and
+/// text share draw calls; only a change of font or an image splits them.
 /// </summary>
 public static class Shapes2D
 {
     private static Vector2[] _outer = new Vector2[64];
     private static Vector2[] _inner = new Vector2[64];
+    private static uint _boundTexture;
+    private static Vector2 _whiteTexel;
+
+    /// <summary>A font atlas was just drawn with; shapes keep using it through its white corner.</summary>
+    public static void UseAtlas(Texture2D atlas)
+    {
+        _boundTexture = atlas.Id;
+        _whiteTexel = new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
+    }
+
+    /// <summary>Something else was bound (an image, a flush); the next shape binds the plain white texture.</summary>
+    public static void Forget() => _boundTexture = 0;
 
     public static int CircleSegments(float radius) => Math.Clamp((int)(radius * 0.6f), 10, 48);
 
@@ -23,7 +38,7 @@ public static class Shapes2D
 
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Begin(3, color);
+        Begin(1, color);
         Tri(a, b, c);
         Rlgl.End();
     }
@@ -45,7 +60,7 @@ public static class Shapes2D
         if (radius <= 0f || endDegrees <= startDegrees)
             return;
         segments = Math.Max(1, segments);
-        Begin(segments * 3, color);
+        Begin(segments, color);
         var previous = OnCircle(centre, radius, startDegrees);
         for (int i = 1; i <= segments; i++)
         {
@@ -61,7 +76,7 @@ public static class Shapes2D
         if (outer <= inner || endDegrees <= startDegrees)
             return;
         segments = Math.Max(1, segments);
-        Begin(segments * 6, color);
+        Begin(segments * 2, color);
         for (int i = 0; i < segments; i++)
         {
             float a0 = startDegrees + ((endDegrees - startDegrees) * i / segments);
@@ -81,7 +96,7 @@ public static class Shapes2D
     {
         int count = Contour(r, radius, cornerSegments, ref _outer);
         var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
-        Begin(count * 3, color);
+        Begin(count, color);
         for (int i = 0; i < count; i++)
             Tri(centre, _outer[i], _outer[(i + 1) % count]);
         Rlgl.End();
@@ -93,7 +108,7 @@ public static class Shapes2D
         int count = Contour(r, radius, cornerSegments, ref _outer);
         var inset = new Rectangle(r.X + width, r.Y + width, r.Width - (2 * width), r.Height - (2 * width));
         Contour(inset, MathF.Max(0f, radius - width), cornerSegments, ref _inner);
-        Begin(count * 6, color);
+        Begin(count * 2, color);
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
@@ -136,27 +151,37 @@ public static class Shapes2D
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color top, Color bottom)
     {
-        Begin(6, top);
+        Begin(2, top);
         Tri(a, b, c, top, top, bottom);
         Tri(a, c, d, top, bottom, bottom);
         Rlgl.End();
     }
 
-    private static void Begin(int vertices, Color color)
+    /// <summary>Starts a shape of <paramref name="triangles"/> triangles' worth of corners.</summary>
+    private static void Begin(int triangles, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        // A flush for room starts a batch on the default texture, which is white everywhere,
+        // so the atlas coordinates below stay right either way.
+        Rlgl.CheckRenderBatchLimit(triangles * 4);
+        if (_boundTexture == 0)
+        {
+            _boundTexture = Rlgl.GetTextureIdDefault();
+            _whiteTexel = new Vector2(0.5f, 0.5f);
+        }
+        Rlgl.SetTexture(_boundTexture);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(_whiteTexel.X, _whiteTexel.Y);
     }
 
-    /// <summary>One triangle, turned counter-clockwise on screen (y down) as raylib's culling wants.</summary>
+    /// <summary>One triangle as a quad, turned counter-clockwise on screen (y down) as raylib's culling wants.</summary>
     private static void Tri(Vector2 a, Vector2 b, Vector2 c)
     {
         if (((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X)) > 0)
             (b, c) = (c, b);
         Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.Vertex2f(c.X, c.Y);
     }
 
@@ -172,6 +197,7 @@ public static class Shapes2D
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
         Rlgl.Vertex2f(b.X, b.Y);
         Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
+        Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.Vertex2f(c.X, c.Y);
     }
 }

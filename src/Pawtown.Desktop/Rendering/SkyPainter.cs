@@ -25,7 +25,7 @@ public sealed class SkyPainter
         }
     }
 
-    /// <summary>Fills the screen with the sky as seen from a camera (raylib space).</summary>
+    /// <summary>Paints the sky as seen from a camera (raylib space) over a frame cleared to the horizon colour.</summary>
     public void Draw(SkyLook look, Camera3D camera, Vector3 sunDirection, int width, int height)
     {
         var forward = Vector3.Normalize(camera.Target - camera.Position);
@@ -36,10 +36,9 @@ public sealed class SkyPainter
         float horizonY = (height * 0.5f) + (MathF.Tan(pitch) * focal);
         float topElevation = pitch + halfFov;
         var top = Mix(look.Horizon, look.Zenith, Math.Clamp(topElevation / (MathF.PI / 3f), 0f, 1f));
+        // Below the horizon the frame was cleared to the horizon colour already.
         if (horizonY > 0)
             Gfx.RectGradientV(new Rectangle(0, 0, width, MathF.Min(horizonY, height * 4f)), top, look.Horizon);
-        if (horizonY < height)
-            Gfx.Rect(new Rectangle(0, MathF.Max(0, horizonY), width, height - MathF.Max(0, horizonY)), look.Horizon);
 
         if (look.Stars > 0)
             DrawNight(look, camera, width, height);
