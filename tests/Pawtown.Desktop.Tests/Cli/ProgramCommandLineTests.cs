@@ -27,10 +27,11 @@ public sealed class ProgramCommandLineTests
     public void Every_option_is_read()
     {
         var options = Parse(
-            "--data-dir", "/tmp/pt", "--network", "offline", "--headless", "--speed", "2.5", "--scene", "Gallery",
+            "--data-dir", "/tmp/pt", "--content", "/tmp/content", "--network", "offline", "--headless", "--speed", "2.5", "--scene", "Gallery",
             "--script", "s.txt", "--seed", "-7", "--window", "800x600", "--ad-fill", "0.25,0", "--dump-scene").Outcome.Options!;
 
         Assert.Equal("/tmp/pt", options.DataDirectory);
+        Assert.Equal("/tmp/content", options.ContentDirectory);
         Assert.Equal(NetworkMode.Offline, options.Network);
         Assert.True(options.Headless);
         Assert.Equal(2.5, options.Speed);
@@ -87,7 +88,7 @@ public sealed class ProgramCommandLineTests
 
         Assert.False(outcome.ShouldRun);
         Assert.Equal(0, outcome.ExitCode);
-        foreach (var name in new[] { "--data-dir", "--network", "--headless", "--speed", "--scene", "--script", "--check-content",
+        foreach (var name in new[] { "--data-dir", "--content", "--network", "--headless", "--speed", "--scene", "--script", "--check-content",
             "--dump-scene", "--seed", "--window", "--fullscreen", "--ad-fill", "--bench-frames" })
             Assert.Contains(name, output, StringComparison.Ordinal);
     }
