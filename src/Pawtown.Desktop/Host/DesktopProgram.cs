@@ -101,6 +101,8 @@ public static class DesktopProgram
             prefs = PreferenceStore.Open(dataFolder);
             var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
             engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
+            // The first scene's own code may read the screen size, so it is known before the scene loads.
+            engine.Ui.SetScreenSize(window?.ScreenWidth ?? options.Window.Width, window?.ScreenHeight ?? options.Window.Height);
             RegisterBuiltInAssets(engine.Assets);
             var content = ContentLibrary.Load(engine, contentRoot);
             services = LocalServices.Install(new LocalServiceOptions
@@ -134,7 +136,6 @@ public static class DesktopProgram
             }
             else
             {
-                engine.Ui.SetScreenSize(options.Window.Width, options.Window.Height);
                 driver = new HeadlessDriver(engine, options.Speed);
             }
             ConsoleCancelEventHandler stop = (_, e) =>

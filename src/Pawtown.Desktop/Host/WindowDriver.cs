@@ -61,6 +61,10 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
 
     public IClipboard Clipboard { get; } = new RaylibClipboard();
 
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
     public double Speed => _options.Speed;
 
     public bool IsRunning => !Raylib.WindowShouldClose() && !(_engine?.QuitRequested ?? false) && !StopRequested;
@@ -75,7 +79,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         _renderer = new Renderer(contentRoot, engine);
         _audio = new RaylibAudioOutput(engine.Audio, contentRoot);
         _input = new RaylibInputPoller(engine, _focus);
-        engine.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.Ui.SetScreenSize(ScreenWidth, ScreenHeight);
         engine.InputPhase = _input.Poll;
         engine.RenderPhase = _renderer.RenderFrame;
         _lastFrame = double.NaN;
