@@ -23,4 +23,6 @@ public enum DrawOpKind : byte
     Mesh,
     DepthMask,
     BlendMode,
+    BeginShadowPass,
+    EndShadowPass,
 }

@@ -17,11 +17,13 @@ public static unsafe class Gfx
     private static readonly List<(string File, int Size)> FontKeys = [];
     private static readonly List<Texture2D> Textures = [];
     private static readonly List<TextureSource> TextureSources = [];
-    private static readonly Dictionary<string, int>[] UniformLocations = [[], []];
+    private static readonly Dictionary<string, int>[] UniformLocations = [[], [], []];
     private static Shader[] _shaders = [];
     private static Material _material;
     private static Texture2D _white;
     private static string _contentRoot = ".";
+    private static RenderTexture2D _shadowTarget;
+    private static Matrix4x4 _lightViewProjection;
 
     public static DrawList? Recording { get; private set; }
 
@@ -31,7 +33,9 @@ public static unsafe class Gfx
     public static void Init(string contentRoot)
     {
         _contentRoot = contentRoot;
-        _shaders = [Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.LitFragment), Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.ShadowFragment)];
+        _shaders = [.. new[] { ShaderSource.Lit, ShaderSource.Shadow, ShaderSource.Depth }.Select(s => Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(s)))];
+        int slot = ShaderSource.ShadowMapSlot;
+        Raylib.SetShaderValue(_shaders[ShaderSource.Lit], Raylib.GetShaderLocation(_shaders[ShaderSource.Lit], "shadowMap"), &slot, ShaderUniformDataType.Int);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
@@ -46,6 +50,12 @@ public static unsafe class Gfx
             Raylib.UnloadTexture(texture);
         foreach (var shader in _shaders)
             Raylib.UnloadShader(shader);
+        if (_shadowTarget.Id != 0)
+        {
+            Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
+            Rlgl.UnloadFramebuffer(_shadowTarget.Id);
+            _shadowTarget = default;
+        }
         Meshes.Clear();
         MeshSources.Clear();
         Fonts.Clear();
@@ -172,6 +182,8 @@ public static unsafe class Gfx
             case DrawOpKind.Mesh: DrawMesh(op.I0, op.I1, op.I2, op.Matrix, op.C0); break;
             case DrawOpKind.DepthMask: DepthMask(op.I0 != 0); break;
             case DrawOpKind.BlendMode: Blend((BlendMode)op.I0); break;
+            case DrawOpKind.BeginShadowPass: BeginShadowPass(Camera(op), op.C.Y, op.C.Z, op.I0); break;
+            case DrawOpKind.EndShadowPass: EndShadowPass(); break;
         }
     }
 
@@ -327,6 +339,61 @@ public static unsafe class Gfx
         Raylib.DrawMesh(Meshes[mesh], _material, CoordinateSpace.ForRaylibCall(model));
     }
 
+    /// <summary>
+    /// Starts drawing depth, as the sun sees it, into the shadow map (a square of
+    /// <paramref name="size"/> texels, made on first use); meshes drawn until
+    /// <see cref="EndShadowPass"/> cast shadows. <paramref name="light"/> is an orthographic camera.
+    /// </summary>
+    public static void BeginShadowPass(Camera3D light, float near, float far, int size)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.BeginShadowPass, I0 = size, A = new(light.Position, light.FovY), B = new(light.Target, 0), C = new(0, near, far, 0), D = new(light.Up, 0) });
+        if (_shadowTarget.Id == 0 || _shadowTarget.Depth.Width != size)
+            CreateShadowTarget(size);
+        Raylib.BeginTextureMode(_shadowTarget);
+        Raylib.ClearBackground(Color.White);
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(light);
+        _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Back faces only: the lit side of a caster never shades itself (no acne).
+        Rlgl.SetCullFace(0);
+        Shapes2D.Forget();
+    }
+
+    /// <summary>Ends the shadow pass and hands the map and the sun's view to the lit shader.</summary>
+    public static void EndShadowPass()
+    {
+        Record(new DrawOp { Kind = DrawOpKind.EndShadowPass });
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        var lit = _shaders[ShaderSource.Lit];
+        Raylib.SetShaderValueMatrix(lit, Raylib.GetShaderLocation(lit, "lightViewProjection"), _lightViewProjection);
+        Rlgl.ActiveTextureSlot(ShaderSource.ShadowMapSlot);
+        Rlgl.EnableTexture(_shadowTarget.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Shapes2D.Forget();
+    }
+
+    private static void CreateShadowTarget(int size)
+    {
+        if (_shadowTarget.Id != 0)
+        {
+            Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
+            Rlgl.UnloadFramebuffer(_shadowTarget.Id);
+        }
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture.Width = size;
+        target.Texture.Height = size;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        target.Depth.Width = size;
+        target.Depth.Height = size;
+        target.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        _shadowTarget = target;
+    }
+
     public static void DepthMask(bool write)
     {
         Record(new DrawOp { Kind = DrawOpKind.DepthMask, I0 = write ? 1 : 0 });
@@ -347,6 +414,6 @@ public static unsafe class Gfx
         FovY = op.A.W,
         Target = new(op.B.X, op.B.Y, op.B.Z),
         Up = new(op.D.X, op.D.Y, op.D.Z),
-        Projection = CameraProjection.Perspective,
+        Projection = op.Kind == DrawOpKind.BeginShadowPass ? CameraProjection.Orthographic : CameraProjection.Perspective,
     };
 }

@@ -4,22 +4,26 @@ namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
 /// What each quality level (1 low .. 3 high) changes: 4x anti-aliasing (3 only), how far the
-/// world is drawn before the fog closes it, whether static props get blob shadows (dynamic ones
-/// always do), and how soft panel shadows are. Anti-aliasing is a property of the window
+/// world is drawn before the fog closes it, the shadows (1: soft blobs under moving objects only,
+/// 2: blobs under static props too, 3: a shadow map of the sun instead of blobs), and how soft
+/// panel shadows are. Anti-aliasing is a property of the window
 /// and must be asked for before InitWindow (<see cref="ConfigFlags"/>); a level changed later
 /// takes its other settings at once and its anti-aliasing at the next start.
 /// </summary>
-public sealed record RenderQuality(int Level, bool Msaa, float DrawDistance, bool StaticShadows, int PanelShadowLayers)
+public sealed record RenderQuality(int Level, bool Msaa, float DrawDistance, bool StaticShadows, int ShadowMapSize, int PanelShadowLayers)
 {
     public const int Lowest = 1;
     public const int Highest = 3;
 
     public static RenderQuality For(int level) => Math.Clamp(level, Lowest, Highest) switch
     {
-        1 => new RenderQuality(1, Msaa: false, DrawDistance: 45f, StaticShadows: false, PanelShadowLayers: 1),
-        2 => new RenderQuality(2, Msaa: false, DrawDistance: 80f, StaticShadows: true, PanelShadowLayers: 3),
-        _ => new RenderQuality(3, Msaa: true, DrawDistance: 140f, StaticShadows: true, PanelShadowLayers: 4),
+        1 => new RenderQuality(1, Msaa: false, DrawDistance: 45f, StaticShadows: false, ShadowMapSize: 0, PanelShadowLayers: 1),
+        2 => new RenderQuality(2, Msaa: false, DrawDistance: 80f, StaticShadows: true, ShadowMapSize: 0, PanelShadowLayers: 3),
+        _ => new RenderQuality(3, Msaa: true, DrawDistance: 140f, StaticShadows: false, ShadowMapSize: 2048, PanelShadowLayers: 4),
     };
+
+    /// <summary>Blob shadows stand in for the shadow map on the levels that have none.</summary>
+    public bool BlobShadows => ShadowMapSize == 0;
 
     /// <summary>The window flags a level needs; the host ORs them into its own before InitWindow.</summary>
     public static ConfigFlags ConfigFlags(int level) => For(level).Msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0;

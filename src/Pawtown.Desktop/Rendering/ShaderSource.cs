@@ -1,14 +1,21 @@
 namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
-/// The world's shaders (GLSL 330). Lit: one sun, hemisphere ambient (sky colour from above, grass
-/// colour from below) and distance fog that fades into the horizon. Shadow: a soft blob whose
+/// The world's shaders (GLSL 330). Lit: one sun (blocked where the shadow map says so, at the top
+/// quality level), hemisphere ambient (sky colour from above, grass colour from below) and
+/// distance fog that fades into the horizon. Shadow: a soft blob whose
 /// opacity comes from its texture, its vertex colour and the draw colour, thinned by the same fog.
 /// </summary>
 public static class ShaderSource
 {
     public const int Lit = 0;
     public const int Shadow = 1;
+
+    /// <summary>Writes depth only: the pass that fills the sun's shadow map.</summary>
+    public const int Depth = 2;
+
+    /// <summary>The texture unit the shadow map is bound to, clear of the material's own units.</summary>
+    public const int ShadowMapSlot = 10;
 
     public const string Vertex = """
         #version 330
@@ -48,14 +55,37 @@ public static class ShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
         out vec4 finalColor;
+        // How much of the sun reaches this point: 1 in the open, less under a caster (4 taps, softened).
+        // Faces turned from the sun are lit by the wrap term alone and skip the lookup, and the
+        // point is pushed out along its normal: both keep curved shapes from shadowing themselves.
+        float sunVisibility(vec3 n)
+        {
+            if (shadowStrength <= 0.0 || dot(n, -sunDirection) <= 0.0)
+                return 1.0;
+            vec4 light = lightViewProjection * vec4(fragPosition + n * 0.06, 1.0);
+            vec3 p = light.xyz / light.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float open = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec2 offset = vec2((i & 1) == 0 ? -0.75 : 0.75, (i & 2) == 0 ? -0.75 : 0.75) * shadowTexel * 1.5;
+                open += p.z - 0.0008 > texture(shadowMap, p.xy + offset).r ? 0.0 : 1.0;
+            }
+            return mix(1.0, open * 0.25, shadowStrength);
+        }
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
             vec3 albedo = texel.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             // A slightly wrapped diffuse term keeps the side away from the sun from going flat.
-            float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0);
+            float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0) * sunVisibility(n);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 lit = albedo * (ambient + sunColor * diffuse);
             float distance = length(fragPosition - viewPosition);
@@ -83,5 +113,19 @@ public static class ShaderSource
         }
         """;
 
-    public static string Fragment(int shader) => shader == Shadow ? ShadowFragment : LitFragment;
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    public static string Fragment(int shader) => shader switch
+    {
+        Shadow => ShadowFragment,
+        Depth => DepthFragment,
+        _ => LitFragment,
+    };
 }

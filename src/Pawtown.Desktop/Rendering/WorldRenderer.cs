@@ -82,6 +82,9 @@ public sealed class WorldRenderer : IDisposable
         _sky.Draw(look, view, sunDirection, width, height);
 
         float far = MathF.Min(camera.FarClip, Quality.DrawDistance);
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        if (Quality.ShadowMapSize > 0)
+            DrawShadowMap(view.Position, forward, sunDirection, Quality.ShadowMapSize);
         Gfx.Begin3D(view, camera.NearClip, far + 10f);
         var fogRange = new Vector4(far * 0.3f, far, 0, 0);
         var viewPosition = new Vector4(view.Position, 0);
@@ -92,10 +95,11 @@ public sealed class WorldRenderer : IDisposable
         Gfx.Uniform(ShaderSource.Lit, "fogColor", new Vector4(SkyLook.Linear(look.Horizon), 0), 3);
         Gfx.Uniform(ShaderSource.Lit, "fogRange", fogRange, 2);
         Gfx.Uniform(ShaderSource.Lit, "viewPosition", viewPosition, 3);
+        Gfx.Uniform(ShaderSource.Lit, "shadowStrength", new Vector4(Quality.ShadowMapSize > 0 ? 0.8f : 0f, 0, 0, 0), 1);
+        Gfx.Uniform(ShaderSource.Lit, "shadowTexel", new Vector4(1f / Math.Max(1, Quality.ShadowMapSize), 0, 0, 0), 1);
         Gfx.Uniform(ShaderSource.Shadow, "fogRange", fogRange, 2);
         Gfx.Uniform(ShaderSource.Shadow, "viewPosition", viewPosition, 3);
 
-        var forward = Vector3.Normalize(view.Target - view.Position);
         foreach (var batch in _batcher.Batches)
         {
             var bounds = new WorldBounds(CoordinateSpace.ToRaylib(batch.Bounds.Min), CoordinateSpace.ToRaylib(batch.Bounds.Max));
@@ -117,7 +121,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             var color = RenderColors.ToRaylib(renderer.Color);
             Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture), world, color);
-            if (renderer.CastShadow)
+            if (renderer.CastShadow && Quality.BlobShadows)
                 casters++;
         }
 
@@ -132,6 +136,43 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private static Color ShadowColor => new(20, 26, 40, 255);
+
+    /// <summary>Side of the square of ground, in metres, that the shadow map covers ahead of the camera.</summary>
+    private const float ShadowArea = 30f;
+
+    /// <summary>Depth of everything that casts, seen from the sun, over the ground just ahead of the camera.</summary>
+    private void DrawShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection, int size)
+    {
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var centre = new Vector3(eye.X, 0, eye.Z) + (flat * (ShadowArea * 0.4f));
+        var light = new Camera3D
+        {
+            Position = centre - (sunDirection * 60f),
+            Target = centre,
+            Up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY,
+            FovY = ShadowArea,
+            Projection = CameraProjection.Orthographic,
+        };
+        Gfx.BeginShadowPass(light, 1f, 140f, size);
+        float reach = ShadowArea * 0.75f;
+        foreach (var batch in _batcher.Batches)
+        {
+            var bounds = new WorldBounds(CoordinateSpace.ToRaylib(batch.Bounds.Min), CoordinateSpace.ToRaylib(batch.Bounds.Max));
+            if (Vector3.Distance((bounds.Min + bounds.Max) * 0.5f, centre) - batch.Bounds.Radius < reach)
+                Gfx.DrawMesh(batch.Mesh, ShaderSource.Depth, -1, Matrix4x4.Identity, Color.White);
+        }
+        // Every solid part casts here; the blob flag only picks which parts get a blob on the other levels.
+        foreach (var renderer in _dynamic)
+        {
+            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled || renderer.Shape == MeshShape.Plane)
+                continue;
+            var world = CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld);
+            if (Vector3.Distance(new Vector3(world.M41, world.M42, world.M43), centre) < reach)
+                Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Depth, -1, world, Color.White);
+        }
+        Gfx.EndShadowPass();
+    }
 
     private void DrawDynamicShadows(Vector3 eye, Vector3 forward, float far)
     {

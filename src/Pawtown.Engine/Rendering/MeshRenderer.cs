@@ -19,7 +19,11 @@ public sealed class MeshRenderer : Behaviour
 
     public bool IsStatic { get; set; }
 
-    /// <summary>Whether a soft round shadow is drawn on the ground under this object.</summary>
+    /// <summary>
+    /// Whether a soft round (blob) shadow is drawn on the ground under this object on the quality
+    /// levels without a shadow map. Turn it off for the small parts of a composed figure so one
+    /// blob sits under the body; at the top level every solid part casts through the shadow map.
+    /// </summary>
     public bool CastShadow { get; set; } = true;
 
     protected internal override void OnEnable() => RenderRegistry.Of(Engine.Current).Add(this);
