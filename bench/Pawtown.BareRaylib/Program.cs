@@ -3,12 +3,13 @@ using System.Globalization;
 using Pawtown.Desktop.Rendering;
 using Raylib_cs;
 
-// Draws a recorded frame of the game (a draw list written by `Pawtown --bench-frames N
-// --bench-draw-list FILE`) with raylib alone, uncapped, and prints the same timing line the
-// game prints: the baseline our frame time is held against.
+// Draws a recorded frame of the game with raylib alone, uncapped, and prints the same timing
+// line the game prints: the baseline our frame time is held against. The game writes the frame
+// when PAWTOWN_BENCH_DRAW_LIST names a file during `Pawtown --bench-frames N`; compare.sh
+// beside this file runs both.
 if (args.Length < 3 || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
 {
-    Console.Error.WriteLine("usage: Pawtown.BareRaylib DRAW_LIST CONTENT_ROOT FRAMES [--msaa]");
+    Console.Error.WriteLine("usage: Pawtown.BareRaylib DRAW_LIST CONTENT_ROOT FRAMES [--msaa] [--screenshot]");
     return 2;
 }
 var list = DrawList.Load(args[0]);
