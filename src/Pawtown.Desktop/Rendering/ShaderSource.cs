@@ -59,6 +59,7 @@ public static class ShaderSource
         uniform mat4 lightViewProjection;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform float emission;
         out vec4 finalColor;
         // How much of the sun reaches this point: 1 in the open, less under a caster (4 taps, softened).
         // Faces turned from the sun are lit by the wrap term alone and skip the lookup, and the
@@ -87,7 +88,7 @@ public static class ShaderSource
             // A slightly wrapped diffuse term keeps the side away from the sun from going flat.
             float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0) * sunVisibility(n);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = albedo * (ambient + sunColor * diffuse);
+            vec3 lit = mix(albedo * (ambient + sunColor * diffuse), albedo, emission);
             float distance = length(fragPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), texel.a * colDiffuse.a);

@@ -7,7 +7,7 @@ using Color = Raylib_cs.Color;
 namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
-/// Merges the static renderers of a scene into one mesh per colour, texture and world cell, and
+/// Merges the static renderers of a scene into one mesh per colour, texture, emission and world cell, and
 /// their blob shadows into one more, when the scene loads. Cells keep the draw distance useful
 /// for large static worlds. Renderers that turn static later, or whose batch was built without
 /// them, are drawn as dynamic ones by the caller; a batched renderer that goes away triggers a rebuild.
@@ -40,7 +40,7 @@ public sealed class StaticBatcher(MeshLibrary meshes, BlobShadows shadows)
     public void Rebuild(IReadOnlyList<MeshRenderer> renderers, bool withShadows)
     {
         Clear();
-        var groups = new Dictionary<(Color Color, int Texture, int CellX, int CellZ), List<(MeshRenderer Renderer, Matrix4x4 World)>>();
+        var groups = new Dictionary<(Color Color, int Texture, float Emission, int CellX, int CellZ), List<(MeshRenderer Renderer, Matrix4x4 World)>>();
         var casters = new List<(Matrix4x4 World, WorldBounds Bounds)>();
         foreach (var renderer in renderers)
         {
@@ -53,7 +53,7 @@ public sealed class StaticBatcher(MeshLibrary meshes, BlobShadows shadows)
             else if (renderer.CastShadow)
                 casters.Add((world, bounds));
             var centre = bounds.Centre;
-            var key = (RenderColors.ToRaylib(renderer.Color), meshes.TextureFor(renderer.Texture), (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            var key = (RenderColors.ToRaylib(renderer.Color), meshes.TextureFor(renderer.Texture), renderer.Emission, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
             if (!groups.TryGetValue(key, out var list))
                 groups[key] = list = [];
             list.Add((renderer, world));
@@ -62,7 +62,7 @@ public sealed class StaticBatcher(MeshLibrary meshes, BlobShadows shadows)
         foreach (var (key, members) in groups)
         {
             var (data, bounds) = Merge(members);
-            _batches.Add(new StaticBatch(Gfx.AddMesh(data), key.Color, key.Texture, bounds));
+            _batches.Add(new StaticBatch(Gfx.AddMesh(data), key.Color, key.Texture, key.Emission, bounds));
         }
         if (withShadows && casters.Count > 0)
             BuildShadowMesh(casters);

@@ -27,6 +27,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _dynamic = [];
     private int _seenVersion = -1;
     private bool _batchesHaveShadows;
+    private float _emission;
 
     public WorldRenderer(GameEngine engine, MeshLibrary meshes)
     {
@@ -100,42 +101,59 @@ public sealed class WorldRenderer : IDisposable
         Gfx.Uniform(ShaderSource.Shadow, "fogRange", fogRange, 2);
         Gfx.Uniform(ShaderSource.Shadow, "viewPosition", viewPosition, 3);
 
-        foreach (var batch in _batcher.Batches)
-        {
-            var bounds = new WorldBounds(CoordinateSpace.ToRaylib(batch.Bounds.Min), CoordinateSpace.ToRaylib(batch.Bounds.Max));
-            if (Visible(view.Position, forward, (bounds.Min + bounds.Max) * 0.5f, batch.Bounds.Radius, far))
-                Gfx.DrawMesh(batch.Mesh, ShaderSource.Lit, batch.Texture, Matrix4x4.Identity, batch.Color);
-        }
-
-        var casters = 0;
-        foreach (var renderer in _dynamic)
-        {
-            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled)
-                continue;
-            var engineWorld = renderer.Transform.LocalToWorld;
-            var world = CoordinateSpace.ToRaylib(engineWorld);
-            var centre = new Vector3(world.M41, world.M42, world.M43);
-            var scale = renderer.Transform.LossyScale;
-            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (!Visible(view.Position, forward, centre, radius, far))
-                continue;
-            var color = RenderColors.ToRaylib(renderer.Color);
-            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture), world, color);
-            if (renderer.CastShadow && Quality.BlobShadows)
-                casters++;
-        }
-
+        _emission = -1f;
+        DrawPass(view.Position, forward, far, seeThrough: false);
         Gfx.DepthMask(false);
-        if (_batcher.ShadowMesh >= 0)
-            Gfx.DrawMesh(_batcher.ShadowMesh, ShaderSource.Shadow, _meshes.BlobTexture, Matrix4x4.Identity, ShadowColor);
-        if (casters > 0)
+        if (Quality.BlobShadows)
+        {
+            if (_batcher.ShadowMesh >= 0)
+                Gfx.DrawMesh(_batcher.ShadowMesh, ShaderSource.Shadow, _meshes.BlobTexture, Matrix4x4.Identity, ShadowColor);
             DrawDynamicShadows(view.Position, forward, far);
+        }
+        // See-through colours last, over everything solid, without hiding each other.
+        DrawPass(view.Position, forward, far, seeThrough: true);
         Gfx.DepthMask(true);
         Gfx.End3D();
         return true;
     }
 
     private static Color ShadowColor => new(20, 26, 40, 255);
+
+    /// <summary>The solid (or the see-through) static batches and dynamic renderers in view.</summary>
+    private void DrawPass(Vector3 eye, Vector3 forward, float far, bool seeThrough)
+    {
+        foreach (var batch in _batcher.Batches)
+        {
+            if ((batch.Color.A < 255) != seeThrough)
+                continue;
+            var bounds = new WorldBounds(CoordinateSpace.ToRaylib(batch.Bounds.Min), CoordinateSpace.ToRaylib(batch.Bounds.Max));
+            if (!Visible(eye, forward, (bounds.Min + bounds.Max) * 0.5f, batch.Bounds.Radius, far))
+                continue;
+            SetEmission(batch.Emission);
+            Gfx.DrawMesh(batch.Mesh, ShaderSource.Lit, batch.Texture, Matrix4x4.Identity, batch.Color);
+        }
+        foreach (var renderer in _dynamic)
+        {
+            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled || (renderer.Color.A < 1f) != seeThrough)
+                continue;
+            var world = CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld);
+            var scale = renderer.Transform.LossyScale;
+            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (!Visible(eye, forward, new Vector3(world.M41, world.M42, world.M43), radius, far))
+                continue;
+            SetEmission(renderer.Emission);
+            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture), world, RenderColors.ToRaylib(renderer.Color));
+        }
+    }
+
+    /// <summary>Emission is a uniform, so it is sent only when it changes between draws.</summary>
+    private void SetEmission(float emission)
+    {
+        if (emission == _emission)
+            return;
+        _emission = emission;
+        Gfx.Uniform(ShaderSource.Lit, "emission", new Vector4(emission, 0, 0, 0), 1);
+    }
 
     /// <summary>Side of the square of ground, in metres, that the shadow map covers ahead of the camera.</summary>
     private const float ShadowArea = 30f;

@@ -10,6 +10,8 @@ namespace Pawtown.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
+    private float _emission;
+
     public MeshShape Shape { get; set; } = MeshShape.Box;
 
     public Color Color { get; set; } = Color.White;
@@ -18,6 +20,16 @@ public sealed class MeshRenderer : Behaviour
     public string? Texture { get; set; }
 
     public bool IsStatic { get; set; }
+
+    /// <summary>
+    /// How much the colour shines by itself, 0..1: 0 is lit by the sun and the sky, 1 ignores the
+    /// light entirely (a glowing ring). A colour with alpha below 1 is drawn see-through.
+    /// </summary>
+    public float Emission
+    {
+        get => _emission;
+        set => _emission = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>
     /// Whether a soft round (blob) shadow is drawn on the ground under this object on the quality
