@@ -30,6 +30,14 @@ void Frame()
     Raylib.EndDrawing();
 }
 
+// The game reads its first frame back once, which makes Mesa's software rasteriser present
+// every later frame faster; the baseline does the same so the two stay comparable.
+Raylib.BeginDrawing();
+for (int i = 0; i < ops.Length; i++)
+    Gfx.Replay(in ops[i]);
+Rlgl.DrawRenderBatchActive();
+Raylib.UnloadImage(Raylib.LoadImageFromScreen());
+Raylib.EndDrawing();
 for (int i = 0; i < 30; i++)
     Frame();
 var times = new double[frames];

@@ -15,6 +15,7 @@ public sealed class Renderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private bool _disposed;
+    private bool _primed;
 
     public Renderer(string contentRoot, GameEngine engine)
     {
@@ -39,7 +40,21 @@ public sealed class Renderer : IDisposable
     {
         Raylib.BeginDrawing();
         DrawContents();
+        if (!_primed)
+            PrimeReadback();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Reads the first frame back once. Under Mesa's software rasteriser every later frame then
+    /// presents about a third faster (measured: 19 ms against 11 to 13 ms a frame for the gallery at
+    /// 1280x720); a hardware driver does not care.
+    /// </summary>
+    private void PrimeReadback()
+    {
+        _primed = true;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadImage(Raylib.LoadImageFromScreen());
     }
 
     /// <summary>
