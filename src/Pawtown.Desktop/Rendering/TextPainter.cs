@@ -26,7 +26,8 @@ public sealed class TextPainter(FontSet fonts)
 
     private readonly ConditionalWeakTable<Text, Layout> _layouts = [];
 
-    public void Draw(Text text, UiRect rect, float pixelsPerUnit, float alpha, Vector2 offset)
+    /// <summary>Draws a text; <paramref name="onColour"/> adds the shadow light text wears on a coloured face even when the text does not ask for one.</summary>
+    public void Draw(Text text, UiRect rect, float pixelsPerUnit, float alpha, Vector2 offset, bool onColour = false)
     {
         if (text.Value.Length == 0 || alpha <= 0f)
             return;
@@ -43,6 +44,7 @@ public sealed class TextPainter(FontSet fonts)
             _ => rect.Bottom - blockHeight,
         };
         var color = RenderColors.WithAlpha(RenderColors.ToRaylib(text.Color), alpha);
+        bool shadowed = text.Shadow || (onColour && color.R > 230 && color.G > 230 && color.B > 230);
         var shadow = new Color(0, 0, 0, (int)(0.3f * color.A));
         float shadowOffset = 2f * pixelsPerUnit;
         int visible = text.VisibleCharacterCount;
@@ -58,7 +60,7 @@ public sealed class TextPainter(FontSet fonts)
                 _ => rect.Right - width,
             };
             var at = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y + ((lineHeight - size) * 0.5f)));
-            if (text.Shadow)
+            if (shadowed)
                 Gfx.Text(font, shown, at + new Vector2(0, shadowOffset), size, FontSet.Spacing(size), shadow);
             Gfx.Text(font, shown, at, size, FontSet.Spacing(size), color);
             y += lineHeight;

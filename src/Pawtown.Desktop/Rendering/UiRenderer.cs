@@ -108,7 +108,9 @@ public sealed class UiRenderer(FontSet fonts)
             var drawn = text;
             if (disabled && text.Color != Pawtown.Engine.Core.Color.White)
                 alpha *= 0.7f;
-            _text.Draw(drawn, node.ScreenRect, ppu, alpha, offset);
+            var behind = depth > 0 ? _backdrops[depth - 1] : Color.White;
+            bool onColour = (0.3f * behind.R) + (0.59f * behind.G) + (0.11f * behind.B) < 200f;
+            _text.Draw(drawn, node.ScreenRect, ppu, alpha, offset, onColour);
         }
         return look;
     }
