@@ -25,6 +25,18 @@ public static unsafe class Gfx
     private static RenderTexture2D _shadowTarget;
     private static Matrix4x4 _lightViewProjection;
 
+    /// <summary>
+    /// The characters every font carries: ASCII, Latin-1 (accented letters, the pound and euro
+    /// signs) and typographic punctuation, so a curly apostrophe or an ellipsis in a text does
+    /// not come out as a question mark.
+    /// </summary>
+    private static readonly int[] FontCodepoints =
+    [
+        .. Enumerable.Range(32, 95),
+        .. Enumerable.Range(160, 96),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+    ];
+
     public static DrawList? Recording { get; private set; }
 
     public static bool IsReady => _shaders.Length > 0;
@@ -104,7 +116,7 @@ public static unsafe class Gfx
         int known = FontKeys.IndexOf((relativeFile, size));
         if (known >= 0)
             return known;
-        var font = Raylib.LoadFontEx(Path.Combine(_contentRoot, relativeFile), size, null, 0);
+        var font = Raylib.LoadFontEx(Path.Combine(_contentRoot, relativeFile), size, FontCodepoints, FontCodepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Fonts.Add(font);
         FontKeys.Add((relativeFile, size));
