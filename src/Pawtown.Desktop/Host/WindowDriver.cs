@@ -20,7 +20,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
 {
     public const string Title = "Pawtown";
 
-    private const string NoWindow = "The window could not be opened: there is no display. Use --headless to run without one.";
+    private const string NoWindow = "The window could not be opened. Use --headless to run without one.";
 
     /// <summary>A longer frame (a dragged window, a stall) counts as this much, so the game does not leap.</summary>
     public const double MaxFrameSeconds = 0.25;
@@ -39,11 +39,8 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     public WindowDriver(ProgramOptions options)
     {
         _options = options;
-        // raylib goes on after the display fails to open and then crashes, so a missing display is caught first.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException(NoWindow);
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+            throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Anti-aliasing is chosen when the window is made, so it follows the quality level a run starts with.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RenderQuality.ConfigFlags(Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel));

@@ -83,10 +83,13 @@ public sealed class ProgramTests : IDisposable
     [UnixFact]
     public void Without_a_display_the_window_run_says_so_and_exits_with_1()
     {
-        var result = ProgramProcess.Run(_content.Root, _content.Arguments(), environment: new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var unset = ProgramProcess.Run(_content.Root, _content.Arguments(), environment: new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var unreachable = ProgramProcess.Run(_content.Root, _content.Arguments(), environment: new() { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null });
 
-        Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains("there is no display", result.Error, StringComparison.Ordinal);
+        Assert.True(unset.ExitCode == 1, unset.ToString());
+        Assert.Contains("there is no display", unset.Error, StringComparison.Ordinal);
+        Assert.True(unreachable.ExitCode == 1, unreachable.ToString());
+        Assert.Contains("the display :987 cannot be reached", unreachable.Error, StringComparison.Ordinal);
     }
 
     [Fact]
