@@ -26,7 +26,7 @@ void Frame()
 {
     Raylib.BeginDrawing();
     for (int i = 0; i < ops.Length; i++)
-        Gfx.Replay(in ops[i]);
+        DrawReplay.Play(in ops[i]);
     Raylib.EndDrawing();
 }
 
@@ -34,7 +34,7 @@ void Frame()
 // every later frame faster; the baseline does the same so the two stay comparable.
 Raylib.BeginDrawing();
 for (int i = 0; i < ops.Length; i++)
-    Gfx.Replay(in ops[i]);
+    DrawReplay.Play(in ops[i]);
 Rlgl.DrawRenderBatchActive();
 Raylib.UnloadImage(Raylib.LoadImageFromScreen());
 Raylib.EndDrawing();
@@ -52,7 +52,7 @@ if (args.Length > 3 && args.Contains("--screenshot"))
 {
     Raylib.BeginDrawing();
     for (int i = 0; i < ops.Length; i++)
-        Gfx.Replay(in ops[i]);
+        DrawReplay.Play(in ops[i]);
     Rlgl.DrawRenderBatchActive();
     var image = Raylib.LoadImageFromScreen();
     Raylib.ExportImage(image, Path.GetFullPath("bare.png"));

@@ -22,7 +22,7 @@ public static unsafe class Gfx
     private static Material _material;
     private static Texture2D _white;
     private static string _contentRoot = ".";
-    private static RenderTexture2D _shadowTarget;
+    private static readonly ShadowTarget ShadowMap = new();
     private static Matrix4x4 _lightViewProjection;
 
     /// <summary>
@@ -62,12 +62,7 @@ public static unsafe class Gfx
             Raylib.UnloadTexture(texture);
         foreach (var shader in _shaders)
             Raylib.UnloadShader(shader);
-        if (_shadowTarget.Id != 0)
-        {
-            Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
-            Rlgl.UnloadFramebuffer(_shadowTarget.Id);
-            _shadowTarget = default;
-        }
+        ShadowMap.Unload();
         Meshes.Clear();
         MeshSources.Clear();
         Fonts.Clear();
@@ -166,38 +161,6 @@ public static unsafe class Gfx
     }
 
     private static void Record(DrawOp op) => Recording?.Ops.Add(op);
-
-    /// <summary>Calls raylib for one recorded operation.</summary>
-    public static void Replay(in DrawOp op)
-    {
-        var a = op.A;
-        var b = op.B;
-        switch (op.Kind)
-        {
-            case DrawOpKind.Clear: Clear(op.C0); break;
-            case DrawOpKind.Rect: Rect(Rectangle(a), op.C0); break;
-            case DrawOpKind.RectGradientV: RectGradientV(Rectangle(a), op.C0, op.C1); break;
-            case DrawOpKind.RectRounded: RectRounded(Rectangle(a), b.X, op.I0, op.C0); break;
-            case DrawOpKind.RectRoundedLines: RectRoundedLines(Rectangle(a), b.X, op.I0, b.Y, op.C0); break;
-            case DrawOpKind.Circle: Circle(new(a.X, a.Y), a.Z, op.C0); break;
-            case DrawOpKind.CircleSector: CircleSector(new(a.X, a.Y), a.Z, b.X, b.Y, op.I0, op.C0); break;
-            case DrawOpKind.Ring: Ring(new(a.X, a.Y), a.Z, a.W, b.X, b.Y, op.I0, op.C0); break;
-            case DrawOpKind.Triangle: Triangle(new(a.X, a.Y), new(a.Z, a.W), new(b.X, b.Y), op.C0); break;
-            case DrawOpKind.Line: Line(new(a.X, a.Y), new(a.Z, a.W), b.X, op.C0); break;
-            case DrawOpKind.Text: Text(op.I0, op.Text ?? "", new(a.X, a.Y), a.Z, a.W, op.C0); break;
-            case DrawOpKind.Texture: Texture(op.I0, Rectangle(a), Rectangle(b), op.C0); break;
-            case DrawOpKind.BeginScissor: BeginScissor(op.I0, op.I1, op.I2, op.I3); break;
-            case DrawOpKind.EndScissor: EndScissor(); break;
-            case DrawOpKind.Begin3D: Begin3D(Camera(op), op.C.Y, op.C.Z); break;
-            case DrawOpKind.End3D: End3D(); break;
-            case DrawOpKind.Uniform: Uniform(op.I0, op.Text ?? "", a, op.I1); break;
-            case DrawOpKind.Mesh: DrawMesh(op.I0, op.I1, op.I2, op.Matrix, op.C0); break;
-            case DrawOpKind.DepthMask: DepthMask(op.I0 != 0); break;
-            case DrawOpKind.BlendMode: Blend((BlendMode)op.I0); break;
-            case DrawOpKind.BeginShadowPass: BeginShadowPass(Camera(op), op.C.Y, op.C.Z, op.I0); break;
-            case DrawOpKind.EndShadowPass: EndShadowPass(); break;
-        }
-    }
 
     // ---- 2D ------------------------------------------------------------------------------
 
@@ -359,9 +322,8 @@ public static unsafe class Gfx
     public static void BeginShadowPass(Camera3D light, float near, float far, int size)
     {
         Record(new DrawOp { Kind = DrawOpKind.BeginShadowPass, I0 = size, A = new(light.Position, light.FovY), B = new(light.Target, 0), C = new(0, near, far, 0), D = new(light.Up, 0) });
-        if (_shadowTarget.Id == 0 || _shadowTarget.Depth.Width != size)
-            CreateShadowTarget(size);
-        Raylib.BeginTextureMode(_shadowTarget);
+        ShadowMap.Ensure(size);
+        Raylib.BeginTextureMode(ShadowMap.Target);
         Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(light);
@@ -381,29 +343,9 @@ public static unsafe class Gfx
         var lit = _shaders[ShaderSource.Lit];
         Raylib.SetShaderValueMatrix(lit, Raylib.GetShaderLocation(lit, "lightViewProjection"), _lightViewProjection);
         Rlgl.ActiveTextureSlot(ShaderSource.ShadowMapSlot);
-        Rlgl.EnableTexture(_shadowTarget.Depth.Id);
+        Rlgl.EnableTexture(ShadowMap.Target.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
         Shapes2D.Forget();
-    }
-
-    private static void CreateShadowTarget(int size)
-    {
-        if (_shadowTarget.Id != 0)
-        {
-            Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
-            Rlgl.UnloadFramebuffer(_shadowTarget.Id);
-        }
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        target.Texture.Width = size;
-        target.Texture.Height = size;
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
-        target.Depth.Width = size;
-        target.Depth.Height = size;
-        target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.DisableFramebuffer();
-        _shadowTarget = target;
     }
 
     public static void DepthMask(bool write)
@@ -417,15 +359,4 @@ public static unsafe class Gfx
     }
 
     private static Vector4 Vector(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
-
-    private static Rectangle Rectangle(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
-    private static Camera3D Camera(in DrawOp op) => new()
-    {
-        Position = new(op.A.X, op.A.Y, op.A.Z),
-        FovY = op.A.W,
-        Target = new(op.B.X, op.B.Y, op.B.Z),
-        Up = new(op.D.X, op.D.Y, op.D.Z),
-        Projection = op.Kind == DrawOpKind.BeginShadowPass ? CameraProjection.Orthographic : CameraProjection.Perspective,
-    };
 }
