@@ -9,6 +9,9 @@ public interface IFrameDriver
     /// <summary>False once the window has been closed or the game has quit.</summary>
     bool IsRunning { get; }
 
+    /// <summary>Ends the run after the current frame; safe to call from another thread (Ctrl+C).</summary>
+    void RequestStop();
+
     /// <summary>Runs one whole frame: input, the engine's step and, in a window, the drawing.</summary>
     void RunFrame();
 

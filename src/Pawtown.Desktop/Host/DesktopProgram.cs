@@ -141,10 +141,7 @@ public static class DesktopProgram
             ConsoleCancelEventHandler stop = (_, e) =>
             {
                 e.Cancel = true;
-                if (driver is WindowDriver w)
-                    w.StopRequested = true;
-                else if (driver is HeadlessDriver h)
-                    h.StopRequested = true;
+                driver.RequestStop();
             };
             Console.CancelKeyPress += stop;
             try

@@ -10,10 +10,11 @@ public sealed class HeadlessDriver(GameEngine engine, double speed = 1.0) : IFra
 
     public double Speed => speed;
 
-    public bool IsRunning => !engine.QuitRequested && !StopRequested;
+    private volatile bool _stopRequested;
 
-    /// <summary>Set from another thread (Ctrl+C) to end the run after the current frame.</summary>
-    public volatile bool StopRequested;
+    public bool IsRunning => !engine.QuitRequested && !_stopRequested;
+
+    public void RequestStop() => _stopRequested = true;
 
     public void RunFrame() => engine.Step(FrameSeconds * speed);
 

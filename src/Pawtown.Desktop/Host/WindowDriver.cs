@@ -35,6 +35,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private double _lastFrame;
     private bool _cursorVisible = true;
     private bool _cursorLocked;
+    private volatile bool _stopRequested;
 
     public WindowDriver(ProgramOptions options)
     {
@@ -64,10 +65,9 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
 
     public double Speed => _options.Speed;
 
-    public bool IsRunning => !Raylib.WindowShouldClose() && !(_engine?.QuitRequested ?? false) && !StopRequested;
+    public bool IsRunning => !Raylib.WindowShouldClose() && !(_engine?.QuitRequested ?? false) && !_stopRequested;
 
-    /// <summary>Set from another thread (Ctrl+C) to end the run after the current frame.</summary>
-    public volatile bool StopRequested;
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Connects the engine: drawing, sound and input.</summary>
     public void Attach(GameEngine engine, string contentRoot)
