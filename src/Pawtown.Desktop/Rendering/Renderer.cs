@@ -35,6 +35,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Merged static meshes in the current scene (for diagnostics and tests).</summary>
     public int StaticBatchCount => _world.StaticBatchCount;
 
+    /// <summary>Renderers drawn one by one: the moving ones and static ones switched on after the load.</summary>
+    public int DynamicCount => _world.DynamicCount;
+
     /// <summary>Draws one whole frame: sky, world, then the UI canvases.</summary>
     public void RenderFrame()
     {

@@ -6,7 +6,8 @@ namespace Pawtown.Engine.Rendering;
 /// Draws one primitive shape in one colour at its object's transform. Objects marked static
 /// are merged with every other static object of the same colour when their scene loads, so a
 /// whole house costs a handful of draw calls; they must not move after that. Anything that
-/// moves (a pet, a door) leaves <see cref="IsStatic"/> off.
+/// moves (a pet, a door) leaves <see cref="IsStatic"/> off. Switching a merged object off
+/// rebuilds the merged meshes (a hitch), so things that come and go are not static either.
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
