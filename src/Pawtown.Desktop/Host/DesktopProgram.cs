@@ -231,12 +231,6 @@ public static class DesktopProgram
     private static void RegisterBuiltInAssets(AssetLibrary assets)
     {
         BuiltInIcons.Register(assets);
-        // The renderer draws a few icons (and other names for some) beyond the engine's list.
-        foreach (var name in IconPainter.Names.Concat(["gear", "speaker-on", "speaker-off"]))
-        {
-            if (!BuiltInIcons.IsKnown(name))
-                assets.Add(new Sprite { Name = name });
-        }
         BuiltInSounds.Register(assets);
         SkyMaterial.RegisterBuiltIns(assets);
     }

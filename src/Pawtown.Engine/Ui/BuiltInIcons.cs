@@ -10,9 +10,12 @@ public static class BuiltInIcons
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        "lock", "coin", "star", "paw", "play", "pause", "home", "settings", "sound-on", "sound-off",
+        "lock", "coin", "star", "paw", "bone", "play", "pause", "home", "settings", "sound-on", "sound-off",
         "rate", "share", "more", "privacy", "exit", "close", "plus", "check", "arrow-left",
         "arrow-right", "arrow-up", "restart", "next", "video", "run", "sun", "moon", "dog", "cat",
+
+        // Other names for three of the above, as the style guide calls them.
+        "gear", "speaker-on", "speaker-off",
     ];
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
