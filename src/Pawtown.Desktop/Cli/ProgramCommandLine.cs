@@ -106,6 +106,14 @@ public static class ProgramCommandLine
         CustomParser = r => (int)ParseNumber(r, "--bench-frames", min: 1, max: 1_000_000, integer: true),
     };
 
+    private static readonly Option<int> Quality = new("--quality")
+    {
+        Description = "Quality level to start with: 1 (low), 2 (medium, the default) or 3 (high, with anti-aliasing and a shadow map).",
+        HelpName = "1|2|3",
+        DefaultValueFactory = _ => Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel,
+        CustomParser = r => (int)ParseNumber(r, "--quality", min: 1, max: 3, integer: true),
+    };
+
     /// <summary>Parses the arguments; help and errors are written here and end the program.</summary>
     public static CommandLineOutcome Parse(string[] args, TextWriter output, TextWriter error)
     {
@@ -140,6 +148,7 @@ public static class ProgramCommandLine
             Fullscreen = result.GetValue(Fullscreen),
             AdFill = result.GetValue(AdFillOption),
             BenchFrames = result.GetValue(BenchFrames),
+            Quality = result.GetValue(Quality),
         };
         if (options.CheckContent && options.DumpScene)
         {
@@ -160,7 +169,7 @@ public static class ProgramCommandLine
         foreach (var option in new Option[]
         {
             DataDir, ContentDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
-            Seed, Window, Fullscreen, AdFillOption, BenchFrames,
+            Seed, Window, Fullscreen, AdFillOption, BenchFrames, Quality,
         })
             root.Options.Add(option);
         return root;

@@ -33,6 +33,9 @@ public sealed record ProgramOptions
 
     public AdFill AdFill { get; init; } = AdFill.Full;
 
+    /// <summary>The quality level the run starts with; anti-aliasing can only be chosen as the window opens.</summary>
+    public int Quality { get; init; } = Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel;
+
     /// <summary>Frames to render uncapped and time; 0 means play normally.</summary>
     public int BenchFrames { get; init; }
 }

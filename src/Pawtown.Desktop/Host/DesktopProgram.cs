@@ -101,6 +101,7 @@ public static class DesktopProgram
             prefs = PreferenceStore.Open(dataFolder);
             var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
             engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
+            engine.Display.SetQualityLevel(options.Quality);
             // The first scene's own code may read the screen size, so it is known before the scene loads.
             engine.Ui.SetScreenSize(window?.ScreenWidth ?? options.Window.Width, window?.ScreenHeight ?? options.Window.Height);
             RegisterBuiltInAssets(engine.Assets);

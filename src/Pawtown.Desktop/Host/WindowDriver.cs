@@ -44,7 +44,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
             throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Anti-aliasing is chosen when the window is made, so it follows the quality level a run starts with.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RenderQuality.ConfigFlags(Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RenderQuality.ConfigFlags(options.Quality));
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException(NoWindow);

@@ -46,9 +46,10 @@ public sealed class ProgramCommandLineTests
     [Fact]
     public void Window_only_options_are_read()
     {
-        var options = Parse("--fullscreen", "--bench-frames", "300", "--check-content", "--network", "online").Outcome.Options!;
+        var options = Parse("--fullscreen", "--bench-frames", "300", "--check-content", "--network", "online", "--quality", "3").Outcome.Options!;
 
         Assert.True(options.Fullscreen);
+        Assert.Equal(3, options.Quality);
         Assert.Equal(300, options.BenchFrames);
         Assert.True(options.CheckContent);
         Assert.Equal(NetworkMode.Online, options.Network);
@@ -70,6 +71,8 @@ public sealed class ProgramCommandLineTests
     [InlineData(new[] { "--ad-fill", "1.5,0" }, "PRIMARY,FALLBACK")]
     [InlineData(new[] { "--ad-fill", "-0.1,0" }, "PRIMARY,FALLBACK")]
     [InlineData(new[] { "--bench-frames", "0" }, "out of range")]
+    [InlineData(new[] { "--quality", "4" }, "out of range")]
+    [InlineData(new[] { "--quality", "high" }, "not a number")]
     [InlineData(new[] { "--check-content", "--dump-scene" }, "cannot be used together")]
     [InlineData(new[] { "--headless", "--bench-frames", "10" }, "need a window")]
     public void A_bad_option_is_explained_and_exits_with_2(string[] args, string expectedInMessage)
@@ -89,7 +92,7 @@ public sealed class ProgramCommandLineTests
         Assert.False(outcome.ShouldRun);
         Assert.Equal(0, outcome.ExitCode);
         foreach (var name in new[] { "--data-dir", "--content", "--network", "--headless", "--speed", "--scene", "--script", "--check-content",
-            "--dump-scene", "--seed", "--window", "--fullscreen", "--ad-fill", "--bench-frames" })
+            "--dump-scene", "--seed", "--window", "--fullscreen", "--ad-fill", "--bench-frames", "--quality" })
             Assert.Contains(name, output, StringComparison.Ordinal);
     }
 }
