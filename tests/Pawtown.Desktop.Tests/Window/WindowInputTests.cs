@@ -49,9 +49,11 @@ public sealed class WindowInputTests
         engine.Scenes.LoadNow("Keys");
         window.Attach(engine, ProgramProcess.RepositoryContent);
 
+        var id = OwnWindow();
         var typing = Task.Run(() =>
         {
-            ProgramProcess.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$");
+            // Without a window manager the keyboard follows the pointer, so both go to this window.
+            ProgramProcess.Tool("xdotool", "mousemove", "--window", id, "320", "180", "windowfocus", id);
             ProgramProcess.Tool("xdotool", "sleep", "0.3", "keydown", "e", "sleep", "0.1", "keyup", "e",
                 "sleep", "0.1", "keydown", "w", "keydown", "shift", "sleep", "0.2", "keyup", "shift", "keyup", "w",
                 "sleep", "0.1", "keydown", "Escape", "sleep", "0.1", "keyup", "Escape", "sleep", "0.2");
@@ -80,6 +82,14 @@ public sealed class WindowInputTests
         window.RunFrame();
         Assert.False(window.IsRunning);
     }
+
+    /// <summary>
+    /// This process's window. Windows of programs started by other tests may still be on the display,
+    /// so the search is by process as well as by title.
+    /// </summary>
+    private static string OwnWindow() =>
+        ProgramProcess.Tool("xdotool", "search", "--sync", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Pawtown$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
 
     private static void PressAndPump(WindowDriver window, string key)
     {
@@ -110,7 +120,7 @@ public sealed class WindowInputTests
         using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
         engine.Scenes.LoadNow("Focus");
         window.Attach(engine, ProgramProcess.RepositoryContent);
-        var id = ProgramProcess.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$").Split('\n')[0].Trim();
+        var id = OwnWindow();
         var root = ProgramProcess.Tool("xdotool", "search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim();
 
         void Pump(double seconds)
