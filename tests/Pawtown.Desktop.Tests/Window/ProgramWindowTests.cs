@@ -70,7 +70,7 @@ public sealed class ProgramWindowTests : IDisposable
         var result = ProgramProcess.Run(_content.Root, _content.Arguments("--script", script), TimeSpan.FromSeconds(90), process =>
         {
             // By process as well as title: another test's window may still be on the display.
-            var window = ProgramProcess.Tool("xdotool", "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$")
+            var window = ProgramProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$")
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
             // Press and release in separate polls: a click sent as one event is over before the game looks.
             ProgramProcess.Tool("xdotool", "mousemove", "--window", window, "960", "360", "sleep", "0.3",
@@ -86,7 +86,7 @@ public sealed class ProgramWindowTests : IDisposable
     {
         var result = ProgramProcess.Run(_content.Root, _content.Arguments(), TimeSpan.FromSeconds(60), process =>
         {
-            ProgramProcess.Tool("xdotool", "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$");
+            ProgramProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$");
             Thread.Sleep(500);
             ProgramProcess.Tool("kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
         });

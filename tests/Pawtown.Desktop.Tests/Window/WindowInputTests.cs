@@ -84,11 +84,11 @@ public sealed class WindowInputTests
     }
 
     /// <summary>
-    /// This process's window. Windows of programs started by other tests may still be on the display,
-    /// so the search is by process as well as by title.
+    /// This process's window, once it is on the display (focus and pointer need a mapped window).
+    /// Windows of programs started by other tests may still be there, so the search is by process too.
     /// </summary>
     private static string OwnWindow() =>
-        ProgramProcess.Tool("xdotool", "search", "--sync", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Pawtown$")
+        ProgramProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Pawtown$")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
 
     private static void PressAndPump(WindowDriver window, string key)
