@@ -48,6 +48,10 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException(NoWindow);
+        // raylib keeps its config flags from one window to the next in a process, so a window that
+        // was opened hidden earlier (an off-screen render) would make this one hidden too.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it pauses); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum / 2);

@@ -70,16 +70,18 @@ public static class ProgramProcess
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
+        // Read while waiting, so a tool that hangs is stopped by the timeout instead of a blocked read.
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errorText = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
         {
             process.Kill();
             throw new TimeoutException($"{program} {string.Join(' ', args)} did not end");
         }
+        var error = errorText.GetAwaiter().GetResult();
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed ({process.ExitCode}): {error}");
-        return output;
+        return output.GetAwaiter().GetResult();
     }
 
     public static bool IsOnPath(string program) =>

@@ -49,7 +49,7 @@ public sealed class WindowInputTests
         engine.Scenes.LoadNow("Keys");
         window.Attach(engine, ProgramProcess.RepositoryContent);
 
-        var id = OwnWindow();
+        var id = OwnWindow(window);
         var typing = Task.Run(() =>
         {
             // Without a window manager the keyboard follows the pointer, so both go to this window.
@@ -84,12 +84,29 @@ public sealed class WindowInputTests
     }
 
     /// <summary>
-    /// This process's window, once it is on the display (focus and pointer need a mapped window).
-    /// Windows of programs started by other tests may still be there, so the search is by process too.
+    /// This process's window, once it is on the display (focus and pointer need a mapped window),
+    /// looked for while frames keep running. Windows of programs started by other tests may still
+    /// be there, so the search is by process too.
     /// </summary>
-    private static string OwnWindow() =>
-        ProgramProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Pawtown$")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
+    private static string OwnWindow(WindowDriver window)
+    {
+        var pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (true)
+        {
+            try
+            {
+                return ProgramProcess.Tool("xdotool", "search", "--onlyvisible", "--pid", pid, "--name", "^Pawtown$")
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < deadline)
+            {
+                // Not mapped yet: let the window run a few frames and look again.
+                for (int i = 0; i < 5; i++)
+                    window.RunFrame();
+            }
+        }
+    }
 
     private static void PressAndPump(WindowDriver window, string key)
     {
@@ -120,7 +137,7 @@ public sealed class WindowInputTests
         using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
         engine.Scenes.LoadNow("Focus");
         window.Attach(engine, ProgramProcess.RepositoryContent);
-        var id = OwnWindow();
+        var id = OwnWindow(window);
         var root = ProgramProcess.Tool("xdotool", "search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim();
 
         void Pump(double seconds)
