@@ -6,7 +6,7 @@ namespace Pawtown.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private Pawtown.Engine.Engine _engine = null!;
+    private Pawtown.Engine.GameEngine _engine = null!;
 
     [GlobalSetup]
     public void Setup() => _engine = SteadyStateScene.Build();

@@ -6,13 +6,13 @@ namespace Pawtown.Bench;
 [MemoryDiagnoser]
 public class SceneLoadBenchmarks
 {
-    private Pawtown.Engine.Engine _engine = null!;
+    private Pawtown.Engine.GameEngine _engine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var source = YamlSceneSource.FromText("Large", LargeSceneYaml.Make());
-        _engine = new Pawtown.Engine.Engine(new Pawtown.Engine.EngineOptions { Scenes = source });
+        _engine = new Pawtown.Engine.GameEngine(new Pawtown.Engine.EngineOptions { Scenes = source });
     }
 
     [GlobalCleanup]

@@ -17,9 +17,9 @@ public static class SteadyStateScene
     public const int Routines = 50;
     public const int Triggers = 100;
 
-    public static Pawtown.Engine.Engine Build()
+    public static Pawtown.Engine.GameEngine Build()
     {
-        var engine = new Pawtown.Engine.Engine();
+        var engine = new Pawtown.Engine.GameEngine();
         var root = new GameObject("World");
         int made = 1;
         for (int i = 0; i < Updaters; i++, made++)

@@ -11,10 +11,10 @@ public sealed class TestEngine : IDisposable
     public TestEngine(ISceneSource? scenes = null, bool rethrow = true)
     {
         Log.AddSink(Captured);
-        Engine = new Engine(new EngineOptions { Scenes = scenes, RethrowExceptions = rethrow });
+        Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = rethrow });
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public CapturingLogSink Captured { get; } = new();
 

@@ -14,10 +14,10 @@ public sealed class TestEngine : IDisposable
     public TestEngine(ISceneSource? scenes = null, bool rethrow = true, PreferenceStore? prefs = null)
     {
         Log.AddSink(Captured);
-        Engine = new Pawtown.Engine.Engine(new EngineOptions { Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
+        Engine = new Pawtown.Engine.GameEngine(new EngineOptions { Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
     }
 
-    public Pawtown.Engine.Engine Engine { get; }
+    public Pawtown.Engine.GameEngine Engine { get; }
 
     public HeadlessApplicationHost Host { get; } = new();
 

@@ -3,7 +3,6 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Services.Local;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Services.Tests;
 

@@ -19,7 +19,7 @@ var log = new ConsoleLogSink();
 Log.AddSink(log);
 using var store = PreferenceStore.Open(args[0]);
 var scenes = new CodeSceneSource().Add("A", () => { }).Add("B", () => { });
-using var engine = new Engine(new EngineOptions { Prefs = store, Scenes = scenes });
+using var engine = new GameEngine(new EngineOptions { Prefs = store, Scenes = scenes });
 
 // Carry on from the state found, so the counter grows across kills and a lost write shows as a step back.
 int counter = store.GetInt("crash counter");

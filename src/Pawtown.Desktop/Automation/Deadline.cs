@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using GameEngine = Pawtown.Engine.Engine;
+using Pawtown.Engine;
 
 namespace Pawtown.Desktop.Automation;
 

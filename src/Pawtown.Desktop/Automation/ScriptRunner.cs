@@ -1,9 +1,9 @@
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Ui;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Automation;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Reflection;
+using Pawtown.Engine;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
 using Pawtown.Engine.MathUtil;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Automation;
 

@@ -11,7 +11,6 @@ using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Local;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Host;
 

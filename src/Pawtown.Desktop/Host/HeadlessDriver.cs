@@ -1,5 +1,5 @@
 using Pawtown.Desktop.Automation;
-using GameEngine = Pawtown.Engine.Engine;
+using Pawtown.Engine;
 
 namespace Pawtown.Desktop.Host;
 

@@ -4,9 +4,9 @@ using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Input;
 using Pawtown.Desktop.Rendering;
+using Pawtown.Engine;
 using Pawtown.Engine.Logging;
 using Raylib_cs;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Host;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawtown.Desktop.Host;
+using Pawtown.Engine;
 using Raylib_cs;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Input;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pawtown.Engine;
 using Raylib_cs;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Rendering;
 

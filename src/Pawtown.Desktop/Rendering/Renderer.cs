@@ -1,5 +1,5 @@
+using Pawtown.Engine;
 using Raylib_cs;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Rendering;
 

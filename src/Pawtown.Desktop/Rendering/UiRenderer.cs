@@ -1,10 +1,10 @@
 using System.Numerics;
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using GameEngine = Pawtown.Engine.Engine;
 using Image = Pawtown.Engine.Ui.Image;
 
 namespace Pawtown.Desktop.Rendering;

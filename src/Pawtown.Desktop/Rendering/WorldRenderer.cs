@@ -4,7 +4,6 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Rendering;
 

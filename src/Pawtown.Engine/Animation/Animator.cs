@@ -62,7 +62,7 @@ public sealed class Animator : Behaviour
     }
 
     protected internal override void Update() =>
-        Advance(UpdateMode == AnimatorUpdateMode.RealTime ? Engine.Current.Clock.UnscaledDeltaTime : Engine.Current.Clock.DeltaTime);
+        Advance(UpdateMode == AnimatorUpdateMode.RealTime ? GameEngine.Current.Clock.UnscaledDeltaTime : GameEngine.Current.Clock.DeltaTime);
 
     protected internal override void OnDisable()
     {

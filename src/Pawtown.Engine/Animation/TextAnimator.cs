@@ -87,5 +87,5 @@ public sealed class TextAnimator : Behaviour
         }
     }
 
-    private static double Now => Engine.Current.Clock.UnscaledTime;
+    private static double Now => GameEngine.Current.Clock.UnscaledTime;
 }

@@ -6,13 +6,13 @@ public static class AudioListener
     /// <summary>Volume of all sound, 0..1 (clamped); 1 at start, not saved.</summary>
     public static float Volume
     {
-        get => Engine.Current.Audio.MasterVolume;
-        set => Engine.Current.Audio.MasterVolume = value;
+        get => GameEngine.Current.Audio.MasterVolume;
+        set => GameEngine.Current.Audio.MasterVolume = value;
     }
 
     public static bool Pause
     {
-        get => Engine.Current.Audio.Paused;
-        set => Engine.Current.Audio.Paused = value;
+        get => GameEngine.Current.Audio.Paused;
+        set => GameEngine.Current.Audio.Paused = value;
     }
 }

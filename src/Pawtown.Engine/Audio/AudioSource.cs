@@ -53,7 +53,7 @@ public sealed class AudioSource : Behaviour
         }
         _playing = true;
         _startedAt = Now;
-        Engine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.Play, this, Clip, Volume, Loop));
+        GameEngine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.Play, this, Clip, Volume, Loop));
     }
 
     public void Stop()
@@ -61,7 +61,7 @@ public sealed class AudioSource : Behaviour
         if (!_playing)
             return;
         _playing = false;
-        Engine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.Stop, this, Clip, Volume, Loop));
+        GameEngine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.Stop, this, Clip, Volume, Loop));
     }
 
     /// <summary>Plays a clip once over whatever this source plays; it does not count for <see cref="IsPlaying"/>.</summary>
@@ -70,7 +70,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null || !IsActiveAndEnabled)
             return;
         float volume = Math.Clamp(Volume * (float.IsNaN(volumeScale) ? 0f : volumeScale), 0f, 1f);
-        Engine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.PlayOneShot, this, clip, volume, false));
+        GameEngine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.PlayOneShot, this, clip, volume, false));
     }
 
     protected internal override void OnEnable()
@@ -81,5 +81,5 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
-    private static double Now => Engine.Current.Clock.UnscaledTime;
+    private static double Now => GameEngine.Current.Clock.UnscaledTime;
 }

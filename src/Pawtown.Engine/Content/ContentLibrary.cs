@@ -61,7 +61,7 @@ public sealed class ContentLibrary
 
     /// <summary>Loads the content folder into the engine's assets and makes the engine load its scenes from it.</summary>
     /// <exception cref="SceneLoadException">No content folder was found.</exception>
-    public static ContentLibrary Load(Engine engine, string? contentRoot = null)
+    public static ContentLibrary Load(GameEngine engine, string? contentRoot = null)
     {
         var root = FindRoot(contentRoot)
             ?? throw new SceneLoadException(contentRoot is null
@@ -167,7 +167,7 @@ public sealed class ContentLibrary
         {
             asset.OnEnable();
         }
-        catch (Exception ex) when (!Engine.IsRunning || !Engine.Current.RethrowExceptions)
+        catch (Exception ex) when (!GameEngine.IsRunning || !GameEngine.Current.RethrowExceptions)
         {
             Log.Error($"Exception in OnEnable of {asset}: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
         }

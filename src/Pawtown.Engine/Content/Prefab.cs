@@ -52,7 +52,7 @@ public sealed class Prefab : Asset
         if (_compiled is null)
         {
             var errors = new ContentErrors();
-            _compiled = ContentCompiler.CompilePrefab(this, Engine.Current.Assets.Get, errors);
+            _compiled = ContentCompiler.CompilePrefab(this, GameEngine.Current.Assets.Get, errors);
             if (_compiled is null)
             {
                 foreach (var error in errors.All)
@@ -60,7 +60,7 @@ public sealed class Prefab : Asset
                 return null;
             }
         }
-        var world = Engine.Current.World;
+        var world = GameEngine.Current.World;
         int before = world.Objects.Count;
         GameObject[] made;
         try

@@ -14,7 +14,7 @@ public static class SceneDumper
     /// "Canvas/Play [active] tag=Player: RectTransform, Image, Button (disabled)"; the state is
     /// "active", "inactive" (its own flag is off) or "inactive parent" (an ancestor's is).
     /// </summary>
-    public static string Dump(Engine engine)
+    public static string Dump(GameEngine engine)
     {
         var text = new StringBuilder();
         var world = engine.World;

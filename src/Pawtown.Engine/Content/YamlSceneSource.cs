@@ -130,8 +130,8 @@ public sealed class YamlSceneSource : ISceneSource
     {
         if (_assets is not null)
             return _assets;
-        if (Engine.IsRunning)
-            return Engine.Current.Assets.Get;
+        if (GameEngine.IsRunning)
+            return GameEngine.Current.Assets.Get;
         return static (_, _) => null;
     }
 

@@ -103,18 +103,18 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Runs the routine's first step at once, then resumes it each frame by what it yields.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => GameEngine.Current.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => GameEngine.Current.Routines.StopAll(this);
 
     /// <summary>Calls the named method of this component after a delay in game time.</summary>
-    public void Invoke(string methodName, float seconds) => Engine.Current.Invokes.Schedule(this, methodName, seconds);
+    public void Invoke(string methodName, float seconds) => GameEngine.Current.Invokes.Schedule(this, methodName, seconds);
 
-    public void CancelInvoke(string methodName) => Engine.Current.Invokes.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => GameEngine.Current.Invokes.Cancel(this, methodName);
 
-    public void CancelInvoke() => Engine.Current.Invokes.Cancel(this, null);
+    public void CancelInvoke() => GameEngine.Current.Invokes.Cancel(this, null);
 
-    public bool IsInvoking(string methodName) => Engine.Current.Invokes.IsScheduled(this, methodName);
+    public bool IsInvoking(string methodName) => GameEngine.Current.Invokes.IsScheduled(this, methodName);
 }

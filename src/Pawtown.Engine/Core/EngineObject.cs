@@ -26,14 +26,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj)
     {
         if (IsAlive(obj))
-            Engine.Current.World.DestroyDeferred(obj!);
+            GameEngine.Current.World.DestroyDeferred(obj!);
     }
 
     /// <summary>Destroys the object (or component) at once.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (IsAlive(obj))
-            Engine.Current.World.DestroyNow(obj!);
+            GameEngine.Current.World.DestroyNow(obj!);
     }
 
     /// <summary>Keeps the root of this object's tree across scene loads.</summary>
@@ -46,13 +46,13 @@ public abstract class EngineObject
             _ => null,
         };
         if (IsAlive(go))
-            Engine.Current.World.KeepAcrossLoads(go!);
+            GameEngine.Current.World.KeepAcrossLoads(go!);
     }
 
     /// <summary>The first component of type T on an active object, in world order.</summary>
-    public static T? FindObjectOfType<T>() where T : class => Engine.Current.World.FindFirst<T>();
+    public static T? FindObjectOfType<T>() where T : class => GameEngine.Current.World.FindFirst<T>();
 
-    public static List<T> FindObjectsOfType<T>() where T : class => Engine.Current.World.FindAll<T>();
+    public static List<T> FindObjectsOfType<T>() where T : class => GameEngine.Current.World.FindAll<T>();
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

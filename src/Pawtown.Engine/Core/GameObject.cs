@@ -22,7 +22,7 @@ public sealed class GameObject : EngineObject
     public GameObject(string name, Transform transform)
     {
         Name = name;
-        World = Engine.Current.World;
+        World = GameEngine.Current.World;
         Transform = transform;
         transform.Attach(this);
         _components.Add(transform);
@@ -188,11 +188,11 @@ public sealed class GameObject : EngineObject
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>The first active object with this tag, in world order.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.Current.World.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => GameEngine.Current.World.FindWithTag(tag);
 
     /// <summary>An active object by name, or by a slash-separated path from a root.</summary>
-    public static GameObject? Find(string path) => Engine.Current.World.FindByPath(path, includeInactive: false);
+    public static GameObject? Find(string path) => GameEngine.Current.World.FindByPath(path, includeInactive: false);
 
     /// <summary>Like <see cref="Find"/>, but inactive objects are found too (tools look for hidden panels).</summary>
-    public static GameObject? FindIncludingInactive(string path) => Engine.Current.World.FindByPath(path, includeInactive: true);
+    public static GameObject? FindIncludingInactive(string path) => GameEngine.Current.World.FindByPath(path, includeInactive: true);
 }

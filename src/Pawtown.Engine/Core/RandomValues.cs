@@ -4,8 +4,8 @@ namespace Pawtown.Engine.Core;
 public static class RandomValues
 {
     /// <summary>An integer in [min, max).</summary>
-    public static int Range(int min, int max) => Engine.Current.Random.Range(min, max);
+    public static int Range(int min, int max) => GameEngine.Current.Random.Range(min, max);
 
     /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => Engine.Current.Random.Range(min, max);
+    public static float Range(float min, float max) => GameEngine.Current.Random.Range(min, max);
 }

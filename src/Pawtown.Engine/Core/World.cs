@@ -7,7 +7,7 @@ namespace Pawtown.Engine.Core;
 /// Every object of one engine, the lists of behaviours it ticks, and the rules by which objects
 /// are created, enabled, disabled and destroyed.
 /// </summary>
-internal sealed class World(Engine engine)
+internal sealed class World(GameEngine engine)
 {
     private readonly List<GameObject> _objects = [];
     private readonly List<EngineObject> _destroyQueue = [];

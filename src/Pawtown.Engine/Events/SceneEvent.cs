@@ -62,7 +62,7 @@ internal static class SceneEventRunner
         {
             action();
         }
-        catch (Exception ex) when (!Engine.IsRunning || !Engine.Current.RethrowExceptions)
+        catch (Exception ex) when (!GameEngine.IsRunning || !GameEngine.Current.RethrowExceptions)
         {
             Log.Error($"Exception in event call {method} of {Core.TextForm.Of(target)}: {ex}");
         }

@@ -3,7 +3,7 @@ namespace Pawtown.Engine.Input;
 /// <summary>The running engine's keyboard and gamepad, as the game's code reads them.</summary>
 public static class Input
 {
-    private static InputState State => Engine.Current.Input;
+    private static InputState State => GameEngine.Current.Input;
 
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(Key key) => State.GetKey(key);

@@ -3,7 +3,7 @@ namespace Pawtown.Engine.Persistence;
 /// <summary>The running engine's preference store, as the game's code reads and writes it.</summary>
 public static class PlayerPrefs
 {
-    private static PreferenceStore Store => Engine.Current.Prefs;
+    private static PreferenceStore Store => GameEngine.Current.Prefs;
 
     public static int GetInt(string key) => Store.GetInt(key);
 

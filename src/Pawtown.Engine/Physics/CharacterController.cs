@@ -63,10 +63,10 @@ public sealed class CharacterController : Collider
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        if (!IsRegistered || !Engine.IsRunning)
+        if (!IsRegistered || !GameEngine.IsRunning)
             return CollisionFlags.None;
         var start = Bounds;
-        GatherSolids(Engine.Current.Physics.Colliders, start, motion);
+        GatherSolids(GameEngine.Current.Physics.Colliders, start, motion);
 
         var flat = new Vector3(motion.X, 0f, motion.Z);
         var moved = Slide(start, flat, out bool sideBlocked);

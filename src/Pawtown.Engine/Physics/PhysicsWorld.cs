@@ -17,9 +17,9 @@ namespace Pawtown.Engine.Physics;
 /// </para>
 /// All lists here are kept and reused, so a step allocates nothing once they have grown.
 /// </summary>
-internal sealed class PhysicsWorld(Engine engine)
+internal sealed class PhysicsWorld(GameEngine engine)
 {
-    private readonly Engine _engine = engine;
+    private readonly GameEngine _engine = engine;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _bodies = [];
     private readonly List<Collider> _triggers = [];

@@ -3,7 +3,7 @@ namespace Pawtown.Engine.Platform;
 /// <summary>The application services of the running engine, as the game's code calls them.</summary>
 public static class Application
 {
-    private static Engine Engine => Engine.Current;
+    private static GameEngine Engine => GameEngine.Current;
 
     public static string Identifier => Engine.Host.Identifier;
 

@@ -16,9 +16,9 @@ public sealed class Camera : Behaviour
     public bool IsMain { get; set; } = true;
 
     /// <summary>The camera the world is drawn through, or null when no main camera is enabled.</summary>
-    public static Camera? Main => RenderRegistry.Of(Engine.Current).MainCamera;
+    public static Camera? Main => RenderRegistry.Of(GameEngine.Current).MainCamera;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine.Current).Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Of(GameEngine.Current).Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine.Current).Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(GameEngine.Current).Remove(this);
 }

@@ -14,9 +14,9 @@ public sealed class Light : Behaviour
     public float Intensity { get; set; } = 1f;
 
     /// <summary>The sun of the running engine, or null when no light is enabled.</summary>
-    public static Light? Sun => RenderRegistry.Of(Engine.Current).Sun;
+    public static Light? Sun => RenderRegistry.Of(GameEngine.Current).Sun;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine.Current).Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Of(GameEngine.Current).Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine.Current).Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(GameEngine.Current).Remove(this);
 }

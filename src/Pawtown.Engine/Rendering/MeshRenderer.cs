@@ -39,7 +39,7 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool CastShadow { get; set; } = true;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine.Current).Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Of(GameEngine.Current).Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine.Current).Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(GameEngine.Current).Remove(this);
 }

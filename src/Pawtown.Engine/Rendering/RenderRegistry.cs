@@ -9,13 +9,13 @@ namespace Pawtown.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<Engine, RenderRegistry> Registries = new();
+    private static readonly ConditionalWeakTable<GameEngine, RenderRegistry> Registries = new();
 
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
 
-    public static RenderRegistry Of(Engine engine) => Registries.GetValue(engine, _ => new RenderRegistry());
+    public static RenderRegistry Of(GameEngine engine) => Registries.GetValue(engine, _ => new RenderRegistry());
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

@@ -10,11 +10,11 @@ public sealed class SkySwitch : Behaviour
 
     public SkyMaterial? Night { get; set; }
 
-    public bool IsNight => Engine.Current.Display.Skybox is { Kind: SkyKind.Night };
+    public bool IsNight => GameEngine.Current.Display.Skybox is { Kind: SkyKind.Night };
 
-    public void ShowDay() => Engine.Current.Display.Skybox = Day ?? SkyMaterial.CreateDay();
+    public void ShowDay() => GameEngine.Current.Display.Skybox = Day ?? SkyMaterial.CreateDay();
 
-    public void ShowNight() => Engine.Current.Display.Skybox = Night ?? SkyMaterial.CreateNight();
+    public void ShowNight() => GameEngine.Current.Display.Skybox = Night ?? SkyMaterial.CreateNight();
 
     public void Toggle()
     {

@@ -11,7 +11,7 @@ namespace Pawtown.Engine.Routines;
 /// or its component disabled, and dies with its object; every scheduled call fires, duplicates
 /// included, in the order of their due times; a delay of 0 or less fires on the next frame.
 /// </summary>
-internal sealed class InvokeScheduler(Engine engine)
+internal sealed class InvokeScheduler(GameEngine engine)
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 

@@ -9,7 +9,7 @@ namespace Pawtown.Engine.Routines;
 /// Resumes routines once per frame. A wait is tested after the clock has advanced, so a 1 s wait
 /// at a 0.5 s step resumes on the second step; no wait resumes in the frame it was yielded.
 /// </summary>
-internal sealed class RoutineScheduler(Engine engine)
+internal sealed class RoutineScheduler(GameEngine engine)
 {
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _endOfFrame = [];

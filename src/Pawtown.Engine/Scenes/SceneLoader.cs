@@ -10,11 +10,11 @@ namespace Pawtown.Engine.Scenes;
 /// </summary>
 public sealed class SceneLoader
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<AsyncOperation> _background = [];
     private string? _pendingName;
 
-    internal SceneLoader(Engine engine, ISceneSource source)
+    internal SceneLoader(GameEngine engine, ISceneSource source)
     {
         _engine = engine;
         Source = source;

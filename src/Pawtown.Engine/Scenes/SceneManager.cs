@@ -3,7 +3,7 @@ namespace Pawtown.Engine.Scenes;
 /// <summary>The running engine's scene loading, as the game's code calls it.</summary>
 public static class SceneManager
 {
-    private static SceneLoader Loader => Engine.Current.Scenes;
+    private static SceneLoader Loader => GameEngine.Current.Scenes;
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public static void LoadScene(string name) => Loader.LoadScene(name);

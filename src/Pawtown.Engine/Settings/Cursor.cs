@@ -5,13 +5,13 @@ public static class Cursor
 {
     public static bool Visible
     {
-        get => Engine.Current.Display.CursorVisible;
-        set => Engine.Current.Display.CursorVisible = value;
+        get => GameEngine.Current.Display.CursorVisible;
+        set => GameEngine.Current.Display.CursorVisible = value;
     }
 
     public static CursorLockMode LockState
     {
-        get => Engine.Current.Display.CursorLock;
-        set => Engine.Current.Display.CursorLock = value;
+        get => GameEngine.Current.Display.CursorLock;
+        set => GameEngine.Current.Display.CursorLock = value;
     }
 }

@@ -5,7 +5,7 @@ public static class RenderSettings
 {
     public static SkyMaterial? Skybox
     {
-        get => Engine.Current.Display.Skybox;
-        set => Engine.Current.Display.Skybox = value;
+        get => GameEngine.Current.Display.Skybox;
+        set => GameEngine.Current.Display.Skybox = value;
     }
 }

@@ -7,5 +7,5 @@ public sealed class SceneSky : Behaviour
 {
     public SkyMaterial? Skybox { get; set; }
 
-    protected internal override void Awake() => Engine.Current.Display.SetSkyboxFor(GameObject.Scene, Skybox);
+    protected internal override void Awake() => GameEngine.Current.Display.SetSkyboxFor(GameObject.Scene, Skybox);
 }

@@ -3,7 +3,7 @@ namespace Pawtown.Engine.Timing;
 /// <summary>The running engine's clock, as the game's code reads it.</summary>
 public static class Time
 {
-    private static Clock Clock => Engine.Current.Clock;
+    private static Clock Clock => GameEngine.Current.Clock;
 
     /// <summary>Game time in seconds since the engine started; stands still at time scale 0.</summary>
     public static float GameTime => (float)Clock.GameTime;

@@ -56,7 +56,7 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         if (!HasCanvasAbove())
-            Engine.Current.Ui.Register(this);
+            GameEngine.Current.Ui.Register(this);
     }
 
     protected internal override void OnDisable() => Owner?.Unregister(this);

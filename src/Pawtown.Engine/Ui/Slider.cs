@@ -81,7 +81,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     private void SetFromPointer(PointerEventData eventData)
     {
-        var rect = Engine.Current.Ui.ScreenRectOf(Transform);
+        var rect = GameEngine.Current.Ui.ScreenRectOf(Transform);
         if (rect.Width > 0)
             NormalizedValue = (eventData.Position.X - rect.X) / rect.Width;
     }

@@ -372,7 +372,7 @@ public sealed class UiSystem
                 case PointerEventKind.Drag: ((IDragHandler)behaviour).OnDrag(_event); break;
             }
         }
-        catch (Exception ex) when (!Engine.IsRunning || !Engine.Current.RethrowExceptions)
+        catch (Exception ex) when (!GameEngine.IsRunning || !GameEngine.Current.RethrowExceptions)
         {
             Log.Error($"Exception in pointer {kind} of {behaviour}: {ex}");
         }

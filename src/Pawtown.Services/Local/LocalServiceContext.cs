@@ -1,6 +1,6 @@
+using Pawtown.Engine;
 using Pawtown.Engine.Platform;
 using Pawtown.Services.Local.Overlay;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Services.Local;
 

@@ -1,10 +1,10 @@
+using Pawtown.Engine;
 using Pawtown.Services.Local.Ads;
 using Pawtown.Services.Local.Analytics;
 using Pawtown.Services.Local.Consent;
 using Pawtown.Services.Local.Messaging;
 using Pawtown.Services.Local.Review;
 using Pawtown.Services.Local.Share;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Services.Local;
 

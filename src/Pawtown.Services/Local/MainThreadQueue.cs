@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
+using Pawtown.Engine;
 using Pawtown.Engine.Logging;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Services.Local;
 

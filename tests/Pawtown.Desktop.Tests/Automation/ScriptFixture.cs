@@ -8,7 +8,6 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
 using EngineInput = Pawtown.Engine.Input.Input;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Tests.Automation;
 

@@ -4,7 +4,6 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Settings;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Tests.Rendering;
 

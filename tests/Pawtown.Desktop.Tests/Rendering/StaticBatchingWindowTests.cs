@@ -7,7 +7,6 @@ using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Scenes;
 using Raylib_cs;
 using EngineColor = Pawtown.Engine.Core.Color;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Tests.Rendering;
 

@@ -5,7 +5,6 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Input;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Desktop.Tests.Window;
 

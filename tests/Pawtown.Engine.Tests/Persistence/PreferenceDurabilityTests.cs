@@ -96,7 +96,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     public void A_scene_change_writes_at_once()
     {
         using var store = PreferenceStore.Open(_folder.Path);
-        using var engine = new Engine(new EngineOptions { Prefs = store, Scenes = new CodeSceneSource().Add("Next", () => { }) });
+        using var engine = new GameEngine(new EngineOptions { Prefs = store, Scenes = new CodeSceneSource().Add("Next", () => { }) });
         store.SetInt("Coins", 40);
 
         engine.Scenes.LoadNow("Next");
@@ -109,7 +109,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     public void Save_quit_and_dispose_have_written_when_they_return()
     {
         var store = PreferenceStore.Open(_folder.Path);
-        var engine = new Engine(new EngineOptions { Prefs = store });
+        var engine = new GameEngine(new EngineOptions { Prefs = store });
 
         PlayerPrefs.SetInt("Coins", 1);
         PlayerPrefs.Save();

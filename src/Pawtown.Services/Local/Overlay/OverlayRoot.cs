@@ -1,9 +1,9 @@
 using System.Numerics;
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Ads;
 using Pawtown.Services.Local.Ads;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Services.Local.Overlay;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
-using GameEngine = Pawtown.Engine.Engine;
 
 namespace Pawtown.Services.Local.Overlay;
 

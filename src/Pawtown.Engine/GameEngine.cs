@@ -20,11 +20,11 @@ namespace Pawtown.Engine;
 /// to the engine created last. <see cref="Step"/> runs one frame; the host calls it with the real
 /// time that passed, tests call it with a fixed step.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : IDisposable
 {
-    private static Engine? _current;
+    private static GameEngine? _current;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         _current = this;
@@ -41,7 +41,7 @@ public sealed class Engine : IDisposable
         Display = new DisplaySettings(() => Scenes.ActiveScene);
     }
 
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
     public static bool IsRunning => _current is not null;
 
