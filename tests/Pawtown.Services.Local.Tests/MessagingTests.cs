@@ -1,6 +1,6 @@
 using Pawtown.Services.Messaging;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class MessagingTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Pawtown.Services.Consent;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class ConsentTests
 {

@@ -2,7 +2,7 @@ using Pawtown.Engine.Ui;
 using Pawtown.Services.Review;
 using Pawtown.Services.Share;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class ReviewAndShareTests
 {

@@ -1,7 +1,7 @@
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Ads.Fallback;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class FallbackNetworkTests
 {

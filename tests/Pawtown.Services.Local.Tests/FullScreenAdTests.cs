@@ -1,9 +1,9 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Ads;
-using static Pawtown.Services.Tests.Local.PrimaryNetworkTests;
+using static Pawtown.Services.Local.Tests.PrimaryNetworkTests;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class FullScreenAdTests
 {

@@ -3,7 +3,7 @@ using Pawtown.Services.Ads;
 using Pawtown.Services.Ads.Fallback;
 using Pawtown.Services.Local.Ads;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class BannerTests
 {

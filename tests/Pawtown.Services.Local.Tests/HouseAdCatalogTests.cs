@@ -1,7 +1,7 @@
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Local.Ads;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class HouseAdCatalogTests
 {

@@ -1,6 +1,6 @@
 using Pawtown.Services.Ads;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class PrimaryNetworkTests
 {

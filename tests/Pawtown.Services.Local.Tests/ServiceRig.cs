@@ -4,7 +4,7 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Services.Local;
 
-namespace Pawtown.Services.Tests;
+namespace Pawtown.Services.Local.Tests;
 
 /// <summary>
 /// An engine stepped by hand with the local services installed on a temporary data folder, its

@@ -1,6 +1,6 @@
 using Pawtown.Services.Ads.Fallback;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 /// <summary>Records what the fallback network tells its listener, in order.</summary>
 internal sealed class FallbackListener : IFallbackInitializationListener, IFallbackLoadListener, IFallbackShowListener

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Pawtown.Services.Local.Analytics;
 
-namespace Pawtown.Services.Tests.Local;
+namespace Pawtown.Services.Local.Tests;
 
 public class AnalyticsTests
 {
