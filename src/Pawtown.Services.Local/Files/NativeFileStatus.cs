@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Pawtown.Services.Local.Files;
 
@@ -52,9 +53,9 @@ internal static class NativeFileStatus
     /// <summary>
     /// Opens for reading without waiting: a FIFO swapped in after <see cref="KindOf"/> looked
     /// opens at once instead of blocking until a writer comes, and the caller then sees its kind
-    /// in <see cref="KindOf(Microsoft.Win32.SafeHandles.SafeFileHandle)"/>. Null where this system has no such call.
+    /// in <see cref="KindOf(SafeFileHandle)"/>. Null where this system has no such call.
     /// </summary>
-    public static Microsoft.Win32.SafeHandles.SafeFileHandle? OpenWithoutWaiting(string path)
+    public static SafeFileHandle? OpenWithoutWaiting(string path)
     {
         if (Volatile.Read(ref _unavailable))
             return null;
@@ -66,12 +67,14 @@ internal static class NativeFileStatus
                 throw new FileNotFoundException($"{path} is gone", path);
             throw new IOException($"cannot open {path} (errno {errno})");
         }
-        return new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+        return new SafeFileHandle(fd, ownsHandle: true);
     }
 
-    /// <summary>The kind of what an open handle stands for.</summary>
-    public static EntryKind KindOf(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    /// <summary>The kind of what an open handle stands for, or null when this system cannot say.</summary>
+    public static EntryKind? KindOf(SafeFileHandle handle)
     {
+        if (Volatile.Read(ref _unavailable))
+            return null;
         var record = new byte[RecordSize];
         bool added = false;
         try

@@ -34,7 +34,8 @@ internal static class RegularFile
             if (kind != EntryKind.RegularFile)
                 return new FileRead(FileReadOutcome.NotRegular, [], $"it is {Describe(kind)}, not a regular file", kind);
             using var handle = NativeFileStatus.OpenWithoutWaiting(path) ?? File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (OperatingSystem.IsLinux() && NativeFileStatus.KindOf(handle) is var opened && opened != EntryKind.RegularFile)
+            // Looked at again once open: the name may have been swapped for something else in between.
+            if (NativeFileStatus.KindOf(handle) is { } opened && opened != EntryKind.RegularFile)
                 return new FileRead(FileReadOutcome.NotRegular, [], $"it is {Describe(opened)}, not a regular file", opened);
             return ReadAtMost(handle, maxBytes);
         }
