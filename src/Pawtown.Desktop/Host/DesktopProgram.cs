@@ -79,12 +79,17 @@ public static class DesktopProgram
     private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script)
     {
         using var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataFolder, "pawtown.log"));
+        string logPath = Path.Combine(dataFolder, "pawtown.log");
+        // The game can do without its log file (a read-only or full disk, a folder in its place).
+        using var file = FileLogSink.TryOpen(logPath, out string logProblem);
+        if (file is null)
+            Console.Error.WriteLine($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
         var captured = new CapturingLogSink();
         // The tree dump is the output of --dump-scene, so log lines go only to the file there.
         if (!options.DumpScene)
             Log.AddSink(console);
-        Log.AddSink(file);
+        if (file is not null)
+            Log.AddSink(file);
         if (script is not null)
             Log.AddSink(captured);
         bool headless = options.Headless || options.DumpScene;
@@ -178,7 +183,8 @@ public static class DesktopProgram
             prefs?.Dispose();
             window?.Dispose();
             Log.RemoveSink(captured);
-            Log.RemoveSink(file);
+            if (file is not null)
+                Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
     }
