@@ -11,7 +11,7 @@ namespace Pawtown.Services.Local.Consent;
 /// consent.json in the data folder: { "answer": "accepted" | "declined" | "dismissed", "answeredUtc": ISO-8601 }.
 /// Written through a temporary file that replaces the old one, so the file is always whole; a file
 /// that cannot be read is moved aside with a timestamp and counts as no answer. It is read on the
-/// main thread, inside the consent service's answer, so the read is bounded and cannot fail.
+/// main thread, inside the consent service's answer, so the read is bounded and never throws.
 /// </summary>
 internal sealed class ConsentFile(string path)
 {
