@@ -7,7 +7,9 @@ namespace Pawtown.Engine.Routines;
 
 /// <summary>
 /// Resumes routines once per frame. A wait is tested after the clock has advanced, so a 1 s wait
-/// at a 0.5 s step resumes on the second step; no wait resumes in the frame it was yielded.
+/// at a 0.5 s step resumes on the second step; no wait resumes in the frame it was yielded. A
+/// routine waiting on another routine is the exception: it goes on in the step in which the other
+/// one ends, so loading screens built of nested routines lose no frame per level.
 /// </summary>
 internal sealed class RoutineScheduler(GameEngine engine)
 {
@@ -108,7 +110,13 @@ internal sealed class RoutineScheduler(GameEngine engine)
                 End(routine, clock);
                 return;
             }
-            if (!moved || routine.IsFinished)
+            if (routine.IsFinished)
+            {
+                // Stopped during its own step (its object was deactivated, say): a stop, not an end.
+                routine.Waiter = null;
+                return;
+            }
+            if (!moved)
             {
                 End(routine, clock);
                 return;
