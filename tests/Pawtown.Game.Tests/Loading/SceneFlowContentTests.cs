@@ -28,7 +28,9 @@ public sealed class SceneFlowContentTests
         test.Engine.Scenes.LoadNow("Splash");
         var slider = GameObject.Find("Canvas/Progress")!.GetComponent<Slider>();
         Assert.Same(slider, Object<SplashLoading>().Slider);
-        test.RunFor(8.1);
+        // Up to the frame before the load starts, so the loop below sees the very frame the bootstrap arrives in.
+        test.RunFor(8);
+        Assert.Equal("Splash", SceneManager.ActiveScene!.Name);
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (SceneManager.ActiveScene!.Name != "TestAdsbyulo" && DateTime.UtcNow < deadline)
         {
