@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Pawtown.Desktop.Audio;
 using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Cli;
-using Pawtown.Desktop.Input;
+using Pawtown.Desktop.InputDevices;
 using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
 using Pawtown.Engine.Logging;
