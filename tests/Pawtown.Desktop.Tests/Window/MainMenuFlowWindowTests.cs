@@ -73,6 +73,36 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         Assert.True(Shot("exit.png").ShareNear(380, 330, 410, 350, Cream, tolerance: 10) > 0.8, "The exit card is not open.");
     }
 
+    [DisplayFact]
+    public void Privacy_choices_in_settings_ask_for_consent_again_and_keep_the_new_answer()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var consent = Path.Combine(DataFolder, "consent.json");
+        File.WriteAllText(consent, """{ "answer": "accepted", "answeredUtc": "2026-01-01T00:00:00Z" }""");
+        var script = Path.Combine(_folder, "privacy.txt");
+        File.WriteAllText(script, """
+            wait-scene TestAdsbyulo
+            load-scene MainMenu
+            wait 2
+            click Canvas/Icons/Settings
+            wait 0.4
+            click Canvas/SettingsPanel/Card/PrivacyChoices
+            wait-active ServiceOverlay/Consent 10
+            screenshot privacy-again.png
+            click ServiceOverlay/Consent/Decline
+            wait 0.5
+            quit
+            """);
+
+        var result = ProgramProcess.Run(_folder,
+            ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "TestAdsbyulo", "--speed", "4", "--network", "online", "--script", script],
+            TimeSpan.FromSeconds(90));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var answer = JsonDocument.Parse(File.ReadAllText(consent));
+        Assert.Equal("declined", answer.RootElement.GetProperty("answer").GetString());
+    }
+
     private PngImage Shot(string name) => PngImage.Load(Path.Combine(_folder, name));
 
     /// <summary>The saved store as key to int or text (floats are left out).</summary>
