@@ -4,6 +4,7 @@ using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
@@ -30,10 +31,9 @@ public static class DesktopProgram
 
     public static int Run(string[] args)
     {
-        // Scene files name the game's components, and the content reader finds component types in
-        // the assemblies the program references; nothing else here names a game type, so make the
-        // reference real.
-        _ = typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly;
+        // The assemblies whose components scene files name and whose class-wide fields each new
+        // engine resets: the game's, and the local services' overlays.
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly, typeof(LocalServices).Assembly);
 
         var outcome = ProgramCommandLine.Parse(args, Console.Out, Console.Error);
         if (!outcome.ShouldRun)
