@@ -13,6 +13,7 @@ public sealed class MainMenuFlowWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) Cream = (0xFF, 0xF7, 0xEA);
     private static readonly (byte R, byte G, byte B) PrimaryOrange = (0xFF, 0x8A, 0x3D);
     private static readonly (byte R, byte G, byte B) HighlightYellow = (0xFF, 0xD2, 0x3F);
+    private static readonly (byte R, byte G, byte B) Track = (0xE9, 0xD7, 0xB8);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("pawtown-menu-flow-").FullName;
 
@@ -41,7 +42,8 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         var prefs = ReadPreferences();
         Assert.Equal("Unlocked", prefs.GetValueOrDefault("Level0"));
         Assert.Equal(1, prefs.GetValueOrDefault("SkyboxPreference"));
-        Assert.Equal(0, prefs.GetValueOrDefault("SelectedAnimal"));
+        // The dog played the level; back home the cat was chosen.
+        Assert.Equal(1, prefs.GetValueOrDefault("SelectedAnimal"));
         if (adsShown)
         {
             // 500 for the coin video, 150 spent on level 3; levels 5 and 10 by video, the last one current.
@@ -71,6 +73,24 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         Assert.True(Shot("not-enough.png").ShareNear(420, 330, 600, 350, Cream, tolerance: 10) > 0.8, "The not-enough card is not open.");
         Assert.True(Shot("settings.png").ShareNear(420, 420, 470, 450, Cream, tolerance: 10) > 0.8, "The settings card is not open.");
         Assert.True(Shot("exit.png").ShareNear(380, 330, 410, 350, Cream, tolerance: 10) > 0.8, "The exit card is not open.");
+
+        // Both loading screens stand at half while their ad break runs: with ads the interstitial
+        // (its yellow "AD" badge) covers them, without one the half-filled bar shows.
+        foreach (var (name, barY, left, right) in new[] { ("ad-break.png", 414, 420, 860), ("loading-half.png", 350, 360, 920) })
+        {
+            var shot = Shot(name);
+            int middle = (left + right) / 2;
+            if (adsShown)
+            {
+                Assert.True(shot.ShareNear(232, 120, 278, 134, HighlightYellow, tolerance: 40) > 0.5, $"{name}: no interstitial over the loading bar.");
+            }
+            else
+            {
+                Assert.True(shot.ShareNear(left, barY - 6, middle - 20, barY + 6, PrimaryOrange, tolerance: 30) > 0.9, $"{name}: the bar is not filled to half.");
+                Assert.True(shot.ShareNear(middle + 20, barY - 6, right, barY + 6, Track, tolerance: 30) > 0.9, $"{name}: the bar is filled past half.");
+            }
+        }
+        Assert.True(Shot("gameplay.png").DistinctColours() >= 200, "The gameplay frame is nearly blank.");
     }
 
     [DisplayFact]
