@@ -25,6 +25,9 @@ public static class DesktopProgram
     public const int Failed = 1;
     public const int UsageError = 2;
 
+    /// <summary>The run ended, but changes to the preferences could not be written; the file on disk is as it was.</summary>
+    public const int NotSaved = 3;
+
     public static int Run(string[] args)
     {
         // Scene files name the game's components, and the content reader finds component types in
@@ -79,18 +82,29 @@ public static class DesktopProgram
             Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
             return UsageError;
         }
-        return Play(options, contentRoot, dataFolder, script);
+        int code = Play(options, contentRoot, dataFolder, script, out string? unsaved);
+        if (unsaved is null)
+            return code;
+        Console.Error.WriteLine($"The preferences could not be saved to {unsaved} (the log says why); the file there is left as it was.");
+        return code == Ok ? NotSaved : code;
     }
 
-    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script)
+    /// <summary>Plays; <paramref name="unsaved"/> names the preference file when changes could not be written to it.</summary>
+    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script, out string? unsaved)
     {
+        unsaved = null;
         using var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataFolder, "pawtown.log"));
+        string logPath = Path.Combine(dataFolder, "pawtown.log");
+        // The game can do without its log file (a read-only or full disk, a folder in its place).
+        using var file = FileLogSink.TryOpen(logPath, out string logProblem);
+        if (file is null)
+            Console.Error.WriteLine($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
         var captured = new CapturingLogSink();
         // The tree dump is the output of --dump-scene, so log lines go only to the file there.
         if (!options.DumpScene)
             Log.AddSink(console);
-        Log.AddSink(file);
+        if (file is not null)
+            Log.AddSink(file);
         if (script is not null)
             Log.AddSink(captured);
         bool headless = options.Headless || options.DumpScene;
@@ -182,11 +196,16 @@ public static class DesktopProgram
             services?.Dispose();
             engine?.Dispose();
             if (prefs is not null)
+            {
+                prefs.Dispose();
                 Log.Info(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
-            prefs?.Dispose();
+                if (!prefs.IsSaved)
+                    unsaved = prefs.FilePath;
+            }
             window?.Dispose();
             Log.RemoveSink(captured);
-            Log.RemoveSink(file);
+            if (file is not null)
+                Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
     }

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using Pawtown.Desktop.Audio;
 using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Cli;
-using Pawtown.Desktop.Input;
+using Pawtown.Desktop.InputDevices;
 using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
-using Pawtown.Engine.Input;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Raylib_cs;
 

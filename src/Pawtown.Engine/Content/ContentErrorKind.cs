@@ -29,4 +29,7 @@ public enum ContentErrorKind
 
     /// <summary>An event call whose argument does not fit the operation's parameter.</summary>
     WrongArgument,
+
+    /// <summary>Fields that are each well formed but that their component's own check refuses together (<see cref="ICheckedFields"/>).</summary>
+    InconsistentFields,
 }

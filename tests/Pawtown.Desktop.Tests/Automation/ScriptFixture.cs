@@ -3,11 +3,11 @@ using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Host;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
-using EngineInput = Pawtown.Engine.Input.Input;
 
 namespace Pawtown.Desktop.Tests.Automation;
 
@@ -133,11 +133,11 @@ public sealed class ScriptFixture : IDisposable
     {
         protected override void Update()
         {
-            if (EngineInput.GetKeyDown(Pawtown.Engine.Input.Key.E))
+            if (Input.GetKeyDown(Key.E))
                 Log.Info("E down");
-            if (EngineInput.GetKeyUp(Pawtown.Engine.Input.Key.E))
+            if (Input.GetKeyUp(Key.E))
                 Log.Info("E up");
-            if (EngineInput.GetButtonDown("Run"))
+            if (Input.GetButtonDown("Run"))
                 Log.Info("Run down");
         }
     }

@@ -2,7 +2,7 @@ using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Host;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
-using Pawtown.Engine.Input;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
 

@@ -1,7 +1,7 @@
-using Pawtown.Engine.Input;
+using Pawtown.Engine.InputDevices;
 using Raylib_cs;
 
-namespace Pawtown.Desktop.Input;
+namespace Pawtown.Desktop.InputDevices;
 
 /// <summary>Which raylib keyboard keys and gamepad buttons feed which engine keys.</summary>
 public static class KeyMap
