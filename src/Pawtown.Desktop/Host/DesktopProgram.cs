@@ -169,7 +169,7 @@ public static class DesktopProgram
                 if (script is not null)
                     return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
                 if (window is null)
-                    Console.Out.WriteLine("Running headless with no script, until the game quits; press Ctrl+C to stop.");
+                    Log.Info("Running headless with no script, until the game quits; press Ctrl+C to stop.");
                 while (driver.IsRunning)
                     driver.RunFrame();
                 return Ok;
