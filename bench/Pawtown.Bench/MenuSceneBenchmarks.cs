@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Pawtown.Engine;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 
@@ -19,8 +20,8 @@ public class MenuSceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // Scene files name the game's components; the type registry finds them in loaded assemblies.
-        _ = typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly;
+        // Scene files name the game's components; the content reader looks them up in the assemblies registered.
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
         var root = ContentLibrary.FindRoot(null) ?? throw new InvalidOperationException("No content folder above the benchmark.");
         _engine = new GameEngine(new EngineOptions());
         BuiltInIcons.Register(_engine.Assets);
