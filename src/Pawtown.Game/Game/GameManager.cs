@@ -94,10 +94,11 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver
     /// <summary>Set once a next-level move has begun, so a second press cannot advance the saved level again.</summary>
     private bool _leaving;
 
-    // The countdown text is rebuilt only when the shown minute or second changes, so a steady
-    // frame writes no new string.
+    // The countdown text changes once a second; its texts for the level's whole time are made at
+    // creation, so a steady frame makes no new string.
     private long _shownMinutes = long.MinValue;
     private long _shownSeconds = long.MinValue;
+    private string[] _clockTexts = [];
 
     /// <summary>The level number the controller is playing, 0 to 9.</summary>
     public int LevelNumber => CurrentLevelNo;
@@ -144,6 +145,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver
             CurrentLevelObject!.SetActive(true);
             levelManager = CurrentLevelObject.GetComponent<LevelManager>();
         }
+        PrepareClockTexts((int)Math.Min(MaxPreparedSeconds, Math.Max(0f, RemainingTime) + 1f));
         string task = n < LevelTask.Length ? LevelTask[n] : "";
         instructionText?.SetText(task);
         LevelInfoText?.SetText(task);
@@ -188,8 +190,26 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver
         _shownMinutes = minutes;
         _shownSeconds = seconds;
         if (timeText is not null)
-            timeText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+            timeText.Value = ClockText(minutes, seconds);
     }
+
+    private const int MaxPreparedSeconds = 3600;
+
+    private void PrepareClockTexts(int seconds)
+    {
+        _clockTexts = new string[seconds + 1];
+        for (int i = 0; i <= seconds; i++)
+            _clockTexts[i] = FormatClock(i / 60, i % 60);
+    }
+
+    private string ClockText(long minutes, long seconds)
+    {
+        long total = (minutes * 60) + seconds;
+        return total >= 0 && total < _clockTexts.Length ? _clockTexts[total] : FormatClock(minutes, seconds);
+    }
+
+    private static string FormatClock(long minutes, long seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     public void _CallLevelFailed()
     {
