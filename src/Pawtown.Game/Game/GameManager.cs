@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Pawtown.Engine.Animation;
 using Pawtown.Engine.Audio;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
@@ -26,7 +27,7 @@ namespace Pawtown.Game.Game;
 /// level (failure, restart, home) but waits through a pause.
 /// </para>
 /// </summary>
-public sealed partial class GameManager : Behaviour, ILevelSkipReceiver
+public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, ICheckedFields
 {
     /// <summary>The controller of the running gameplay scene; each new controller takes it over.</summary>
     public static GameManager? _Instance;
@@ -363,6 +364,22 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver
         GoToNextLevel();
         CongratsLeve?.SetActive(false);
         HideNativeBanner();
+    }
+
+    /// <summary>Every saved level number needs its object, task, time and coins; a short list would fail only when that level is played.</summary>
+    public IEnumerable<string> CheckFields()
+    {
+        foreach (var (name, length) in new[]
+        {
+            (nameof(Levels), Levels.Length),
+            (nameof(LevelTask), LevelTask.Length),
+            (nameof(LevelTime), LevelTime.Length),
+            (nameof(LevelCoins), LevelCoins.Length),
+        })
+        {
+            if (length < LevelCount)
+                yield return string.Create(CultureInfo.InvariantCulture, $"'{name}' has {length} entries: every one of the {LevelCount} levels needs one");
+        }
     }
 
     /// <summary>The number of levels of a mode: the saved level numbers run from 0 to one less.</summary>

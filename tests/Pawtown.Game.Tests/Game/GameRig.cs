@@ -1,5 +1,6 @@
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Settings;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
@@ -31,6 +32,7 @@ public sealed class GameRig : IDisposable
         Test = new TestEngine(scenes);
         Settings = AdsRig.NewSettings();
         Test.Engine.Assets.Add(Settings);
+        SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
         AdsRig.Enable(Settings);
         Test.Engine.Scenes.LoadNow("Boot");
     }

@@ -326,4 +326,17 @@ public sealed class LevelControllerTests
         Assert.True(game.IsCompleted);
         Assert.Equal(1, rig.Test.Captured.Count("No ad manager is running; the level's banners, ads and analytics are skipped."));
     }
+
+    [Fact]
+    public void Level_lists_shorter_than_ten_are_a_content_error_at_the_controller()
+    {
+        var yaml = GameScene.Yaml(times: [60, 90, 90], coins: [50, 75, 100, 120, 150, 175, 200, 250, 300]);
+        using var rig = new GameRig(yaml);
+
+        var error = Assert.Throws<SceneLoadException>(() => rig.Open());
+
+        Assert.Contains("Game: GameManager: 'LevelTime' has 3 entries: every one of the 10 levels needs one", error.Message, StringComparison.Ordinal);
+        Assert.Contains("'LevelCoins' has 9 entries", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("'Levels'", error.Message, StringComparison.Ordinal);
+    }
 }
