@@ -45,8 +45,9 @@ public sealed class DesktopApplicationHost(NetworkMonitor network, IClipboard cl
             Log.Warning($"Address not opened, {reason}: {Printable(url)}");
             return;
         }
-        Log.Info($"Open address: {url}");
-        _opener.TryOpen(url);
+        // Without a handler the opener's own line is the only one: nothing claims the address opened.
+        if (_opener.TryOpen(url))
+            Log.Info($"Open address: {url}");
     }
 
     /// <summary>The share service puts the text on the clipboard and says so; an empty text is its to refuse.</summary>

@@ -4,6 +4,7 @@ using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
@@ -30,10 +31,9 @@ public static class DesktopProgram
 
     public static int Run(string[] args)
     {
-        // Scene files name the game's components, and the content reader finds component types in
-        // the assemblies the program references; nothing else here names a game type, so make the
-        // reference real.
-        _ = typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly;
+        // The assemblies whose components scene files name and whose class-wide fields each new
+        // engine resets: the game's, and the local services' overlays.
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly, typeof(LocalServices).Assembly);
 
         var outcome = ProgramCommandLine.Parse(args, Console.Out, Console.Error);
         if (!outcome.ShouldRun)
@@ -50,6 +50,12 @@ public static class DesktopProgram
         }
         if (options.CheckContent)
             return CheckContent(contentRoot);
+        // Before the window opens: a wrong name ends the run at once, with the names there are.
+        if (options.Scene is { } scene && SceneChoice.Check(contentRoot, scene) is { } sceneError)
+        {
+            Console.Error.WriteLine(sceneError);
+            return UsageError;
+        }
 
         IReadOnlyList<ScriptStep>? script = null;
         if (options.Script is { } scriptPath)
@@ -161,7 +167,9 @@ public static class DesktopProgram
             try
             {
                 if (script is not null)
-                    return new ScriptRunner(engine, driver, captured, Console.Out).Run(script);
+                    return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
+                if (window is null)
+                    Log.Info("Running headless with no script, until the game quits; press Ctrl+C to stop.");
                 while (driver.IsRunning)
                     driver.RunFrame();
                 return Ok;

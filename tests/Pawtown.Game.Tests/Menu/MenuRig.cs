@@ -1,6 +1,7 @@
 using Pawtown.Engine.Animation;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
@@ -40,7 +41,7 @@ public sealed class MenuRig : IDisposable
               - SkyboxSelector: { daySkybox: DaySky, nightSkybox: NightSky }
         """;
 
-    public MenuRig(string? menuYaml = null, bool withAds = true)
+    public MenuRig(string? menuYaml = null, bool withAds = true, PreferenceStore? prefs = null)
     {
         Services = new TestServices();
         MenuYaml = menuYaml ?? MenuScene.Yaml();
@@ -51,7 +52,7 @@ public sealed class MenuRig : IDisposable
             ("GamePlay", SkyScene),
             ("Elsewhere", SkyScene),
         ]);
-        Test = new TestEngine(scenes);
+        Test = new TestEngine(scenes, prefs: prefs);
         Settings = AdsRig.NewSettings();
         Test.Engine.Assets.Add(Settings);
         SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
