@@ -55,7 +55,7 @@ public sealed class AutoPlayer : Behaviour
         var manager = GameManager._Instance;
         if (!manager.IsAlive() || manager!.IsOver)
             return;
-        var route = manager.ActiveLevel.IsAlive() ? manager.ActiveLevel!.GetComponent<LevelRoute>() : null;
+        var route = manager.ActiveRoute.IsAlive() ? manager.ActiveRoute : null;
         if (route != _route)
             Begin(route);
         float dt = Time.DeltaTime;

@@ -110,6 +110,9 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
     /// <summary>The activated level object.</summary>
     public GameObject? ActiveLevel => CurrentLevelObject;
 
+    /// <summary>The route of the activated level (for the guide arrow and the autoplay); null when it has none.</summary>
+    public LevelRoute? ActiveRoute { get; private set; }
+
     /// <summary>True once the level has been completed (paid) or has failed.</summary>
     public bool IsOver => _state is LevelState.Completed or LevelState.Failed;
 
@@ -145,6 +148,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
         {
             CurrentLevelObject!.SetActive(true);
             levelManager = CurrentLevelObject.GetComponent<LevelManager>();
+            ActiveRoute = CurrentLevelObject.GetComponent<LevelRoute>();
         }
         PrepareClockTexts((int)Math.Min(MaxPreparedSeconds, Math.Max(0f, RemainingTime) + 1f));
         string task = n < LevelTask.Length ? LevelTask[n] : "";
