@@ -19,8 +19,8 @@ namespace Pawtown.Game.Game;
 /// Runs one level of the gameplay scene: picks the level from the mode and the saved level number,
 /// shows its task, counts its time down, and handles completion (coins, the next unlock key, an
 /// interstitial), failure on time-out, pause, restart, home, skip by reward and the move to the next
-/// level. The banner layout of each state and the ad and analytics calls are in
-/// GameManager.Ads.cs.
+/// level. The countdown is in GameManager.Clock.cs; the banner layout of each state and the ad
+/// and analytics calls are in GameManager.Ads.cs.
 /// <para>
 /// A completed or failed level is over: nothing can pay it again, fail it, or start its clock. A
 /// completion still pending (<see cref="DelayLevelComplete"/>) dies with every way out of the
@@ -95,12 +95,6 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
     /// <summary>Set once a next-level move has begun, so a second press cannot advance the saved level again.</summary>
     private bool _leaving;
 
-    // The countdown text changes once a second; its texts for the level's whole time are made at
-    // creation, so a steady frame makes no new string.
-    private long _shownMinutes = long.MinValue;
-    private long _shownSeconds = long.MinValue;
-    private string[] _clockTexts = [];
-
     /// <summary>The level number the controller is playing, 0 to 9.</summary>
     public int LevelNumber => CurrentLevelNo;
 
@@ -162,59 +156,6 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
         InstructionsPanel?.SetActive(true);
         ShowNativeAD();
     }
-
-    protected override void Update()
-    {
-        if (!TimerIsRunning)
-            return;
-        if (RemainingTime > 0f)
-        {
-            RemainingTime -= Time.DeltaTime;
-            DisplayTime(RemainingTime);
-        }
-        else
-        {
-            (_Instance.IsAlive() ? _Instance! : this)._CallLevelFailed();
-            RemainingTime = 0f;
-            TimerIsRunning = false;
-        }
-    }
-
-    /// <summary>
-    /// Writes "mm:ss" with one second added, so the clock reads 00:01 through the last second and
-    /// 01:00 between 59 and 60 seconds left. A time that has run out (however far a long frame took
-    /// it below zero) reads 00:00.
-    /// </summary>
-    public void DisplayTime(float timeToDisplay)
-    {
-        double u = timeToDisplay > 0f ? timeToDisplay + 1.0 : 0.0;
-        long minutes = (long)Math.Floor(u / 60.0);
-        long seconds = (long)Math.Floor(u % 60.0);
-        if (minutes == _shownMinutes && seconds == _shownSeconds && timeText is not null)
-            return;
-        _shownMinutes = minutes;
-        _shownSeconds = seconds;
-        if (timeText is not null)
-            timeText.Value = ClockText(minutes, seconds);
-    }
-
-    private const int MaxPreparedSeconds = 3600;
-
-    private void PrepareClockTexts(int seconds)
-    {
-        _clockTexts = new string[seconds + 1];
-        for (int i = 0; i <= seconds; i++)
-            _clockTexts[i] = FormatClock(i / 60, i % 60);
-    }
-
-    private string ClockText(long minutes, long seconds)
-    {
-        long total = (minutes * 60) + seconds;
-        return total >= 0 && total < _clockTexts.Length ? _clockTexts[total] : FormatClock(minutes, seconds);
-    }
-
-    private static string FormatClock(long minutes, long seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     public void _CallLevelFailed()
     {
