@@ -6,15 +6,6 @@ public enum ContentErrorKind
     /// <summary>The file is not valid YAML.</summary>
     Syntax,
 
-    /// <summary>
-    /// There is no text to read: a folder, a link that leads nowhere or loops, a device or a pipe,
-    /// or bytes that are not UTF-8.
-    /// </summary>
-    Unreadable,
-
-    /// <summary>The file is past one of the <see cref="ContentLimits"/>: too many bytes, too deep, too many values.</summary>
-    TooLarge,
-
     /// <summary>Valid YAML of the wrong shape: a list where a mapping belongs, a missing name, an unknown object key.</summary>
     Structure,
 
@@ -38,4 +29,13 @@ public enum ContentErrorKind
 
     /// <summary>An event call whose argument does not fit the operation's parameter.</summary>
     WrongArgument,
+
+    /// <summary>
+    /// There is no text to read: a folder, a link that leads nowhere or loops, a device or a pipe,
+    /// or bytes that are not UTF-8.
+    /// </summary>
+    Unreadable,
+
+    /// <summary>The file is past one of the <see cref="ContentLimits"/>: too many bytes, too deep, too many values.</summary>
+    TooLarge,
 }

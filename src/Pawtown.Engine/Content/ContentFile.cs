@@ -71,7 +71,8 @@ internal static class ContentFile
             }
             catch (IOException)
             {
-                return $"is a link ('{linkText}') that loops back on itself";
+                // Following stops after a fixed number of links: in practice a chain that loops.
+                return $"is a link ('{linkText}') that loops back on itself or leads through too many links";
             }
             if (final is null || Directory.Exists(final.FullName))
                 return final is null ? $"is a link ('{linkText}') that cannot be followed" : $"is a link to the folder '{final.FullName}', not to a file";

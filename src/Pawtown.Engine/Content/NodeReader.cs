@@ -20,6 +20,9 @@ internal sealed class NodeReader
     private readonly Dictionary<AnchorName, (Node Node, long Values, int Height)> _anchors = [];
     private long _values;
 
+    /// <summary>The deepest list or mapping reached: in the whole file, or within the anchored node being read.</summary>
+    private int _deepest;
+
     private NodeReader(string text)
     {
         _scanner = new Scanner(new StringReader(text));
@@ -40,7 +43,7 @@ internal sealed class NodeReader
                 return null;
             }
             _parser.Consume<DocumentStart>();
-            var root = ReadNode(depth: 1).Node;
+            var root = ReadNode(depth: 1);
             _parser.Consume<DocumentEnd>();
             if (_parser.Accept<DocumentStart>(out var second))
             {
@@ -71,66 +74,81 @@ internal sealed class NodeReader
     }
 
     /// <summary>
-    /// A node with the number of values it stands for and the levels of lists and mappings it
-    /// nests, both with the aliases inside it expanded.
+    /// A node, checked against the limits as its events arrive. An anchored node is remembered with
+    /// the values it stands for and the levels of lists and mappings it nests, aliases inside it
+    /// expanded: what an alias of it adds.
     /// </summary>
-    private (Node Node, long Values, int Height) ReadNode(int depth)
+    private Node ReadNode(int depth)
     {
         if (_parser.TryConsume<Scalar>(out var scalar))
         {
             Count(1, scalar.Start);
-            return Remember(scalar.Anchor, (new ScalarNode(scalar.Value, scalar.Style == ScalarStyle.Plain, LineOf(scalar.Start)), 1, 0));
+            var text = new ScalarNode(scalar.Value, scalar.Style == ScalarStyle.Plain, (int)scalar.Start.Line);
+            if (!scalar.Anchor.IsEmpty)
+                _anchors[scalar.Anchor] = (text, 1, 0);
+            return text;
         }
         if (_parser.TryConsume<SequenceStart>(out var sequence))
         {
-            Enter(depth, 1, sequence.Start);
-            Count(1, sequence.Start);
-            long values = 1;
-            int height = 1;
+            var (valuesBefore, deepestBefore) = Enter(depth, sequence.Anchor, sequence.Start);
             var items = new List<Node>();
             while (!_parser.TryConsume<SequenceEnd>(out _))
-            {
-                var item = ReadNode(depth + 1);
-                items.Add(item.Node);
-                values += item.Values;
-                height = Math.Max(height, item.Height + 1);
-            }
-            return Remember(sequence.Anchor, (new ListNode(items, LineOf(sequence.Start)), values, height));
+                items.Add(ReadNode(depth + 1));
+            return Leave(depth, sequence.Anchor, valuesBefore, deepestBefore, new ListNode(items, (int)sequence.Start.Line));
         }
         if (_parser.TryConsume<MappingStart>(out var mapping))
         {
-            Enter(depth, 1, mapping.Start);
-            Count(1, mapping.Start);
-            long values = 1;
-            int height = 1;
+            var (valuesBefore, deepestBefore) = Enter(depth, mapping.Anchor, mapping.Start);
             var pairs = new List<KeyValuePair<Node, Node>>();
             HashSet<string>? keys = null;
             while (!_parser.TryConsume<MappingEnd>(out _))
             {
                 var key = ReadNode(depth + 1);
-                if (key.Node is ScalarNode { Value: var text } && !(keys ??= new HashSet<string>(StringComparer.Ordinal)).Add(text))
-                    throw new YamlException(new Mark(0, key.Node.Line, 1), new Mark(0, key.Node.Line, 1), $"Duplicate key '{text}'");
-                var value = ReadNode(depth + 1);
-                pairs.Add(new(key.Node, value.Node));
-                values += key.Values + value.Values;
-                height = Math.Max(height, Math.Max(key.Height, value.Height) + 1);
+                if (key is ScalarNode { Value: var text } && !(keys ??= new HashSet<string>(StringComparer.Ordinal)).Add(text))
+                    throw new YamlException(new Mark(0, key.Line, 1), new Mark(0, key.Line, 1), $"Duplicate key '{text}'");
+                pairs.Add(new(key, ReadNode(depth + 1)));
             }
-            return Remember(mapping.Anchor, (new MapNode(pairs, LineOf(mapping.Start)), values, height));
+            return Leave(depth, mapping.Anchor, valuesBefore, deepestBefore, new MapNode(pairs, (int)mapping.Start.Line));
         }
         var alias = _parser.Consume<AnchorAlias>();
         if (!_anchors.TryGetValue(alias.Value, out var target))
             throw new YamlException(alias.Start, alias.End, $"Unknown alias '{alias.Value}'");
-        // What the alias repeats was measured where it was written; here it nests deeper by the alias's own depth.
-        Enter(depth, target.Height, alias.Start);
+        // What the alias repeats was measured where it was written; here it lies deeper by the alias's own depth.
+        if (target.Height > 0)
+            Reach(depth + target.Height - 1, alias.Start);
         Count(target.Values, alias.Start, $"alias '*{alias.Value}' repeats {target.Values.ToString("N0", CultureInfo.InvariantCulture)} values");
-        return target;
+        return target.Node;
     }
 
-    /// <summary>Refuses a node at <paramref name="depth"/> whose innermost list or mapping lies <paramref name="height"/> levels down.</summary>
-    private static void Enter(int depth, int height, Mark start)
+    /// <summary>Starts a list or mapping at <paramref name="depth"/>; for an anchored one, starts measuring it.</summary>
+    private (long ValuesBefore, int DeepestBefore) Enter(int depth, AnchorName anchor, Mark start)
     {
-        if (height > 0 && depth + height - 1 > ContentLimits.MaxDepth)
-            throw new LimitExceeded(LineOf(start), $"lists and mappings are nested more than {ContentLimits.MaxDepth} deep here");
+        var before = (_values, _deepest);
+        if (!anchor.IsEmpty)
+            _deepest = 0;
+        Reach(depth, start);
+        Count(1, start);
+        return before;
+    }
+
+    /// <summary>Ends a list or mapping; an anchored one is remembered with what it measured.</summary>
+    private Node Leave(int depth, AnchorName anchor, long valuesBefore, int deepestBefore, Node node)
+    {
+        if (!anchor.IsEmpty)
+        {
+            _anchors[anchor] = (node, _values - valuesBefore, _deepest - depth + 1);
+            _deepest = Math.Max(_deepest, deepestBefore);
+        }
+        return node;
+    }
+
+    /// <summary>Notes a list or mapping at <paramref name="depth"/>, refusing one past the limit.</summary>
+    private void Reach(int depth, Mark at)
+    {
+        if (depth > ContentLimits.MaxDepth)
+            throw new LimitExceeded(LineOf(at), $"lists and mappings are nested more than {ContentLimits.MaxDepth} deep here");
+        if (depth > _deepest)
+            _deepest = depth;
     }
 
     private void Count(long values, Mark at, string? why = null)
@@ -143,13 +161,6 @@ internal sealed class NodeReader
                 ? $"the file holds more than {limit} values (texts, lists and mappings)"
                 : $"{why}, which takes the file past {limit} values");
         }
-    }
-
-    private (Node Node, long Values, int Height) Remember(AnchorName anchor, (Node Node, long Values, int Height) read)
-    {
-        if (!anchor.IsEmpty)
-            _anchors[anchor] = read;
-        return read;
     }
 
     private static int LineOf(Mark mark) => (int)Math.Clamp(mark.Line, 1, int.MaxValue);

@@ -29,6 +29,7 @@ public sealed class HostileYamlTests
         ("block lists 30,000 deep", () => string.Concat(Enumerable.Repeat("- ", 30_000)) + "x\n", 1, "nested more than 128 deep"),
         ("indented mappings 200 deep", () => string.Concat(Enumerable.Range(0, 200).Select(i => new string(' ', i) + "a:\n")), 129, "nested more than 128 deep"),
         ("an alias chain 300 deep", AliasChain, 128, "nested more than 128 deep"),
+        ("an alias 70 deep of an anchor 60 deep inside another", () => "a: &outer [&inner " + new string('[', 60) + "x" + new string(']', 60) + "]\nb: " + new string('[', 70) + "*inner" + new string(']', 70) + "\n", 2, "nested more than 128 deep"),
         ("six levels of ten aliases", () => AliasBomb(levels: 6), 6, "alias '*l4' repeats 111,111 values, which takes the file past 1,000,000 values"),
         ("a million and one texts", () => "[" + string.Concat(Enumerable.Repeat("0,", 1_000_001)) + "]\n", 1, "holds more than 1,000,000 values"),
     ];
