@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Core;
 
 namespace Pawtown.Bench;
 
@@ -11,6 +12,8 @@ public class SceneLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The scene names this project's own component.
+        ComponentAssemblies.Register(typeof(Linked).Assembly);
         var source = YamlSceneSource.FromText("Large", LargeSceneYaml.Make());
         _engine = new Pawtown.Engine.GameEngine(new Pawtown.Engine.EngineOptions { Scenes = source });
     }

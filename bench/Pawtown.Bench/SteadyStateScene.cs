@@ -8,7 +8,8 @@ namespace Pawtown.Bench;
 
 /// <summary>
 /// The scene the frame budget is measured on: 1,000 objects, 200 behaviours that update,
-/// 50 routines that keep running and 100 trigger volumes crossed by a moving body.
+/// 50 routines that keep running and 100 trigger volumes crossed by a moving body. The engine
+/// tests compile this file (and <see cref="TriggerField"/>) too, to check the scene allocates nothing.
 /// </summary>
 public static class SteadyStateScene
 {

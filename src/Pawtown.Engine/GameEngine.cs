@@ -1,7 +1,7 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
-using Pawtown.Engine.Input;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Physics;

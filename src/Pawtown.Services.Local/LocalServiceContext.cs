@@ -13,8 +13,12 @@ internal sealed class LocalServiceContext
     private readonly Random _random;
     private readonly Lock _randomLock = new();
 
+    private int _mainThread;
+
     public LocalServiceContext(LocalServiceOptions options)
     {
+        // The program installs the services on the thread that then runs the frames.
+        _mainThread = Environment.CurrentManagedThreadId;
         Options = options;
         _random = new Random(unchecked(options.Seed * 7919 + 17));
         Overlay = new OverlayRoot(this);
@@ -31,11 +35,26 @@ internal sealed class LocalServiceContext
 
     public bool IsOnline => GameEngine.IsRunning && Application.InternetReachability != NetworkReachability.NotReachable;
 
-    /// <summary>Runs the work on the main thread after the given real seconds.</summary>
+    /// <summary>True on the thread that runs the frames (the one that last pumped the queue).</summary>
+    public bool OnMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThread);
+
+    /// <summary>
+    /// Runs the work on the main thread after the given real seconds, as the engine counts them,
+    /// so a headless run, whose frames pass faster than the wall clock, answers at the same frame
+    /// every time. Safe from any thread; only the main thread may build the overlay and its pump.
+    /// </summary>
     public void After(double seconds, Action work)
     {
-        Overlay.EnsurePump();
+        if (OnMainThread)
+            Overlay.EnsurePump();
         Queue.At(Now + Math.Max(0, seconds), work);
+    }
+
+    /// <summary>Runs the due answers; the overlay's pump calls it each frame.</summary>
+    public void Pump()
+    {
+        Volatile.Write(ref _mainThread, Environment.CurrentManagedThreadId);
+        Queue.Pump(Now);
     }
 
     /// <summary>A time in the latency range, for a service answer that is not an ad.</summary>

@@ -37,7 +37,7 @@ public sealed class LocalServices : IDisposable
             PrimaryAds = Primary,
             FallbackAds = Fallback,
             Consent = Consent,
-            Cloud = new LocalCloudPlatform(options.CloudStatus),
+            Cloud = new LocalCloudPlatform(Context, options.CloudStatus),
             Analytics = Analytics,
             Messaging = _messaging,
             Review = new LocalReviewService(Context),

@@ -6,36 +6,56 @@ namespace Pawtown.Services.Local;
 
 /// <summary>
 /// Answers of the local services, handed to the engine's main thread. Work may be due at a moment
-/// of real time (an ad that takes a second to load) or posted from another thread (an inbox
-/// message, a background write's failure); both run inside the frame, when <see cref="Pump"/> runs.
+/// of the engine's real time (an ad that takes a second to load) or posted to run at once (an
+/// inbox message, a background write's failure); both may come from any thread (the cloud check's
+/// continuation subscribes to messaging off the main thread) and run inside the frame, when
+/// <see cref="Pump"/> runs.
 /// </summary>
 internal sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<TimedWork> _timed = [];
+    private readonly Lock _timedLock = new();
     private long _order;
 
     /// <summary>Work items not yet run.</summary>
-    public int PendingCount => _posted.Count + _timed.Count;
+    public int PendingCount
+    {
+        get
+        {
+            lock (_timedLock)
+                return _posted.Count + _timed.Count;
+        }
+    }
 
     /// <summary>Runs the work on the next pump. Safe from any thread.</summary>
     public void Post(Action work) => _posted.Enqueue(work);
 
-    /// <summary>Runs the work on the first pump at or after <paramref name="dueRealTime"/>. Main thread only.</summary>
-    public void At(double dueRealTime, Action work) => _timed.Add(new TimedWork(dueRealTime, _order++, work));
+    /// <summary>Runs the work on the first pump at or after <paramref name="dueRealTime"/>. Safe from any thread.</summary>
+    public void At(double dueRealTime, Action work)
+    {
+        lock (_timedLock)
+            _timed.Add(new TimedWork(dueRealTime, _order++, work));
+    }
 
-    /// <summary>Runs everything that is due, posted work first, timed work in order of its due time.</summary>
+    /// <summary>
+    /// Runs everything that is due, posted work first, timed work in order of its due time (ties in
+    /// the order it was queued). Timed work queued while this runs waits for the next pump. Main thread only.
+    /// </summary>
     public void Pump(double now)
     {
         while (_posted.TryDequeue(out var work))
             Run(work);
-        if (_timed.Count == 0)
-            return;
-        var due = _timed.Where(t => t.Due <= now + 1e-9).OrderBy(t => t.Due).ThenBy(t => t.Order).ToArray();
-        if (due.Length == 0)
-            return;
-        foreach (var item in due)
-            _timed.Remove(item);
+        TimedWork[] due;
+        lock (_timedLock)
+        {
+            if (_timed.Count == 0)
+                return;
+            due = [.. _timed.Where(t => t.Due <= now + 1e-9).OrderBy(t => t.Due).ThenBy(t => t.Order)];
+            if (due.Length == 0)
+                return;
+            _timed.RemoveAll(t => t.Due <= now + 1e-9);
+        }
         foreach (var item in due)
             Run(item.Work);
     }

@@ -1,3 +1,4 @@
+using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 
@@ -7,6 +8,14 @@ namespace Pawtown.Engine.Tests;
 public sealed class TestEngine : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
+
+    static TestEngine() => RegisterComponents();
+
+    /// <summary>
+    /// Makes this project's test components known to scene files and to the reset of class-wide
+    /// fields. Engines built here do it themselves; a test that reads scenes without one calls it.
+    /// </summary>
+    public static void RegisterComponents() => ComponentAssemblies.Register(typeof(TestEngine).Assembly);
 
     public TestEngine(ISceneSource? scenes = null, bool rethrow = true)
     {

@@ -1,4 +1,5 @@
 using Pawtown.Engine;
+using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
@@ -10,6 +11,16 @@ namespace Pawtown.Game.Tests;
 public sealed class TestEngine : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
+
+    static TestEngine() => RegisterComponents();
+
+    /// <summary>
+    /// Makes the game's components and this project's test components known to scene files and to
+    /// the reset of class-wide fields. Engines built here do it themselves; a test that reads
+    /// scenes without one calls it.
+    /// </summary>
+    public static void RegisterComponents() =>
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly, typeof(TestEngine).Assembly);
 
     public TestEngine(ISceneSource? scenes = null, bool rethrow = true, PreferenceStore? prefs = null)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Pawtown.Services.Cloud;
 using Pawtown.Services.Local.Analytics;
 
 namespace Pawtown.Services.Local.Tests;
@@ -92,12 +93,32 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public async Task The_dependency_check_answers_from_another_thread()
+    public async Task The_dependency_check_answers_off_the_main_thread_at_a_set_engine_time_and_its_frame_waits_for_the_continuation()
     {
         using var rig = new ServiceRig();
-        var status = await rig.Services.Registry.Cloud.CheckAndFixDependenciesAsync().WaitAsync(TimeSpan.FromSeconds(5));
+        int mainThread = Environment.CurrentManagedThreadId;
+        int? answeredOn = null;
+        double? answeredAt = null;
+        var check = rig.Services.Registry.Cloud.CheckAndFixDependenciesAsync();
+        _ = check.ContinueWith(task =>
+        {
+            // Slower than any frame: the frame that releases the answer still sees it finished.
+            Thread.Sleep(100);
+            (answeredOn, answeredAt) = (Environment.CurrentManagedThreadId, rig.Now);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
-        Assert.Equal(Pawtown.Services.Cloud.DependencyStatus.Available, status);
+        // Far longer than the check takes on the wall clock: only engine time releases it.
+        Thread.Sleep(200);
+        rig.Step();
+        rig.Step();
+        Assert.False(check.IsCompleted);
+        rig.Step();
+
+        Assert.True(check.IsCompletedSuccessfully);
+        Assert.Equal(DependencyStatus.Available, await check);
+        Assert.NotNull(answeredOn);
+        Assert.NotEqual(mainThread, answeredOn);
+        Assert.Equal(LocalCloudPlatform.CheckSeconds, answeredAt!.Value, 9);
         Assert.Equal("[DEFAULT]", rig.Services.Registry.Cloud.DefaultInstance.Name);
     }
 }

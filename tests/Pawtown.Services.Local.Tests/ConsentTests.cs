@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pawtown.Engine.Tests.Platform;
 using Pawtown.Services.Consent;
 
 namespace Pawtown.Services.Local.Tests;
@@ -147,6 +148,77 @@ public class ConsentTests
         Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent"), 4));
         Assert.Single(Directory.GetFiles(rig.DataFolder, "consent.json.unreadable-*"));
         Assert.True(rig.Captured.ContainsPart("could not be read"));
+    }
+
+    public static TheoryData<string> BadAnswerFiles => new()
+    {
+        """{ "answer": "accepted", "answeredUtc": null }""",
+        """{ "answer": "accepted" }""",
+        """{ "answeredUtc": "2026-01-02T03:04:05Z" }""",
+        """{ "answer": null, "answeredUtc": "2026-01-02T03:04:05Z" }""",
+        """{ "answer": 1, "answeredUtc": "2026-01-02T03:04:05Z" }""",
+        """{ "answer": "accepted", "answeredUtc": 20260102 }""",
+        """{ "answer": "accepted", "answeredUtc": { "date": "2026-01-02" } }""",
+        """{ "answer": ["accepted"], "answeredUtc": "2026-01-02T03:04:05Z" }""",
+        """{ "answer": "maybe", "answeredUtc": "2026-01-02T03:04:05Z" }""",
+        """{ "answer": "accepted", "answeredUtc": "2026-13-45T99:00:00Z" }""",
+        """{ "answer": "accepted", "answeredUtc": "" }""",
+        """[ "accepted" ]""",
+        "null",
+        "\"accepted\"",
+        "",
+        "{ \"answer\": \"accepted\", \"answeredUtc\": \"2026-01-02T03:04:05Z\", \"pad\": \"" + new string('x', 5000) + "\" }",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAnswerFiles))]
+    public void An_answer_file_with_any_field_missing_null_mistyped_or_out_of_range_is_moved_aside_and_consent_asked_again(string content)
+    {
+        using var rig = new ServiceRig();
+        File.WriteAllText(Path.Combine(rig.DataFolder, "consent.json"), content);
+        var chain = new Chain(rig.Services.Registry.Consent);
+
+        Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent/Accept"), 4));
+        Assert.Equal(ConsentStatus.Required, rig.Services.Registry.Consent.ConsentStatus);
+        Assert.Equal(1, chain.Shows);
+        Assert.False(File.Exists(Path.Combine(rig.DataFolder, "consent.json")));
+        Assert.Single(Directory.GetFiles(rig.DataFolder, "consent.json.unreadable-*"));
+        Assert.Single(rig.Captured.Entries, e => e.Text.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Answer_text_that_is_not_utf8_is_moved_aside()
+    {
+        using var rig = new ServiceRig();
+        File.WriteAllBytes(Path.Combine(rig.DataFolder, "consent.json"),
+            [.. System.Text.Encoding.ASCII.GetBytes("{ \"answer\": \"accepted\", \"answeredUtc\": \"2026-01-02T03:04:05Z\", \"by\": \"Ren"), 0xE9, .. "\" }"u8]);
+        _ = new Chain(rig.Services.Registry.Consent);
+
+        Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent"), 4));
+        Assert.Single(Directory.GetFiles(rig.DataFolder, "consent.json.unreadable-*"));
+    }
+
+    [Theory]
+    [InlineData("fifo.json")]
+    [InlineData("device-link.json")]
+    [InlineData("socket.json")]
+    public async Task An_answer_file_that_is_not_a_regular_file_is_not_read_and_the_answer_replaces_it(string kind)
+    {
+        using var rig = new ServiceRig();
+        string path = Path.Combine(rig.DataFolder, "consent.json");
+        using var owned = HostileEntries.All[kind](path);
+        var chain = new Chain(rig.Services.Registry.Consent);
+
+        // On a worker, so a read that blocks fails the test instead of hanging it.
+        bool shown = await Task.Run(() => rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent/Accept"), 4)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(shown);
+        Assert.True(rig.Captured.ContainsPart("is not read"));
+        rig.Click("ServiceOverlay/Consent/Accept");
+        Assert.True(rig.RunUntil(() => chain.Ending is not null, 4));
+
+        Assert.Equal("not required", chain.Ending);
+        using var file = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal("accepted", file.RootElement.GetProperty("answer").GetString());
     }
 
     [Fact]

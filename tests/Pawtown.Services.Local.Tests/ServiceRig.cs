@@ -16,6 +16,10 @@ public sealed class ServiceRig : IDisposable
 
     private readonly bool _ownsFolder;
 
+    // The overlays' components live in the services' assembly: register it so each rig's engine
+    // resets their class-wide fields.
+    static ServiceRig() => ComponentAssemblies.Register(typeof(LocalServices).Assembly, typeof(ServiceRig).Assembly);
+
     public ServiceRig(double primaryFill = 1, double fallbackFill = 1, int seed = 1, bool online = true,
         bool regulated = true, string? dataFolder = null)
     {

@@ -1,4 +1,4 @@
-using Pawtown.Engine.Input;
+using Pawtown.Engine.InputDevices;
 
 namespace Pawtown.Desktop.Automation;
 

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
+using Pawtown.Services;
+using Pawtown.Services.Share;
 
 namespace Pawtown.Desktop.Host;
 
@@ -29,15 +31,45 @@ public sealed class DesktopApplicationHost(NetworkMonitor network, IClipboard cl
         set => clipboard.Text = value;
     }
 
+    public bool AllowScheme(string scheme) => Addresses.AllowScheme(scheme);
+
     public void OpenUrl(string url)
     {
+        if (ShareAddress.TryRead(url, out var text))
+        {
+            Share(text);
+            return;
+        }
         if (!Addresses.IsAllowed(url, out var reason))
         {
             Log.Warning($"Address not opened, {reason}: {Printable(url)}");
             return;
         }
-        Log.Info($"Open address: {url}");
-        _opener.TryOpen(url);
+        // Without a handler the opener's own line is the only one: nothing claims the address opened.
+        if (_opener.TryOpen(url))
+            Log.Info($"Open address: {url}");
+    }
+
+    /// <summary>The share service puts the text on the clipboard and says so; an empty text is its to refuse.</summary>
+    private static void Share(string text)
+    {
+        if (!ServiceRegistry.IsInstalled)
+        {
+            Log.Warning("Share address not answered: no share service is installed.");
+            return;
+        }
+        var intent = new ShareIntent()
+            .SetAction(ShareIntent.ActionSend)
+            .PutExtra(ShareIntent.ExtraText, text)
+            .SetType("text/plain");
+        try
+        {
+            ServiceRegistry.Current.Share.StartActivity(intent);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Error($"Share address not answered: {ex.Message}");
+        }
     }
 
     /// <summary>Keeps a hostile address from writing line breaks or terminal codes into the log.</summary>

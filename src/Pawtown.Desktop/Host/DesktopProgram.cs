@@ -4,6 +4,7 @@ using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
@@ -25,12 +26,14 @@ public static class DesktopProgram
     public const int Failed = 1;
     public const int UsageError = 2;
 
+    /// <summary>The run ended, but changes to the preferences could not be written; the file on disk is as it was.</summary>
+    public const int NotSaved = 3;
+
     public static int Run(string[] args)
     {
-        // Scene files name the game's components, and the content reader finds component types in
-        // the assemblies the program references; nothing else here names a game type, so make the
-        // reference real.
-        _ = typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly;
+        // The assemblies whose components scene files name and whose class-wide fields each new
+        // engine resets: the game's, and the local services' overlays.
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly, typeof(LocalServices).Assembly);
 
         var outcome = ProgramCommandLine.Parse(args, Console.Out, Console.Error);
         if (!outcome.ShouldRun)
@@ -47,6 +50,12 @@ public static class DesktopProgram
         }
         if (options.CheckContent)
             return CheckContent(contentRoot);
+        // Before the window opens: a wrong name ends the run at once, with the names there are.
+        if (options.Scene is { } scene && SceneChoice.Check(contentRoot, scene) is { } sceneError)
+        {
+            Console.Error.WriteLine(sceneError);
+            return UsageError;
+        }
 
         IReadOnlyList<ScriptStep>? script = null;
         if (options.Script is { } scriptPath)
@@ -73,18 +82,29 @@ public static class DesktopProgram
             Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
             return UsageError;
         }
-        return Play(options, contentRoot, dataFolder, script);
+        int code = Play(options, contentRoot, dataFolder, script, out string? unsaved);
+        if (unsaved is null)
+            return code;
+        Console.Error.WriteLine($"The preferences could not be saved to {unsaved} (the log says why); the file there is left as it was.");
+        return code == Ok ? NotSaved : code;
     }
 
-    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script)
+    /// <summary>Plays; <paramref name="unsaved"/> names the preference file when changes could not be written to it.</summary>
+    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script, out string? unsaved)
     {
+        unsaved = null;
         using var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataFolder, "pawtown.log"));
+        string logPath = Path.Combine(dataFolder, "pawtown.log");
+        // The game can do without its log file (a read-only or full disk, a folder in its place).
+        using var file = FileLogSink.TryOpen(logPath, out string logProblem);
+        if (file is null)
+            Console.Error.WriteLine($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
         var captured = new CapturingLogSink();
         // The tree dump is the output of --dump-scene, so log lines go only to the file there.
         if (!options.DumpScene)
             Log.AddSink(console);
-        Log.AddSink(file);
+        if (file is not null)
+            Log.AddSink(file);
         if (script is not null)
             Log.AddSink(captured);
         bool headless = options.Headless || options.DumpScene;
@@ -147,7 +167,9 @@ public static class DesktopProgram
             try
             {
                 if (script is not null)
-                    return new ScriptRunner(engine, driver, captured, Console.Out).Run(script);
+                    return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
+                if (window is null)
+                    Log.Info("Running headless with no script, until the game quits; press Ctrl+C to stop.");
                 while (driver.IsRunning)
                     driver.RunFrame();
                 return Ok;
@@ -174,11 +196,16 @@ public static class DesktopProgram
             services?.Dispose();
             engine?.Dispose();
             if (prefs is not null)
+            {
+                prefs.Dispose();
                 Log.Info(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
-            prefs?.Dispose();
+                if (!prefs.IsSaved)
+                    unsaved = prefs.FilePath;
+            }
             window?.Dispose();
             Log.RemoveSink(captured);
-            Log.RemoveSink(file);
+            if (file is not null)
+                Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
     }

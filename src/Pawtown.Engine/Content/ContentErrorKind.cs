@@ -30,6 +30,9 @@ public enum ContentErrorKind
     /// <summary>An event call whose argument does not fit the operation's parameter.</summary>
     WrongArgument,
 
+    /// <summary>Fields that are each well formed but that their component's own check refuses together (<see cref="ICheckedFields"/>).</summary>
+    InconsistentFields,
+
     /// <summary>
     /// There is no text to read: a folder, a link that leads nowhere or loops, a device or a pipe,
     /// or bytes that are not UTF-8.

@@ -220,7 +220,10 @@ internal sealed class SceneCompiler
         {
             if (types[i] is not { } type)
                 continue;
+            int before = _errors.Count;
             var members = values.CompileMembers(type, spec.Components[i].Fields, spec.Path, type.Name);
+            if (_errors.Count == before)
+                FieldChecks.Run(type, members, spec.Components[i], spec.Path, _errors);
             compiled.Components.Add(new CompiledComponent(type, members));
         }
     }

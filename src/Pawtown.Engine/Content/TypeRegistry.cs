@@ -4,9 +4,9 @@ using Pawtown.Engine.Core;
 namespace Pawtown.Engine.Content;
 
 /// <summary>
-/// The component, transform and settings classes that content files may name, found by scanning
-/// the engine and every loaded assembly that references it. Built once; scanned again only when a
-/// name is missing and more assemblies have been loaded since.
+/// The component, transform and settings classes that content files may name, found in the
+/// registered component assemblies (<see cref="ComponentAssemblies"/>). Built once; built again
+/// when an assembly has been registered since.
 /// </summary>
 internal sealed class TypeRegistry
 {
@@ -16,16 +16,20 @@ internal sealed class TypeRegistry
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(string, Type), Type> _found = new();
 
-    private TypeRegistry(int assemblyCount) => AssemblyCount = assemblyCount;
+    private TypeRegistry(int version) => Version = version;
 
-    private int AssemblyCount { get; }
+    private int Version { get; }
 
-    public static TypeRegistry Shared
+    private static TypeRegistry Shared
     {
         get
         {
             lock (SharedLock)
-                return _shared ??= Scan();
+            {
+                if (_shared is null || _shared.Version != ComponentAssemblies.Version)
+                    _shared = Scan();
+                return _shared;
+            }
         }
     }
 
@@ -35,17 +39,7 @@ internal sealed class TypeRegistry
     /// </summary>
     public static Type? Find(string name, Type baseType, out string error)
     {
-        TypeRegistry registry;
-        lock (SharedLock)
-            registry = _shared ??= Scan();
-        var type = registry.Lookup(name, baseType, out error);
-        if (type is null && AppDomain.CurrentDomain.GetAssemblies().Length != registry.AssemblyCount)
-        {
-            lock (SharedLock)
-                _shared = Scan();
-            type = Shared.Lookup(name, baseType, out error);
-        }
-        return type;
+        return Shared.Lookup(name, baseType, out error);
     }
 
     private Type? Lookup(string name, Type baseType, out string error)
@@ -75,16 +69,11 @@ internal sealed class TypeRegistry
 
     private static TypeRegistry Scan()
     {
-        LoadReferencedAssemblies();
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        var registry = new TypeRegistry(assemblies.Length);
-        var engine = typeof(Component).Assembly;
-        var engineName = engine.GetName().Name;
-        foreach (var assembly in assemblies)
+        int version = ComponentAssemblies.Version;
+        var registry = new TypeRegistry(version);
+        foreach (var assembly in ComponentAssemblies.All)
         {
-            if (assembly != engine && !assembly.GetReferencedAssemblies().Any(r => r.Name == engineName))
-                continue;
-            foreach (var type in TypesOf(assembly))
+            foreach (var type in ComponentAssemblies.TypesOf(assembly))
             {
                 if (type.IsAbstract || type.ContainsGenericParameters)
                     continue;
@@ -104,49 +93,5 @@ internal sealed class TypeRegistry
             _byName[name] = list = [];
         if (!list.Contains(type))
             list.Add(type);
-    }
-
-    /// <summary>
-    /// Assemblies load on first use, so the game's assembly may not be loaded yet when the first
-    /// scene is read. Load what the program references, following only assemblies that use the engine.
-    /// </summary>
-    private static void LoadReferencedAssemblies()
-    {
-        if (Assembly.GetEntryAssembly() is not { } entry)
-            return;
-        var engineName = typeof(Component).Assembly.GetName().Name;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var pending = new Stack<Assembly>([entry]);
-        while (pending.Count > 0)
-        {
-            foreach (var reference in pending.Pop().GetReferencedAssemblies())
-            {
-                if (reference.Name is null || !seen.Add(reference.Name))
-                    continue;
-                Assembly loaded;
-                try
-                {
-                    loaded = Assembly.Load(reference);
-                }
-                catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException)
-                {
-                    continue;
-                }
-                if (loaded.GetReferencedAssemblies().Any(r => r.Name == engineName))
-                    pending.Push(loaded);
-            }
-        }
-    }
-
-    private static IEnumerable<Type> TypesOf(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException ex)
-        {
-            return ex.Types.Where(t => t is not null)!;
-        }
     }
 }

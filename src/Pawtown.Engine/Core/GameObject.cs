@@ -43,7 +43,11 @@ public sealed class GameObject : EngineObject
     /// <summary>True once the object has joined the running world (its creation may run).</summary>
     internal bool IsLive { get; set; }
 
-    /// <summary>True while this object's own creation callbacks are running.</summary>
+    /// <summary>
+    /// True while this object is being created: an activation that wakes one of its components, or
+    /// the Awake and first OnEnable of a component added to it. Destroying it then removes it at
+    /// once, silently.
+    /// </summary>
     internal bool IsCreating { get; set; }
 
     public bool ActiveSelf => _activeSelf;
@@ -111,7 +115,7 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException($"{component.GetType().Name} is already attached.");
         component.Attach(this);
         _components.Add(component);
-        if (IsLive && ActiveInHierarchy && component is Behaviour behaviour)
+        if (IsLive && !IsDestroyed && ActiveInHierarchy && component is Behaviour behaviour)
             World.CreateComponent(behaviour);
         return component;
     }

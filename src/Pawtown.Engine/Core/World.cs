@@ -63,6 +63,35 @@ internal sealed class World(GameEngine engine)
     {
         if (go.IsDestroyed || !go.IsLive)
             return;
+        // An activation that wakes a component of this object is part of the object's creation,
+        // also while it goes on to its children; one that only enables again is not.
+        bool creating = HasSleepingComponent(go);
+        bool wasCreating = go.IsCreating;
+        if (creating)
+            go.IsCreating = true;
+        try
+        {
+            ActivateTree(go);
+        }
+        finally
+        {
+            go.IsCreating = wasCreating;
+        }
+    }
+
+    private static bool HasSleepingComponent(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsAwake: false })
+                return true;
+        }
+        return false;
+    }
+
+    private void ActivateTree(GameObject go)
+    {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -89,7 +118,10 @@ internal sealed class World(GameEngine engine)
     {
         var go = behaviour.GameObject;
         bool wasCreating = go.IsCreating;
-        go.IsCreating = true;
+        // A component waking up for the first time is part of its object's creation; a component
+        // merely enabled again on reactivation is not.
+        if (!behaviour.IsAwake)
+            go.IsCreating = true;
         try
         {
             if (!behaviour.IsAwake)
@@ -180,8 +212,18 @@ internal sealed class World(GameEngine engine)
 
     // ---- destruction -----------------------------------------------------------------------
 
+    /// <summary>
+    /// Destroys at the end of the frame; an object still being created (a duplicate singleton
+    /// removing itself) goes at once, so it gets no further callbacks: no OnEnable, Start, Update
+    /// or OnDisable and OnDestroy, and none of its later components or children wake up.
+    /// </summary>
     public void DestroyDeferred(EngineObject obj)
     {
+        if (obj is GameObject { IsCreating: true } go)
+        {
+            DestroyObject(go, runCallbacks: false);
+            return;
+        }
         if (!_destroyQueue.Contains(obj))
             _destroyQueue.Add(obj);
     }

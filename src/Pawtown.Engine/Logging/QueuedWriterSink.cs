@@ -4,12 +4,14 @@ namespace Pawtown.Engine.Logging;
 
 /// <summary>
 /// Base for sinks that do I/O: entries are queued and written by one background thread,
-/// so a frame never waits on a console or a disk.
+/// so a frame never waits on a console or a disk. A line that cannot be written (a full disk, a
+/// closed pipe) is dropped; the first such failure is handed to <see cref="OnWriteFailed"/> once.
 /// </summary>
 public abstract class QueuedWriterSink : ILogSink, IDisposable
 {
     private readonly BlockingCollection<LogEntry> _queue = new(new ConcurrentQueue<LogEntry>());
     private readonly Thread _writer;
+    private bool _failed;
 
     protected QueuedWriterSink(string threadName)
     {
@@ -19,8 +21,16 @@ public abstract class QueuedWriterSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        if (!_queue.IsAddingCompleted)
+        try
+        {
+            // TryAdd itself refuses once adding is completed; a check before it could pass just before
+            // Dispose completes the queue, so the refusal is taken here instead.
             _queue.TryAdd(entry);
+        }
+        catch (InvalidOperationException)
+        {
+            // The sink is closing: a line logged now is dropped.
+        }
     }
 
     protected abstract void WriteLine(in LogEntry entry);
@@ -29,22 +39,42 @@ public abstract class QueuedWriterSink : ILogSink, IDisposable
     {
     }
 
+    /// <summary>Releases what the sink writes to, after the last flush. Runs on the writer thread.</summary>
+    protected virtual void Close()
+    {
+    }
+
+    /// <summary>The first write, flush or close that failed; later failures are dropped silently.</summary>
+    protected virtual void OnWriteFailed(Exception error)
+    {
+    }
+
     private void Drain()
     {
         foreach (var entry in _queue.GetConsumingEnumerable())
         {
-            try
-            {
-                WriteLine(entry);
-                if (_queue.Count == 0)
-                    Flush();
-            }
-            catch (IOException)
-            {
-                // A log line that cannot be written is dropped; logging never takes the game down.
-            }
+            Guarded(this, static (sink, e) => sink.WriteLine(e), entry);
+            if (_queue.Count == 0)
+                Guarded(this, static (sink, _) => sink.Flush(), entry);
         }
-        Flush();
+        Guarded(this, static (sink, _) => sink.Flush(), default);
+        Guarded(this, static (sink, _) => sink.Close(), default);
+    }
+
+    private static void Guarded(QueuedWriterSink sink, Action<QueuedWriterSink, LogEntry> step, LogEntry entry)
+    {
+        try
+        {
+            step(sink, entry);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            // Logging never takes the program down: the line is lost, the failure reported once.
+            if (sink._failed)
+                return;
+            sink._failed = true;
+            sink.OnWriteFailed(ex);
+        }
     }
 
     /// <summary>Writes out everything queued so far, then stops the writer.</summary>

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Platform.Files;
 
 namespace Pawtown.Engine.Persistence;
 
@@ -14,6 +15,9 @@ namespace Pawtown.Engine.Persistence;
 /// </summary>
 internal sealed class PreferenceFile : IDisposable
 {
+    /// <summary>A store of a few hundred keys is a few kilobytes; a file far beyond that is not ours.</summary>
+    internal const int MaxFileBytes = 16 * 1024 * 1024;
+
     private static int _instances;
 
     private readonly string _lockPath;
@@ -27,6 +31,7 @@ internal sealed class PreferenceFile : IDisposable
     private long _committedVersion;
     private bool _busy;
     private bool _lastWriteFailed;
+    private WriteFailure? _lastFailure;
     private bool _stopping;
 
     public PreferenceFile(string folder)
@@ -75,77 +80,104 @@ internal sealed class PreferenceFile : IDisposable
         if (held is not null)
             RemoveStaleTemporaryFiles();
 
-        byte[] bytes;
-        try
+        // Read through links (a player may keep the store elsewhere), but never open a FIFO or a
+        // device: one would block the start, the other never end.
+        var read = RegularFile.ReadThroughLinks(FilePath, MaxFileBytes);
+        switch (read.Outcome)
         {
-            bytes = File.ReadAllBytes(FilePath);
+            case FileReadOutcome.Missing:
+                return new(StringComparer.Ordinal);
+            case FileReadOutcome.NotRegular:
+                // Nothing of the player's is lost by moving it, and the store can then write its file.
+                MoveAside(read.Kind == EntryKind.Directory ? "it is a folder" : read.Problem);
+                return new(StringComparer.Ordinal);
+            case FileReadOutcome.TooLarge:
+                MoveAside($"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
+                return new(StringComparer.Ordinal);
+            case FileReadOutcome.Failed:
+                MoveAside($"it cannot be read: {read.Problem}");
+                return new(StringComparer.Ordinal);
         }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new(StringComparer.Ordinal);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            MoveAside($"it cannot be read: {ex.Message}");
-            return new(StringComparer.Ordinal);
-        }
-
+        var bytes = read.Bytes;
         if (PreferenceJson.TryRead(bytes, out var values, out string problem))
             return values;
         MoveAside(problem);
         return new(StringComparer.Ordinal);
     }
 
-    /// <summary>Writes a snapshot now, on this thread. True when the file holds this snapshot or a newer one.</summary>
+    /// <summary>
+    /// Writes a snapshot now, on this thread. True when the file holds this snapshot or a newer one.
+    /// A failure is logged once; the same failure on later attempts (a disk that stays full or
+    /// read-only) is not logged again until a write succeeds.
+    /// </summary>
     public bool Write(PreferenceSnapshot snapshot)
     {
         lock (_writeLock)
         {
             if (snapshot.Version <= CommittedVersion)
                 return true;
-            string stage = "taking the lock file";
-            FileStream? held = null;
-            try
-            {
-                held = AcquireLock();
-                stage = "writing the temporary file";
-                Serialize(snapshot);
-                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-                {
-                    stream.Write(_buffer.WrittenSpan);
-                    stage = "flushing the temporary file to disk";
-                    stream.Flush(flushToDisk: true);
-                }
-                stage = "renaming the temporary file over the old one";
-                File.Move(TempPath, FilePath, overwrite: true);
-                stage = "syncing the folder";
-                DirectorySync.Flush(Folder);
-            }
-            catch (Exception ex)
+            if (WriteFile(snapshot) is { } failure)
             {
                 // A save is a boundary: whatever went wrong, the game goes on and the write is retried later.
-                bool renamed = stage == "syncing the folder";
-                if (!renamed)
+                if (!failure.FileReplaced)
                     TryDeleteFile(TempPath);
-                string outcome = renamed
-                    ? "The new file is in place but may not survive a power loss."
-                    : "The previous file is kept.";
-                Log.Error($"Could not save preferences to {FilePath} while {stage}: {ex.Message} {outcome}");
+                if (!failure.SameAs(_lastFailure))
+                {
+                    string outcome = failure.FileReplaced
+                        ? "The new file is in place but may not survive a power loss."
+                        : "The previous file is kept.";
+                    Log.Error($"Could not save preferences to {FilePath} while {failure.StepText}: {failure.Error.Message} {outcome}");
+                }
+                _lastFailure = failure;
                 Volatile.Write(ref _lastWriteFailed, true);
                 return false;
-            }
-            finally
-            {
-                held?.Dispose();
             }
 
             if (LastWriteFailed)
                 Log.Info($"Preferences saved to {FilePath} again.");
+            _lastFailure = null;
             Volatile.Write(ref _lastWriteFailed, false);
             Volatile.Write(ref _committedVersion, snapshot.Version);
             return true;
         }
     }
+
+    /// <summary>Lets a test make a chosen step fail, as a full disk or a lost folder would.</summary>
+    internal Action<WriteStep>? BeforeStep { get; set; }
+
+    private WriteFailure? WriteFile(PreferenceSnapshot snapshot)
+    {
+        var step = WriteStep.TakingLock;
+        FileStream? held = null;
+        try
+        {
+            Enter(step);
+            held = AcquireLock();
+            Enter(step = WriteStep.WritingTemporaryFile);
+            Serialize(snapshot);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(_buffer.WrittenSpan);
+                Enter(step = WriteStep.FlushingTemporaryFile);
+                stream.Flush(flushToDisk: true);
+            }
+            Enter(step = WriteStep.Renaming);
+            File.Move(TempPath, FilePath, overwrite: true);
+            Enter(step = WriteStep.SyncingFolder);
+            DirectorySync.Flush(Folder);
+            return null;
+        }
+        catch (Exception ex)
+        {
+            return new WriteFailure(step, ex);
+        }
+        finally
+        {
+            held?.Dispose();
+        }
+    }
+
+    private void Enter(WriteStep step) => BeforeStep?.Invoke(step);
 
     /// <summary>Hands a snapshot to the background writer; a newer one replaces one still waiting.</summary>
     public void Enqueue(PreferenceSnapshot snapshot)
@@ -208,6 +240,9 @@ internal sealed class PreferenceFile : IDisposable
 
     private FileStream AcquireLock()
     {
+        var kind = RegularFile.KindThroughLinks(_lockPath);
+        if (kind is EntryKind.Fifo or EntryKind.Socket)
+            throw new IOException($"it is {RegularFile.Describe(kind)}, not a regular file");
         long deadline = Environment.TickCount64 + (long)LockTimeout.TotalMilliseconds;
         while (true)
         {
@@ -260,7 +295,10 @@ internal sealed class PreferenceFile : IDisposable
             aside = $"{FilePath}.broken-{stamp}-{n}";
         try
         {
-            File.Move(FilePath, aside);
+            if (Directory.Exists(FilePath))
+                Directory.Move(FilePath, aside);
+            else
+                File.Move(FilePath, aside);
             Log.Warning($"Preferences file {FilePath} could not be read ({problem}); moved it to {aside} and started from defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

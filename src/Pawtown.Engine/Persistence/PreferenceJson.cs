@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Pawtown.Engine.Persistence;
@@ -53,6 +54,8 @@ internal static class PreferenceJson
     public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PrefValue> values, out string problem)
     {
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        if (!TryDropByteOrderMark(ref bytes, out problem))
+            return false;
         if (bytes.IsEmpty)
         {
             problem = "the file is empty";
@@ -69,6 +72,40 @@ internal static class PreferenceJson
             return false;
         }
     }
+
+    /// <summary>
+    /// A file a player opened and saved in a text editor may start with a byte-order mark, and on
+    /// Windows may have become UTF-16. The mark goes and UTF-16 becomes UTF-8; the values are the same.
+    /// </summary>
+    private static bool TryDropByteOrderMark(ref ReadOnlyMemory<byte> bytes, out string problem)
+    {
+        problem = "";
+        var span = bytes.Span;
+        if (span.StartsWith(Utf8Mark))
+        {
+            bytes = bytes[Utf8Mark.Length..];
+            return true;
+        }
+        bool little = span.StartsWith(Utf16LittleEndianMark);
+        if (!little && !span.StartsWith(Utf16BigEndianMark))
+            return true;
+        try
+        {
+            var utf16 = new UnicodeEncoding(bigEndian: !little, byteOrderMark: false, throwOnInvalidBytes: true);
+            bytes = Encoding.UTF8.GetBytes(utf16.GetString(span[2..]));
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            return Fail("it starts with a UTF-16 byte-order mark but is not UTF-16 text", out problem);
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
+    private static ReadOnlySpan<byte> Utf16LittleEndianMark => [0xFF, 0xFE];
+
+    private static ReadOnlySpan<byte> Utf16BigEndianMark => [0xFE, 0xFF];
 
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PrefValue> values, out string problem)
     {

@@ -20,6 +20,9 @@ public static class Application
 
     public static void OpenUrl(string url) => Engine.Host.OpenUrl(url);
 
+    /// <summary>Lets addresses of one more scheme (a store's own) reach the system; false when the host refuses it.</summary>
+    public static bool AllowUrlScheme(string scheme) => Engine.Host.AllowScheme(scheme);
+
     /// <summary>Quits at the end of this frame, after the preference store has been written.</summary>
     public static void Quit() => Engine.RequestQuit();
 

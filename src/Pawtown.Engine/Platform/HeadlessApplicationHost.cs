@@ -17,11 +17,22 @@ public sealed class HeadlessApplicationHost : IApplicationHost
 
     public List<string> OpenedUrls { get; } = [];
 
+    public List<string> AllowedSchemes { get; } = [];
+
     public string Clipboard { get; set; } = "";
 
     public void OpenUrl(string url)
     {
         OpenedUrls.Add(url);
         Log.Info($"Open address: {url}");
+    }
+
+    public bool AllowScheme(string scheme)
+    {
+        if (!Uri.CheckSchemeName(scheme))
+            return false;
+        if (!AllowedSchemes.Contains(scheme))
+            AllowedSchemes.Add(scheme);
+        return true;
     }
 }

@@ -17,5 +17,11 @@ public interface IApplicationHost
     /// <summary>Hands an address to the system's handler. Never blocks, never throws.</summary>
     void OpenUrl(string url);
 
+    /// <summary>
+    /// Lets <see cref="OpenUrl"/> hand addresses of one more scheme to the system (the web schemes
+    /// are allowed from the start). False, and nothing changes, for a malformed or unsafe scheme.
+    /// </summary>
+    bool AllowScheme(string scheme);
+
     string Clipboard { get; set; }
 }

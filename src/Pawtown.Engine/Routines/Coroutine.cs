@@ -17,6 +17,9 @@ public sealed class Coroutine : IAsyncOperation
 
     public bool IsDone => _routine is null || _routine.Generation != _generation || _routine.IsFinished;
 
+    /// <summary>The run this handle names while it is still going; null once it has ended.</summary>
+    internal Routine? Running => IsDone ? null : _routine;
+
     public void Stop()
     {
         if (!IsDone)

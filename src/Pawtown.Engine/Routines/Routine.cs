@@ -28,6 +28,12 @@ internal sealed class Routine
     public Func<bool>? Condition;
     public IAsyncOperation? Operation;
 
+    /// <summary>The routine waiting on this one, resumed in the step in which this one ends.</summary>
+    public Routine? Waiter;
+
+    /// <summary>The routine this one waits on, so a stale <see cref="Waiter"/> link is recognised.</summary>
+    public Routine? Awaited;
+
     public void Finish()
     {
         if (IsFinished)
@@ -35,6 +41,7 @@ internal sealed class Routine
         IsFinished = true;
         Condition = null;
         Operation = null;
+        Awaited = null;
         Owner.Routines?.Remove(this);
     }
 }

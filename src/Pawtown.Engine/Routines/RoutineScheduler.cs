@@ -7,7 +7,9 @@ namespace Pawtown.Engine.Routines;
 
 /// <summary>
 /// Resumes routines once per frame. A wait is tested after the clock has advanced, so a 1 s wait
-/// at a 0.5 s step resumes on the second step; no wait resumes in the frame it was yielded.
+/// at a 0.5 s step resumes on the second step; no wait resumes in the frame it was yielded. A
+/// routine waiting on another routine is the exception: it goes on in the step in which the other
+/// one ends, so loading screens built of nested routines lose no frame per level.
 /// </summary>
 internal sealed class RoutineScheduler(GameEngine engine)
 {
@@ -88,64 +90,123 @@ internal sealed class RoutineScheduler(GameEngine engine)
         };
     }
 
+    /// <summary>
+    /// Runs one step of a routine and records what it waits for next. A routine that yields another
+    /// routine which has already ended goes straight on; one that ends hands over to the routine
+    /// waiting on it, in the same step, so a chain of nested routines resumes in one frame.
+    /// </summary>
     private void Step(Routine routine, Clock clock)
     {
-        bool moved;
-        try
+        while (true)
         {
-            moved = routine.Body.MoveNext();
+            bool moved;
+            try
+            {
+                moved = routine.Body.MoveNext();
+            }
+            catch (Exception ex) when (!engine.RethrowExceptions)
+            {
+                Log.Error($"Exception in a routine of {routine.Owner}: {ex}");
+                End(routine, clock);
+                return;
+            }
+            if (routine.IsFinished)
+            {
+                // Stopped during its own step (its object was deactivated, say): a stop, not an end.
+                routine.Waiter = null;
+                return;
+            }
+            if (!moved)
+            {
+                End(routine, clock);
+                return;
+            }
+            routine.WaitFrame = clock.FrameCount;
+            routine.Condition = null;
+            routine.Operation = null;
+            routine.Awaited = null;
+            switch (routine.Body.Current)
+            {
+                case null:
+                    routine.Waiting = WaitKind.NextFrame;
+                    return;
+                case WaitForSeconds wait:
+                    routine.Waiting = WaitKind.GameTime;
+                    routine.WaitTarget = clock.GameTime + wait.Seconds;
+                    return;
+                case WaitForSecondsRealtime wait:
+                    routine.Waiting = WaitKind.RealTime;
+                    routine.WaitTarget = clock.UnscaledTime + wait.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    routine.Waiting = WaitKind.EndOfFrame;
+                    _endOfFrame.Add(routine);
+                    return;
+                case WaitUntil until:
+                    routine.Waiting = WaitKind.Until;
+                    routine.Condition = until.Condition;
+                    return;
+                case WaitWhile whileWait:
+                    routine.Waiting = WaitKind.While;
+                    routine.Condition = whileWait.Condition;
+                    return;
+                case Coroutine handle:
+                    if (!AwaitRoutine(routine, handle))
+                        continue;
+                    return;
+                case IAsyncOperation operation:
+                    routine.Waiting = WaitKind.Operation;
+                    routine.Operation = operation;
+                    return;
+                case IEnumerator nested:
+                    var started = Start(routine.Owner, nested);
+                    // The inner routine's first step may have stopped this one (by deactivating its object).
+                    if (routine.IsFinished)
+                        return;
+                    if (!AwaitRoutine(routine, started))
+                        continue;
+                    return;
+                default:
+                    // Anything else (a number, say) waits one frame, as null does.
+                    routine.Waiting = WaitKind.NextFrame;
+                    return;
+            }
         }
-        catch (Exception ex) when (!engine.RethrowExceptions)
+    }
+
+    /// <summary>
+    /// Makes <paramref name="routine"/> wait on the run behind <paramref name="handle"/>; false when
+    /// that run has already ended, so the waiting routine goes on at once.
+    /// </summary>
+    private static bool AwaitRoutine(Routine routine, Coroutine handle)
+    {
+        if (handle.Running is not { } inner)
+            return false;
+        routine.Waiting = WaitKind.Operation;
+        routine.Operation = handle;
+        // One waiter is resumed directly; a second routine waiting on the same one finds the handle
+        // done on the next routine pass.
+        if (inner.Waiter is null || inner.Waiter.Awaited != inner)
         {
-            Log.Error($"Exception in a routine of {routine.Owner}: {ex}");
-            routine.Finish();
-            return;
+            inner.Waiter = routine;
+            routine.Awaited = inner;
         }
-        if (!moved || routine.IsFinished)
+        return true;
+    }
+
+    /// <summary>
+    /// A routine ran to its end (or threw): the routine waiting on it resumes now. A routine stopped
+    /// from outside does not pass control on; its waiter finds it done on the next routine pass.
+    /// </summary>
+    private void End(Routine routine, Clock clock)
+    {
+        routine.Finish();
+        var waiter = routine.Waiter;
+        routine.Waiter = null;
+        if (waiter is not null && !waiter.IsFinished && waiter.Awaited == routine)
         {
-            routine.Finish();
-            return;
-        }
-        routine.WaitFrame = clock.FrameCount;
-        routine.Condition = null;
-        routine.Operation = null;
-        switch (routine.Body.Current)
-        {
-            case null:
-                routine.Waiting = WaitKind.NextFrame;
-                break;
-            case WaitForSeconds wait:
-                routine.Waiting = WaitKind.GameTime;
-                routine.WaitTarget = clock.GameTime + wait.Seconds;
-                break;
-            case WaitForSecondsRealtime wait:
-                routine.Waiting = WaitKind.RealTime;
-                routine.WaitTarget = clock.UnscaledTime + wait.Seconds;
-                break;
-            case WaitForEndOfFrame:
-                routine.Waiting = WaitKind.EndOfFrame;
-                _endOfFrame.Add(routine);
-                break;
-            case WaitUntil until:
-                routine.Waiting = WaitKind.Until;
-                routine.Condition = until.Condition;
-                break;
-            case WaitWhile whileWait:
-                routine.Waiting = WaitKind.While;
-                routine.Condition = whileWait.Condition;
-                break;
-            case IAsyncOperation operation:
-                routine.Waiting = WaitKind.Operation;
-                routine.Operation = operation;
-                break;
-            case IEnumerator nested:
-                routine.Waiting = WaitKind.Operation;
-                routine.Operation = Start(routine.Owner, nested);
-                break;
-            default:
-                // Anything else (a number, say) waits one frame, as null does.
-                routine.Waiting = WaitKind.NextFrame;
-                break;
+            waiter.Awaited = null;
+            Step(waiter, clock);
         }
     }
 }

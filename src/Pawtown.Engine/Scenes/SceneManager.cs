@@ -11,4 +11,7 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(string name) => Loader.LoadSceneAsync(name);
 
     public static Scene? ActiveScene => Loader.ActiveScene;
+
+    /// <summary>True when the build list holds the scene, so a load of it can succeed.</summary>
+    public static bool IsInBuild(string name) => Loader.Source.Contains(name);
 }

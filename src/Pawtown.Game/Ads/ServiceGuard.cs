@@ -9,61 +9,32 @@ namespace Pawtown.Game.Ads;
 /// </summary>
 internal static class ServiceGuard
 {
-    public static bool Try(string what, Action call)
+    /// <summary>True when the call went through, false when it threw.</summary>
+    public static bool Try(string what, Action call) => Guarded(what, () =>
     {
-        try
-        {
-            call();
-            return true;
-        }
-        catch (Exception ex)
-        {
-            Report(what, ex);
-            return false;
-        }
-    }
+        call();
+        return true;
+    }, fallback: false);
 
     /// <summary>A service's answer, or null when asking threw.</summary>
-    public static T? Get<T>(string what, Func<T?> query) where T : class
-    {
-        try
-        {
-            return query();
-        }
-        catch (Exception ex)
-        {
-            Report(what, ex);
-            return null;
-        }
-    }
+    public static T? Get<T>(string what, Func<T?> query) where T : class => Guarded(what, query, fallback: null);
 
     /// <summary>A value a service reports, or <paramref name="fallback"/> when asking threw.</summary>
-    public static T Read<T>(string what, Func<T> query, T fallback) where T : struct
+    public static T Read<T>(string what, Func<T> query, T fallback) where T : struct => Guarded(what, query, fallback);
+
+    /// <summary>A yes-or-no answer of a service; a service that throws answers no.</summary>
+    public static bool Check(string what, Func<bool> query) => Guarded(what, query, fallback: false);
+
+    private static T Guarded<T>(string what, Func<T> call, T fallback)
     {
         try
         {
-            return query();
+            return call();
         }
         catch (Exception ex)
         {
-            Report(what, ex);
+            Log.Error($"{what} failed: {ex.GetType().Name}: {ex.Message}");
             return fallback;
         }
     }
-
-    /// <summary>A yes-or-no answer of a service; a service that throws answers no.</summary>
-    public static bool Check(string what, Func<bool> query)
-    {
-        try
-        {
-            return query();
-        }
-        catch (Exception ex)
-        {
-            Report(what, ex);
-            return false;
-        }
-    }
-
-    private static void Report(string what, Exception ex) => Log.Error($"{what} failed: {ex.GetType().Name}: {ex.Message}");
 }

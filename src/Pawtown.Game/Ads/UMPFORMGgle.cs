@@ -45,7 +45,7 @@ public sealed class UMPFORMGgle : Behaviour
     {
         if (error is not null)
         {
-            Log.Error("ZAV errorr : AAA" + error);
+            Log.Error("ZAV errorr : AAA" + error.ToString());
             return;
         }
         if (Service is { } service && ServiceGuard.Check("Asking whether a consent form is available", service.IsConsentFormAvailable))
@@ -62,7 +62,7 @@ public sealed class UMPFORMGgle : Behaviour
     {
         if (error is not null)
         {
-            Log.Error("ZAV errorr : AA " + error);
+            Log.Error("ZAV errorr : AA " + error.ToString());
             return;
         }
         if (consentForm is null)
@@ -82,7 +82,7 @@ public sealed class UMPFORMGgle : Behaviour
     {
         if (error is not null)
         {
-            Log.Error("ZAV errorr : A " + error);
+            Log.Error("ZAV errorr : A " + error.ToString());
             return;
         }
         LoadConsentForm();

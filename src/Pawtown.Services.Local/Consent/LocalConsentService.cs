@@ -69,6 +69,20 @@ internal sealed class LocalConsentService : IConsentService
         Log.Info($"Consent answered: {answer.ToString().ToLowerInvariant()}.");
     }
 
+    public void Reset()
+    {
+        ConsentStatus = ConsentStatus.Unknown;
+        try
+        {
+            System.IO.File.Delete(File.Path);
+            Log.Info("Consent answer forgotten; consent is asked for again.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Consent file {File.Path} could not be removed: {ex.Message}. The stored answer stays.");
+        }
+    }
+
     private void Refresh()
     {
         if (!_context.Options.RegulatedRegion)

@@ -1,27 +1,36 @@
+using System.Text;
 using System.Text.Json;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Platform.Files;
 
 namespace Pawtown.Services.Local.Messaging;
 
 /// <summary>
 /// Looks at the inbox folder in the background and hands each message file (*.json, an object
 /// such as { "from": "...", "title": "...", "body": "...", "data": { ... } }) to the main thread,
-/// after moving it into "processed". Files that are not such an object are moved into "rejected"
-/// with a warning, so they are not read again. A file still being written (unreadable and younger
-/// than two seconds) waits for the next look.
+/// after moving it into "processed". Only regular files of at most <see cref="MaxFileBytes"/> are
+/// read: a link, a folder, a device, a FIFO or a socket is never opened, so a look always ends.
+/// Whatever is not such a message (those, a bigger file, bytes that are not UTF-8 JSON, a file the
+/// system will not open) is moved into "rejected" with one warning, so it is not looked at again;
+/// one that cannot be moved either is reported once and then passed over. A file still being
+/// written (not yet JSON and younger than two seconds) waits for the next look.
 /// </summary>
 internal sealed class InboxWatcher : IDisposable
 {
     /// <summary>Bigger files are not messages; they are rejected unread.</summary>
-    internal const long MaxFileBytes = 64 * 1024;
+    internal const int MaxFileBytes = 64 * 1024;
 
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly string _folder;
     private readonly TimeSpan _interval;
     private readonly Action<InboxMessage> _deliver;
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _thread;
+    private readonly Lock _pollLock = new();
+    private readonly HashSet<string> _stuck = new(StringComparer.Ordinal);
+    private string? _folderFailing;
 
     public InboxWatcher(string folder, TimeSpan interval, Action<InboxMessage> deliver)
     {
@@ -46,20 +55,34 @@ internal sealed class InboxWatcher : IDisposable
     /// <summary>One look at the folder; the background thread calls it, tests may too.</summary>
     internal void Poll()
     {
-        string[] files;
+        lock (_pollLock)
+            PollOnce();
+    }
+
+    private void PollOnce()
+    {
+        string[] entries;
         try
         {
             Directory.CreateDirectory(_folder);
-            files = Directory.GetFiles(_folder, "*.json", SearchOption.TopDirectoryOnly);
+            entries = Directory.GetFileSystemEntries(_folder, "*.json", SearchOption.TopDirectoryOnly);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Messaging inbox {_folder} could not be read: {ex.Message}");
+            if (_folderFailing is null)
+                Log.Warning($"Messaging inbox {_folder} could not be read: {ex.Message}");
+            _folderFailing = ex.Message;
             return;
         }
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-            Take(file);
+        _folderFailing = null;
+        Array.Sort(entries, StringComparer.Ordinal);
+        // An entry that could be neither read nor moved was reported once; it is passed over until it goes away.
+        _stuck.IntersectWith(entries);
+        foreach (var entry in entries)
+        {
+            if (!_stuck.Contains(entry))
+                Take(entry);
+        }
     }
 
     private void Run()
@@ -71,39 +94,70 @@ internal sealed class InboxWatcher : IDisposable
         }
     }
 
-    private void Take(string file)
+    private void Take(string entry)
     {
-        string name = Path.GetFileName(file);
+        string name = Path.GetFileName(entry);
+        var read = RegularFile.Read(entry, MaxFileBytes);
+        switch (read.Outcome)
+        {
+            case FileReadOutcome.Missing:
+                return;
+            case FileReadOutcome.NotRegular or FileReadOutcome.TooLarge:
+                Reject(entry, read.Problem, read.Kind);
+                return;
+            case FileReadOutcome.Failed:
+                RejectUnlessFresh(entry, read.Problem);
+                return;
+        }
         InboxMessage message;
         try
         {
-            var info = new FileInfo(file);
-            if (info.Length > MaxFileBytes)
-            {
-                MoveTo(file, RejectedFolder, $"it is larger than {MaxFileBytes} bytes");
-                return;
-            }
-            message = Parse(name, File.ReadAllText(file));
+            message = Parse(name, read.Bytes);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException)
+        catch (Exception ex) when (ex is JsonException or FormatException)
         {
-            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < SettleTime)
-                return;
-            MoveTo(file, RejectedFolder, ex.Message);
+            RejectUnlessFresh(entry, ex.Message);
             return;
         }
-        catch (UnauthorizedAccessException ex)
-        {
-            Log.Warning($"Message file {name} could not be read: {ex.Message}");
-            return;
-        }
-        if (MoveTo(file, ProcessedFolder, reason: null))
+        if (MoveTo(entry, ProcessedFolder, EntryKind.RegularFile, out string problem))
             _deliver(message);
+        else
+            Stuck(entry, $"Message file {name} could not be moved to {ProcessedFolder}: {problem}; it is not delivered.");
     }
 
-    internal static InboxMessage Parse(string fileName, string json)
+    /// <summary>A file still being written is not whole yet: it gets a few more looks before it counts as broken.</summary>
+    private void RejectUnlessFresh(string entry, string reason)
     {
-        using var document = JsonDocument.Parse(json);
+        if (DateTime.UtcNow - File.GetLastWriteTimeUtc(entry) < SettleTime)
+            return;
+        Reject(entry, reason, EntryKind.RegularFile);
+    }
+
+    private void Reject(string entry, string reason, EntryKind kind)
+    {
+        string name = Path.GetFileName(entry);
+        if (MoveTo(entry, RejectedFolder, kind, out string problem))
+            Log.Warning($"Message file {name} is not a message ({reason}); moved to {RejectedFolder}.");
+        else
+            Stuck(entry, $"Message file {name} is not a message ({reason}) and could not be moved to {RejectedFolder}: {problem}; it is skipped.");
+    }
+
+    private void Stuck(string entry, string line)
+    {
+        _stuck.Add(entry);
+        Log.Warning(line);
+    }
+
+    internal static InboxMessage Parse(string fileName, string json) => Parse(fileName, Encoding.UTF8.GetBytes(json));
+
+    /// <summary>Strict UTF-8: bytes that are not valid UTF-8 make the file fail, rather than turn into replacement marks.</summary>
+    internal static InboxMessage Parse(string fileName, ReadOnlyMemory<byte> utf8)
+    {
+        if (utf8.Span.StartsWith(Utf8Mark))
+            utf8 = utf8[Utf8Mark.Length..];
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+            throw new FormatException("it is not UTF-8 text");
+        using var document = JsonDocument.Parse(utf8);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException("a message file holds one JSON object");
@@ -131,23 +185,26 @@ internal sealed class InboxWatcher : IDisposable
         _ => value.GetRawText(),
     };
 
-    private static bool MoveTo(string file, string folder, string? reason)
+    private static bool MoveTo(string entry, string folder, EntryKind kind, out string problem)
     {
-        string name = Path.GetFileName(file);
+        string name = Path.GetFileName(entry);
         try
         {
             Directory.CreateDirectory(folder);
             string target = Path.Combine(folder, name);
-            for (int i = 2; File.Exists(target); i++)
+            for (int i = 2; RegularFile.KindOf(target) != EntryKind.Missing; i++)
                 target = Path.Combine(folder, $"{Path.GetFileNameWithoutExtension(name)}-{i}{Path.GetExtension(name)}");
-            File.Move(file, target);
-            if (reason is not null)
-                Log.Warning($"Message file {name} is not a message ({reason}); moved to {folder}.");
+            // A folder moves as a folder; anything else (a link, a FIFO, a device) is renamed without being opened.
+            if (kind == EntryKind.Directory)
+                Directory.Move(entry, target);
+            else
+                File.Move(entry, target);
+            problem = "";
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Message file {name} could not be moved to {folder}: {ex.Message}");
+            problem = ex.Message;
             return false;
         }
     }

@@ -9,6 +9,13 @@ namespace Pawtown.Services.Local.Messaging;
 /// attach later. Message files dropped into the inbox folder are delivered, on the main thread,
 /// once someone listens for messages; until then they wait in the folder.
 /// </summary>
+/// <remarks>
+/// The game subscribes and attaches its handlers from the cloud check's continuation, which runs
+/// off the main thread, while the main thread may be handing the token out. One lock covers the
+/// handler lists, the token and whether it went out: a handler attached before the token goes out
+/// is in the list the main thread raises it to; one attached after gets its own delivery. Never
+/// both, never neither. Handlers run outside the lock, on the main thread.
+/// </remarks>
 internal sealed class LocalMessagingService : IMessagingService, IDisposable
 {
     private readonly LocalServiceContext _context;
@@ -19,6 +26,7 @@ internal sealed class LocalMessagingService : IMessagingService, IDisposable
     private InboxWatcher? _watcher;
     private string? _token;
     private bool _tokenDelivered;
+    private bool _disposed;
 
     public LocalMessagingService(LocalServiceContext context) => _context = context;
 
@@ -31,48 +39,76 @@ internal sealed class LocalMessagingService : IMessagingService, IDisposable
         }
     }
 
-    internal bool HasToken => _token is not null;
+    internal bool HasToken
+    {
+        get
+        {
+            lock (_lock)
+                return _token is not null;
+        }
+    }
 
-    internal InboxWatcher? Watcher => _watcher;
+    internal InboxWatcher? Watcher
+    {
+        get
+        {
+            lock (_lock)
+                return _watcher;
+        }
+    }
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {
         add
         {
-            _tokenReceived += value;
-            // A handler that comes after the token went out hears it on its own; one that comes
-            // before hears it with everyone else, once.
-            if (_tokenDelivered && _token is { } token && value is not null)
-                _context.After(0, () => value(this, new TokenReceivedEventArgs(token)));
+            if (value is null)
+                return;
+            lock (_lock)
+            {
+                _tokenReceived += value;
+                if (_tokenDelivered && _token is { } token)
+                    _context.After(0, () => value(this, new TokenReceivedEventArgs(token)));
+            }
         }
-        remove => _tokenReceived -= value;
+        remove
+        {
+            lock (_lock)
+                _tokenReceived -= value;
+        }
     }
 
     public event EventHandler<MessageReceivedEventArgs>? MessageReceived
     {
         add
         {
-            _messageReceived += value;
+            if (value is null)
+                return;
             lock (_lock)
             {
-                _watcher ??= new InboxWatcher(_context.Options.InboxFolder, TimeSpan.FromSeconds(_context.Options.InboxPollSeconds), Deliver);
+                _messageReceived += value;
+                if (!_disposed)
+                    _watcher ??= new InboxWatcher(_context.Options.InboxFolder, TimeSpan.FromSeconds(_context.Options.InboxPollSeconds), Deliver);
             }
-            _context.Overlay.EnsurePump();
+            if (_context.OnMainThread)
+                _context.Overlay.EnsurePump();
         }
-        remove => _messageReceived -= value;
+        remove
+        {
+            lock (_lock)
+                _messageReceived -= value;
+        }
     }
 
     public Task SubscribeAsync(string topic)
     {
-        if (_token is null)
+        lock (_lock)
         {
-            _token = $"{_context.NextToken(22)}:APA91b{_context.NextToken(134)}";
-            string token = _token;
-            _context.After(_context.NextLatency(), () =>
+            if (_token is null)
             {
-                _tokenDelivered = true;
-                _tokenReceived?.Invoke(this, new TokenReceivedEventArgs(token));
-            });
+                string token = $"{_context.NextToken(22)}:APA91b{_context.NextToken(134)}";
+                _token = token;
+                _context.After(_context.NextLatency(), () => DeliverToken(token));
+            }
         }
         if (string.IsNullOrWhiteSpace(topic))
         {
@@ -89,13 +125,32 @@ internal sealed class LocalMessagingService : IMessagingService, IDisposable
 
     public void Dispose()
     {
+        InboxWatcher? watcher;
         lock (_lock)
         {
-            _watcher?.Dispose();
+            _disposed = true;
+            watcher = _watcher;
             _watcher = null;
         }
+        watcher?.Dispose();
+    }
+
+    private void DeliverToken(string token)
+    {
+        EventHandler<TokenReceivedEventArgs>? handlers;
+        lock (_lock)
+        {
+            _tokenDelivered = true;
+            handlers = _tokenReceived;
+        }
+        handlers?.Invoke(this, new TokenReceivedEventArgs(token));
     }
 
     private void Deliver(InboxMessage message) => _context.Queue.Post(() =>
-        _messageReceived?.Invoke(this, new MessageReceivedEventArgs(new PushMessage(message.From, message.Data))));
+    {
+        EventHandler<MessageReceivedEventArgs>? handlers;
+        lock (_lock)
+            handlers = _messageReceived;
+        handlers?.Invoke(this, new MessageReceivedEventArgs(new PushMessage(message.From, message.Data)));
+    });
 }

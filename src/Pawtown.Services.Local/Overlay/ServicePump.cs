@@ -9,7 +9,6 @@ internal sealed class ServicePump : Behaviour
 
     protected override void Update()
     {
-        if (Context is { } context)
-            context.Queue.Pump(context.Now);
+        Context?.Pump();
     }
 }

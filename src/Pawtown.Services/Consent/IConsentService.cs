@@ -15,4 +15,10 @@ public interface IConsentService
     void LoadConsentForm(Action<IConsentForm?, FormError?> onLoaded);
 
     ConsentStatus ConsentStatus { get; }
+
+    /// <summary>
+    /// Forgets the stored answer, as a platform's privacy-options entry does: the next update
+    /// finds consent required again where the region requires it.
+    /// </summary>
+    void Reset();
 }

@@ -3,11 +3,11 @@ using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Host;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
-using EngineInput = Pawtown.Engine.Input.Input;
 
 namespace Pawtown.Desktop.Tests.Automation;
 
@@ -30,10 +30,10 @@ public sealed class ScriptFixture : IDisposable
 
     public string Output { get; private set; } = "";
 
-    public int Run(string script)
+    public int Run(string script, ILogSink? record = null)
     {
         var writer = new StringWriter();
-        var runner = new ScriptRunner(Engine, new HeadlessDriver(Engine), Captured, writer);
+        var runner = new ScriptRunner(Engine, new HeadlessDriver(Engine), Captured, writer, record);
         int code = runner.Run(ScriptParser.Parse(script));
         Output = writer.ToString();
         return code;
@@ -122,6 +122,8 @@ public sealed class ScriptFixture : IDisposable
 
         public void Bump() => Count++;
 
+        public void Say(string text) => Log.Info(text);
+
         public void Boom() => throw new InvalidOperationException("boom");
 
         public void Remember() => PlayerPrefs.SetInt("Count", Count);
@@ -131,11 +133,11 @@ public sealed class ScriptFixture : IDisposable
     {
         protected override void Update()
         {
-            if (EngineInput.GetKeyDown(Pawtown.Engine.Input.Key.E))
+            if (Input.GetKeyDown(Key.E))
                 Log.Info("E down");
-            if (EngineInput.GetKeyUp(Pawtown.Engine.Input.Key.E))
+            if (Input.GetKeyUp(Key.E))
                 Log.Info("E up");
-            if (EngineInput.GetButtonDown("Run"))
+            if (Input.GetButtonDown("Run"))
                 Log.Info("Run down");
         }
     }

@@ -102,13 +102,13 @@ public sealed class ScriptParserTests
     }
 
     [Theory]
-    [InlineData("esc", Pawtown.Engine.Input.Key.Escape)]
-    [InlineData("escape", Pawtown.Engine.Input.Key.Escape)]
-    [InlineData("e", Pawtown.Engine.Input.Key.E)]
-    [InlineData("LeftShift", Pawtown.Engine.Input.Key.LeftShift)]
-    [InlineData("up", Pawtown.Engine.Input.Key.UpArrow)]
-    [InlineData("3", Pawtown.Engine.Input.Key.Alpha3)]
-    public void Key_names_in_any_case_and_short_forms(string name, Pawtown.Engine.Input.Key expected)
+    [InlineData("esc", Pawtown.Engine.InputDevices.Key.Escape)]
+    [InlineData("escape", Pawtown.Engine.InputDevices.Key.Escape)]
+    [InlineData("e", Pawtown.Engine.InputDevices.Key.E)]
+    [InlineData("LeftShift", Pawtown.Engine.InputDevices.Key.LeftShift)]
+    [InlineData("up", Pawtown.Engine.InputDevices.Key.UpArrow)]
+    [InlineData("3", Pawtown.Engine.InputDevices.Key.Alpha3)]
+    public void Key_names_in_any_case_and_short_forms(string name, Pawtown.Engine.InputDevices.Key expected)
     {
         Assert.True(KeyNames.TryParse(name, out var key));
         Assert.Equal(expected, key);

@@ -78,6 +78,20 @@ public sealed class AddressOpenerTests : IDisposable
         Assert.True(_log.ContainsPart("No handler could open the address"));
     }
 
+    [Fact]
+    public void Without_a_handler_an_allowed_store_address_leaves_one_warning_and_nothing_else()
+    {
+        using var network = new NetworkMonitor(NetworkMode.Offline);
+        var host = new DesktopApplicationHost(network, new MemoryClipboard(), new AddressOpener(Path.Combine(_folder, "no-such-handler")));
+
+        Assert.True(host.AllowScheme("market"));
+        host.OpenUrl("market://details?id=com.pawtown.game");
+
+        var line = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("No handler could open the address", line.Text, StringComparison.Ordinal);
+    }
+
     [UnixFact]
     public void The_host_drops_a_refused_address_before_any_handler_starts()
     {

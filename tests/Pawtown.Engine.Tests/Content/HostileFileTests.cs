@@ -111,6 +111,7 @@ public sealed class HostileFileTests
     [Fact]
     public void A_link_to_a_file_and_text_with_a_byte_order_mark_read_as_usual()
     {
+        TestEngine.RegisterComponents();
         using var content = SoundContent()
             .Write("elsewhere/Door.yaml", "name: Door\n");
         File.CreateSymbolicLink(Path.Combine(content.Root, "prefabs", "Door.yaml"), Path.Combine(content.Root, "elsewhere", "Door.yaml"));

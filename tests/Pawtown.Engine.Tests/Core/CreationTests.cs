@@ -24,7 +24,7 @@ public sealed class CreationTests
         protected internal override void OnDestroy() => Calls.Add(Label + ".OnDestroy");
     }
 
-    private sealed class Ticker : Probe
+    private class Ticker : Probe
     {
         protected internal override void FixedUpdate() => Calls.Add(Label + ".FixedUpdate");
 
@@ -58,6 +58,53 @@ public sealed class CreationTests
                 return;
             }
             Instance = this;
+        }
+    }
+
+    /// <summary>Like <see cref="Singleton"/>, but the duplicate asks for the ordinary, deferred destroy.</summary>
+    private sealed class DeferredSingleton : Ticker
+    {
+        public static DeferredSingleton? Instance;
+
+        public bool Immediate { get; set; }
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            if (Instance.IsAlive())
+            {
+                if (Immediate)
+                    EngineObject.DestroyImmediate(GameObject);
+                else
+                    EngineObject.Destroy(GameObject);
+                Calls.Add(Label + ".Awake returned");
+                return;
+            }
+            Instance = this;
+        }
+
+        protected internal override void LateUpdate() => Calls.Add(Label + ".LateUpdate");
+    }
+
+    /// <summary>Counts the singletons it can find when it wakes.</summary>
+    private sealed class SingletonCounter : Probe
+    {
+        public int Seen = -1;
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            Seen = EngineObject.FindObjectsOfType<DeferredSingleton>().Count;
+        }
+    }
+
+    /// <summary>Destroys its parent (still being created) from its own Awake.</summary>
+    private sealed class ParentDestroyer : Probe
+    {
+        protected internal override void Awake()
+        {
+            base.Awake();
+            EngineObject.Destroy(Transform.Parent!.GameObject);
         }
     }
 
@@ -181,6 +228,76 @@ public sealed class CreationTests
         Assert.Same(first, Singleton.Instance);
         Assert.False(second.GameObject.IsAlive());
         Assert.False(second.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_duplicate_made_in_code_that_destroys_itself_while_waking_gets_no_further_callbacks(bool immediate)
+    {
+        using var test = new TestEngine();
+        Calls.Clear();
+        new GameObject("One").AddComponent<DeferredSingleton>();
+        var two = new GameObject("Two");
+        var duplicate = two.AddComponent(new DeferredSingleton { Immediate = immediate });
+        Assert.False(two.IsAlive());
+        Assert.False(duplicate.IsAlive());
+        test.Steps(2, 0.02);
+        Assert.Equal(["Two.Awake", "Two.Awake returned"], Calls.Where(c => c.StartsWith("Two.", StringComparison.Ordinal)));
+        Assert.Contains("One.LateUpdate", Calls);
+        Assert.Single(EngineObject.FindObjectsOfType<DeferredSingleton>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_duplicate_in_a_scene_destroyed_while_waking_wakes_none_of_its_later_components_or_children(bool immediate)
+    {
+        SingletonCounter? counter = null;
+        var scenes = new CodeSceneSource().Add("S", () =>
+        {
+            new GameObject("One").AddComponent<DeferredSingleton>();
+            var two = new GameObject("Two");
+            two.AddComponent(new DeferredSingleton { Immediate = immediate });
+            two.AddComponent<Ticker>();
+            var child = new GameObject("TwoChild");
+            child.Transform.SetParent(two.Transform);
+            child.AddComponent<Ticker>();
+            counter = new GameObject("Three").AddComponent<SingletonCounter>();
+        });
+        using var test = new TestEngine(scenes);
+        Calls.Clear();
+        test.Engine.Scenes.LoadNow("S");
+        test.Steps(2, 0.02);
+
+        // Only the duplicate's own Awake ran: its later component and its child never woke.
+        Assert.Equal(["Two.Awake", "Two.Awake returned"], Calls.Where(c => c.StartsWith("Two", StringComparison.Ordinal)));
+        Assert.Equal(1, counter!.Seen);
+        Assert.Equal(["Three.Awake", "Three.OnEnable", "Three.Start"], Calls.Where(c => c.StartsWith("Three", StringComparison.Ordinal)));
+        Assert.Null(GameObject.FindIncludingInactive("TwoChild"));
+
+        // Unloading the scene later does not reach the destroyed duplicate either.
+        test.Engine.Scenes.LoadNow("S");
+        Assert.DoesNotContain(Calls.Skip(2), c => c.StartsWith("Two.On", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_child_that_destroys_its_parent_during_the_parents_creation_stops_that_creation()
+    {
+        using var test = new TestEngine();
+        Calls.Clear();
+        var parent = new GameObject("Parent");
+        parent.SetActive(false);
+        parent.AddComponent<Probe>();
+        new GameObject("Child").Transform.SetParent(parent.Transform);
+        parent.Transform.Find("Child")!.GameObject.AddComponent<ParentDestroyer>();
+        var sibling = new GameObject("Sibling");
+        sibling.Transform.SetParent(parent.Transform);
+        sibling.AddComponent<Probe>();
+        parent.SetActive(true);
+        test.Steps(2);
+        Assert.Equal(["Parent.Awake", "Parent.OnEnable", "Child.Awake"], Calls);
+        Assert.False(parent.IsAlive());
     }
 
     [Fact]

@@ -1,11 +1,13 @@
-using System.Diagnostics;
 using Pawtown.Bench;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 
 namespace Pawtown.Engine.Tests.Performance;
 
-/// <summary>The frame budget, checked on the benchmark's own scene so a regression fails CI.</summary>
+/// <summary>
+/// The steady frame's allocation budget, checked on the benchmark's own scene so a regression
+/// fails CI. How long a frame takes is the benchmark's to measure, not a unit test's.
+/// </summary>
 public sealed class SteadyFrameTests
 {
     [Fact]
@@ -17,13 +19,9 @@ public sealed class SteadyFrameTests
         for (int i = 0; i < 120; i++)
             engine.Step(1.0 / 60.0);
 
-        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        const int frames = 600;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < 600; i++)
             engine.Step(1.0 / 60.0);
-        watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Log.RemoveSink(log);
 
@@ -32,7 +30,5 @@ public sealed class SteadyFrameTests
         var pulsers = EngineObject.FindObjectsOfType<SteadyStateScene.Pulser>();
         Assert.Equal(SteadyStateScene.Routines, pulsers.Count);
         Assert.All(pulsers, p => Assert.True(p.Beats > 100, $"only {p.Beats} beats"));
-        // Generous bound for a debug build on a busy CI machine; the benchmark measures the real figure.
-        Assert.True(watch.Elapsed.TotalMilliseconds / frames < 5, $"{watch.Elapsed.TotalMilliseconds / frames:F3} ms per frame");
     }
 }

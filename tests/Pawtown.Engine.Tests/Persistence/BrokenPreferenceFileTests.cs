@@ -41,6 +41,9 @@ public sealed partial class BrokenPreferenceFileTests : IDisposable
         { "entry is a bare number", Encoding.UTF8.GetBytes("""{"version":1,"values":{"Coins":500}}""") },
         { "key twice", Encoding.UTF8.GetBytes("""{"version":1,"values":{"Coins":{"type":"int","value":1},"Coins":{"type":"int","value":2}}}""") },
         { "trailing bytes", Encoding.UTF8.GetBytes(Valid + "}") },
+        { "a byte-order mark and nothing else", [0xEF, 0xBB, 0xBF] },
+        { "a UTF-16 mark before bytes that are not UTF-16", [0xFF, 0xFE, 0x7B, 0x00, 0x00, 0xD8, 0x7D] },
+        { "a UTF-8 mark before a UTF-16 text", [0xEF, 0xBB, 0xBF, .. Encoding.Unicode.GetBytes(Valid)] },
     };
 
     private static byte[] Entry(string type, string value) =>
@@ -85,6 +88,38 @@ public sealed partial class BrokenPreferenceFileTests : IDisposable
         Assert.Equal("Unlocked", store.GetString("Level0"));
         Assert.Empty(_log.Entries);
         Assert.Empty(_folder.Files("prefs.json.broken-*"));
+    }
+
+    public static TheoryData<string, byte[]> MarkedFiles => new()
+    {
+        { "UTF-8 with a byte-order mark", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Valid)] },
+        { "UTF-8 with a mark, indented, Windows line ends", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Valid.Replace(",", ",\r\n  ", StringComparison.Ordinal) + "\r\n")] },
+        { "UTF-16 little-endian with a mark", Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes(Valid)).ToArray() },
+        { "UTF-16 big-endian with a mark", Encoding.BigEndianUnicode.GetPreamble().Concat(Encoding.BigEndianUnicode.GetBytes(Valid)).ToArray() },
+    };
+
+    /// <summary>Text editors save with a byte-order mark; the progress in such a file is kept, and the next save writes plain UTF-8.</summary>
+    [Theory]
+    [MemberData(nameof(MarkedFiles))]
+    public void A_file_saved_with_a_byte_order_mark_is_read(string name, byte[] contents)
+    {
+        File.WriteAllBytes(_folder.PrefsFile, contents);
+
+        using (var store = PreferenceStore.Open(_folder.Path))
+        {
+            Assert.Equal(500, store.GetInt("Coins"));
+            Assert.Equal("Unlocked", store.GetString("Level0"));
+            Assert.Empty(_log.Entries);
+            Assert.Empty(_folder.Files("prefs.json.broken-*"));
+            store.SetInt("Coins", 501);
+            Assert.True(store.Save(), name);
+        }
+
+        byte[] saved = File.ReadAllBytes(_folder.PrefsFile);
+        Assert.Equal((byte)'{', saved[0]);
+        using var reopened = PreferenceStore.Open(_folder.Path);
+        Assert.Equal(501, reopened.GetInt("Coins"));
+        Assert.Equal("Unlocked", reopened.GetString("Level0"));
     }
 
     [Fact]

@@ -40,6 +40,9 @@ internal sealed class CrashWriterChild : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The child's process id, which its store's temporary file carries in its name.</summary>
+    public int ProcessId => _process.Id;
+
     public string OtherOutput
     {
         get

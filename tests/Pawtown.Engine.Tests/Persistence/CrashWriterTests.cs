@@ -22,11 +22,15 @@ public sealed class CrashWriterTests(ITestOutputHelper output)
         var results = await Task.WhenAll(lanes);
 
         int kills = results.Sum(l => l.Kills);
-        output.WriteLine($"{kills} kills ({results.Sum(l => l.MidWrite)} while writing) in {watch.Elapsed.TotalSeconds:F1} s; " +
-                         $"counters reached {string.Join(", ", results.Select(l => l.Counter))}");
+        int whileSaving = results.Sum(l => l.KillsWhileSaving);
+        int midWrite = results.Sum(l => l.MidWrite);
+        output.WriteLine($"{kills} kills, {whileSaving} while the writer was saving, {midWrite} of them inside a write " +
+                         $"(its temporary file left behind), in {watch.Elapsed.TotalSeconds:F1} s; counters reached {string.Join(", ", results.Select(l => l.Counter))}");
         Assert.True(kills >= 200);
-        // Most kills must land while the child writes, or the test proves little.
-        Assert.True(results.Sum(l => l.MidWrite) >= kills / 2);
+        // A kill lands inside a write only if it finds the writer's temporary file not yet renamed;
+        // unless a fair share do, the test has not shown that a torn write leaves the file whole.
+        // Measured: 40-47 % of kills on a disk, about 29 % on tmpfs, where a flush costs nothing.
+        Assert.True(midWrite >= kills / 10, $"only {midWrite} of {kills} kills landed inside a write");
         Assert.All(results, l => Assert.True(l.Counter > KillsPerLane, "the writers made no progress"));
     }
 
@@ -46,10 +50,13 @@ public sealed class CrashWriterTests(ITestOutputHelper output)
             Thread.Sleep(random.Next(0, 5));
             second.Kill();
 
-            int counter = ReadWholeState(folder, $"cycle {cycle}");
+            string where = $"cycle {cycle}";
+            int counter = ReadWholeState(folder, where);
             Assert.True(counter >= 1);
-            AssertCleanRun(first, $"cycle {cycle}");
-            AssertCleanRun(second, $"cycle {cycle}");
+            // Each writer has opened the store, which clears the leftovers of earlier cycles.
+            AssertOnlyStoreFiles(folder, [first.ProcessId, second.ProcessId], where);
+            AssertCleanRun(first, where);
+            AssertCleanRun(second, where);
         }
     }
 
@@ -57,12 +64,14 @@ public sealed class CrashWriterTests(ITestOutputHelper output)
     {
         using var folder = new TempFolder();
         var random = new Random(1000 + lane);
-        int reported = 0, onDisk = 0, midWrite = 0;
+        int reported = 0, onDisk = 0, whileSaving = 0, midWrite = 0;
+        var leftBehind = new HashSet<int>();
         for (int kill = 0; kill < KillsPerLane; kill++)
         {
             string where = $"lane {lane}, kill {kill}";
             using var child = CrashWriterChild.Start(folder.Path);
-            if (kill % 4 == 0)
+            bool saving = kill % 4 != 0;
+            if (!saving)
             {
                 // Now and then during start-up, while the store opens and reads the file.
                 Thread.Sleep(random.Next(0, 150));
@@ -74,21 +83,52 @@ public sealed class CrashWriterTests(ITestOutputHelper output)
             }
             Assert.False(child.HasExited, $"{where}: the writer ended by itself: {child.OtherOutput}");
             child.Kill();
-            if (child.Durable > 0)
-                midWrite++;
 
             reported = Math.Max(reported, child.Durable);
             int counter = ReadWholeState(folder, where);
             Assert.True(counter >= reported, $"{where}: the file holds state {counter}, older than the reported durable {reported}");
             Assert.True(counter >= onDisk, $"{where}: the file went back from state {onDisk} to {counter}");
             onDisk = counter;
+
+            // A writer that has saved once has opened the store, which cleared every earlier leftover;
+            // one killed during start-up may not have got that far.
+            int[] allowed = saving ? [child.ProcessId] : [child.ProcessId, .. leftBehind];
+            bool inside = AssertOnlyStoreFiles(folder, allowed, where);
+            if (saving)
+            {
+                whileSaving++;
+                leftBehind.Clear();
+            }
+            if (inside)
+            {
+                midWrite++;
+                leftBehind.Add(child.ProcessId);
+            }
             AssertCleanRun(child, where);
         }
 
         // A store opened now clears the temporary files that killed writers left behind.
         PreferenceStore.Open(folder.Path).Dispose();
         Assert.Empty(folder.Files("prefs.json.*.tmp"));
-        return new LaneResult(KillsPerLane, midWrite, onDisk);
+        return new LaneResult(KillsPerLane, whileSaving, midWrite, onDisk);
+    }
+
+    /// <summary>
+    /// The folder holds the store's file, its lock file and temporary files of the given writers only.
+    /// True when the first of them (the writer just killed) left its temporary file: it died inside a write.
+    /// </summary>
+    private static bool AssertOnlyStoreFiles(TempFolder folder, int[] writers, string where)
+    {
+        bool left = false;
+        foreach (string name in folder.Files("*"))
+        {
+            if (name is "prefs.json" or "prefs.json.lock")
+                continue;
+            int owner = writers.FirstOrDefault(pid => name.StartsWith($"prefs.json.{pid}-", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal));
+            Assert.True(owner != 0, $"{where}: unexpected {name} in the data folder ({string.Join(", ", folder.Files("*"))})");
+            left |= owner == writers[0];
+        }
+        return left;
     }
 
     /// <summary>Parses the file as the store does and checks that its three values are of one state.</summary>
@@ -113,5 +153,5 @@ public sealed class CrashWriterTests(ITestOutputHelper output)
         Assert.False(other.Contains("[warning]", StringComparison.Ordinal) || other.Contains("[error]", StringComparison.Ordinal), $"{where}: {other}");
     }
 
-    private sealed record LaneResult(int Kills, int MidWrite, int Counter);
+    private sealed record LaneResult(int Kills, int KillsWhileSaving, int MidWrite, int Counter);
 }

@@ -138,12 +138,123 @@ public sealed class RoutineTests
         int innerDone = log.IndexOf("inner:resumed@4");
         Assert.True(innerDone >= 0, string.Join(", ", log));
         Assert.Contains("outer:resumed@4", log);
-        Assert.Contains("nested-parent:resumed@3", log);
+        Assert.Contains("nested-parent:resumed@2", log);
 
         static IEnumerator Nested(List<string> log)
         {
             log.Add("nested:ran");
             yield return null;
+        }
+    }
+
+    public enum InnerEnd
+    {
+        FirstStep,
+        NextFrame,
+        Until,
+        GameTime,
+        RealTime,
+        EndOfFrame,
+    }
+
+    public static TheoryData<int, InnerEnd, bool> NestedEnds()
+    {
+        var data = new TheoryData<int, InnerEnd, bool>();
+        foreach (int depth in new[] { 1, 2, 4 })
+        {
+            foreach (var end in Enum.GetValues<InnerEnd>())
+            {
+                data.Add(depth, end, true);
+                data.Add(depth, end, false);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NestedEnds))]
+    public void A_routine_waiting_on_another_resumes_in_the_frame_the_inner_one_ends_at_every_depth(int depth, InnerEnd end, bool viaHandle)
+    {
+        using var test = new TestEngine();
+        var log = new List<string>();
+        var host = MakeHost();
+        test.Step();
+        // Half speed, so a real-time wait and a game-time wait of the same length end on different frames.
+        Time.TimeScale = 0.5f;
+        test.Step();
+        host.StartCoroutine(Level(depth));
+        test.Steps(12);
+
+        var ended = log.Single(l => l.StartsWith("inner:end@", StringComparison.Ordinal));
+        int endFrame = int.Parse(ended["inner:end@".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        var expected = new List<string> { ended };
+        for (int level = 1; level <= depth; level++)
+            expected.Add($"level{level}:resumed@{endFrame}");
+        expected.Add($"level{depth}:next@{endFrame + 1}");
+        // Every level goes on in the inner routine's last frame, innermost first, and the outermost
+        // then waits exactly one frame: it is not stepped a second time in the frame it resumed.
+        Assert.Equal(expected, log);
+
+        IEnumerator Level(int n)
+        {
+            if (n == 0)
+            {
+                foreach (var step in Inner())
+                    yield return step;
+                yield break;
+            }
+            yield return viaHandle ? host.StartCoroutine(Level(n - 1)) : Level(n - 1);
+            log.Add($"level{n}:resumed@{Time.FrameCount}");
+            if (n < depth)
+                yield break;
+            yield return null;
+            log.Add($"level{n}:next@{Time.FrameCount}");
+        }
+
+        IEnumerable<object?> Inner()
+        {
+            int startFrame = Time.FrameCount;
+            switch (end)
+            {
+                case InnerEnd.NextFrame:
+                    yield return null;
+                    break;
+                case InnerEnd.Until:
+                    yield return new WaitUntil(() => Time.FrameCount >= startFrame + 3);
+                    break;
+                case InnerEnd.GameTime:
+                    yield return new WaitForSeconds(0.05f);
+                    break;
+                case InnerEnd.RealTime:
+                    yield return new WaitForSecondsRealtime(0.05f);
+                    break;
+                case InnerEnd.EndOfFrame:
+                    yield return WaitForEndOfFrame.Instance;
+                    break;
+            }
+            log.Add($"inner:end@{Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void Stopping_the_inner_routine_lets_the_waiting_one_go_on_at_the_next_pass_not_inside_the_stop()
+    {
+        using var test = new TestEngine();
+        var log = new List<string>();
+        var host = MakeHost();
+        test.Step();
+        var inner = host.StartCoroutine(Forever());
+        host.StartCoroutine(Record(log, inner, "outer"));
+        test.Step();
+        host.StopCoroutine(inner);
+        Assert.Equal(["outer:start@1"], log);
+        test.Step();
+        Assert.Equal(["outer:start@1", "outer:resumed@3"], log);
+
+        static IEnumerator Forever()
+        {
+            while (true)
+                yield return null;
         }
     }
 

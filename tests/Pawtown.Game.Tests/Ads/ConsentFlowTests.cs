@@ -62,14 +62,14 @@ public sealed partial class ConsentFlowTests
 
     public static TheoryData<string, string> Errors => new()
     {
-        { "update", "ZAV errorr : AAAPawtown.Services.Consent.FormError" },
-        { "load", "ZAV errorr : AA Pawtown.Services.Consent.FormError" },
-        { "show", "ZAV errorr : A Pawtown.Services.Consent.FormError" },
+        { "update", "ZAV errorr : AAACode: 2, Message: internal" },
+        { "load", "ZAV errorr : AA Code: 2, Message: internal" },
+        { "show", "ZAV errorr : A Code: 2, Message: internal" },
     };
 
     [Theory]
     [MemberData(nameof(Errors))]
-    public void Each_answer_with_an_error_writes_its_own_line_and_ends_the_chain(string where, string line)
+    public void Each_answer_with_an_error_writes_its_own_line_with_the_error_code_and_message_and_ends_the_chain(string where, string line)
     {
         var (test, consent, _) = Make();
         using var _t = test;

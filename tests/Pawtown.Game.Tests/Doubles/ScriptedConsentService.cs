@@ -43,6 +43,8 @@ public sealed class ScriptedConsentService : IConsentService
         _loads.Enqueue(onLoaded);
     }
 
+    public void Reset() => Calls.Add("Reset");
+
     public void AnswerUpdate(FormError? error = null) => _updates.Dequeue()(error);
 
     /// <summary>Answers the oldest form load with a new form, or with the error.</summary>

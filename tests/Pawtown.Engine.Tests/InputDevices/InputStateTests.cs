@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
-using Pawtown.Engine.Input;
-using EngineInput = Pawtown.Engine.Input.Input;
+using Pawtown.Engine.InputDevices;
 
-namespace Pawtown.Engine.Tests.Input;
+namespace Pawtown.Engine.Tests.InputDevices;
 
 public sealed class InputStateTests
 {
@@ -13,7 +12,7 @@ public sealed class InputStateTests
 
         protected internal override void Update()
         {
-            Seen.Add($"{EngineInput.GetKeyDown(Key.E)}/{EngineInput.GetKey(Key.E)}/{EngineInput.GetKeyUp(Key.E)}");
+            Seen.Add($"{Input.GetKeyDown(Key.E)}/{Input.GetKey(Key.E)}/{Input.GetKeyUp(Key.E)}");
         }
     }
 

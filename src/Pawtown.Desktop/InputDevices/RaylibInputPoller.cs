@@ -3,7 +3,7 @@ using Pawtown.Desktop.Host;
 using Pawtown.Engine;
 using Raylib_cs;
 
-namespace Pawtown.Desktop.Input;
+namespace Pawtown.Desktop.InputDevices;
 
 /// <summary>
 /// Reads raylib's mouse, keyboard and first gamepad once a frame (in the engine's input phase) and

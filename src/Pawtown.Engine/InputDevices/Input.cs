@@ -1,4 +1,4 @@
-namespace Pawtown.Engine.Input;
+namespace Pawtown.Engine.InputDevices;
 
 /// <summary>The running engine's keyboard and gamepad, as the game's code reads them.</summary>
 public static class Input

@@ -1,4 +1,4 @@
-namespace Pawtown.Engine.Input;
+namespace Pawtown.Engine.InputDevices;
 
 /// <summary>
 /// Keys and gamepad buttons the game can ask about. Gamepad buttons are named by position

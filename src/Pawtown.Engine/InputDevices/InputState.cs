@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawtown.Engine.Input;
+namespace Pawtown.Engine.InputDevices;
 
 /// <summary>
 /// The keyboard and gamepad as one frame sees them. The host (or the automation driver, or a test)
