@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pawtown.Engine.Platform.Files;
 
 namespace Pawtown.Engine.Content;
 
@@ -7,6 +8,7 @@ namespace Pawtown.Engine.Content;
 /// Reads the text of one content file, or says in one located error why there is none. Whatever
 /// sits under a content name may be a folder, a link that leads nowhere or loops, a device, a pipe,
 /// a huge file or bytes that are not text; none of that may hang, crash or swallow the memory.
+/// Links to files are followed: content may be linked in from elsewhere on purpose.
 /// </summary>
 internal static class ContentFile
 {
@@ -84,10 +86,14 @@ internal static class ContentFile
             return "is a folder, not a file";
         if (!target.Exists)
             return "does not exist";
-        // Opening a named pipe waits for a writer and a device may never end, and both report a
-        // size of 0: so nothing of size 0 is opened. An empty file has nothing to read either.
+        // Null where the system cannot tell a FIFO or a device from a file without opening it.
+        var kind = NativeFileStatus.KindOf(target.FullName, followLinks: true);
+        if (kind is EntryKind.Fifo or EntryKind.CharacterDevice or EntryKind.BlockDevice or EntryKind.Socket or EntryKind.Other)
+            return $"is {RegularFile.Describe(kind.Value)}, not a file";
+        // Opening a FIFO waits for a writer and a device may never end, and both report a size of
+        // 0: so where their kind is unknown, nothing of size 0 is opened.
         if (target.Length == 0)
-            return "has nothing to read: it is empty, or a device or a pipe rather than a file";
+            return kind == EntryKind.RegularFile ? "the file is empty" : "has nothing to read: it is empty, or a device or a pipe rather than a file";
         return null;
     }
 

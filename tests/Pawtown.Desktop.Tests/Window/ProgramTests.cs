@@ -55,7 +55,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("scenes/Deep.yaml", "nesting", "scenes/Deep.yaml:3: lists and mappings are nested more than 128 deep")]
     [InlineData("scenes/Broken.yaml", "plain", "scenes/Broken.yaml:3: YAML syntax:")]
     [InlineData("prefabs/Dangling.yaml", "link", "prefabs/Dangling.yaml: is a link to '/nonexistent/pawtown.yaml', which does not exist")]
-    [InlineData("settings/Pipe.yaml", "pipe", "settings/Pipe.yaml: has nothing to read")]
+    [InlineData("settings/Pipe.yaml", "pipe", "settings/Pipe.yaml: is a FIFO, not a file")]
     public void Check_content_reports_a_hostile_file_with_its_place_and_exits_with_1(string relative, string what, string expected)
     {
         var copy = Path.Combine(_content.Root, "copy");

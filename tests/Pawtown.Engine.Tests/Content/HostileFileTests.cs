@@ -32,11 +32,11 @@ public sealed class HostileFileTests
         [Entry.LinkLoop] = (ContentErrorKind.Unreadable, 0, "that loops back on itself"),
         [Entry.LinkToFolder] = (ContentErrorKind.Unreadable, 0, "is a link to the folder"),
         [Entry.Folder] = (ContentErrorKind.Unreadable, 0, "is a folder, not a file"),
-        [Entry.Pipe] = (ContentErrorKind.Unreadable, 0, "a device or a pipe rather than a file"),
-        [Entry.Device] = (ContentErrorKind.Unreadable, 0, "a device or a pipe rather than a file"),
+        [Entry.Pipe] = (ContentErrorKind.Unreadable, 0, OperatingSystem.IsLinux() ? "is a FIFO, not a file" : "a device or a pipe rather than a file"),
+        [Entry.Device] = (ContentErrorKind.Unreadable, 0, OperatingSystem.IsLinux() ? "is a character device, not a file" : "a device or a pipe rather than a file"),
         [Entry.Huge] = (ContentErrorKind.TooLarge, 0, "is 16,777,217 bytes, more than the 16,777,216 bytes (16 MB) a content file may have"),
         [Entry.NotUtf8] = (ContentErrorKind.Unreadable, 3, "bytes that are not UTF-8 text"),
-        [Entry.Empty] = (ContentErrorKind.Unreadable, 0, "has nothing to read"),
+        [Entry.Empty] = (ContentErrorKind.Unreadable, 0, OperatingSystem.IsLinux() ? "the file is empty" : "has nothing to read"),
     };
 
     public static TheoryData<string, Entry> Cases()
@@ -91,7 +91,7 @@ public sealed class HostileFileTests
     }
 
     [Theory]
-    [InlineData(Entry.Pipe, "a device or a pipe rather than a file")]
+    [InlineData(Entry.Pipe, "not a file")]
     [InlineData(Entry.DanglingLink, "which does not exist")]
     [InlineData(Entry.Huge, "more than the 16,777,216 bytes (16 MB)")]
     public async Task A_build_list_that_is_no_readable_file_is_reported_without_blocking(Entry entry, string fragment)
