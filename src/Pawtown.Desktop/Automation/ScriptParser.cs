@@ -92,6 +92,7 @@ public static class ScriptParser
             "expect-pref" => PrefStep(number, line, reader),
             "expect-log" => new ScriptStep(number, line, StepKind.ExpectLog) { Text = reader.Rest() ?? throw Missing("TEXT") },
             "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
+            "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
             "quit" => new ScriptStep(number, line, StepKind.Quit),
             _ => throw new ScriptParseException($"unknown step '{verb}'"),
         };
@@ -133,6 +134,13 @@ public static class ScriptParser
         "true" => true,
         "false" => false,
         _ => throw new ScriptParseException($"'{text}' is neither true nor false"),
+    };
+
+    private static bool OnOff(string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ScriptParseException($"'{text}' is neither on nor off"),
     };
 
     private static ScriptParseException Missing(string what) => new($"missing {what}");

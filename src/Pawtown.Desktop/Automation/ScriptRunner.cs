@@ -4,6 +4,7 @@ using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Desktop.Automation;
 
@@ -91,6 +92,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         StepKind.ExpectPref => Once(() => ExpectPref(step, outcome)),
         StepKind.ExpectLog => Once(() => ExpectLog(step, outcome)),
         StepKind.Screenshot => Screenshot(step, outcome),
+        StepKind.Autoplay => Once(() => AutoPlayer.SwitchedOn = step.Flag),
         StepKind.Quit => Quit(),
         _ => Once(() => outcome.Fail($"step {step.Kind} is not supported")),
     };

@@ -19,5 +19,6 @@ public enum StepKind
     ExpectPref,
     ExpectLog,
     Screenshot,
+    Autoplay,
     Quit,
 }
