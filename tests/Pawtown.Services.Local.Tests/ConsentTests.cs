@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Tests.Platform;
 using Pawtown.Services.Consent;
 
 namespace Pawtown.Services.Local.Tests;

@@ -18,6 +18,7 @@ public sealed class AdsContentTests
     {
         var builtIns = new AssetLibrary();
         BuiltInIcons.Register(builtIns);
+        TestEngine.RegisterComponents();
         var errors = ContentChecker.CheckAll(Root, builtIns)
             .Where(e => e.ToString().Contains("AdSetting", StringComparison.Ordinal)
                 || e.ToString().Contains("ZAVAdsManager", StringComparison.Ordinal)
