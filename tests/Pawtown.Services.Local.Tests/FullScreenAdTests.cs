@@ -236,6 +236,10 @@ public class FullScreenAdTests
         rig.Tap(Key.GamepadEast);
         Assert.True(rig.IsShown("AdOverlay/Interstitial"));
         Assert.Equal(0, events.Closed);
+        // The keys move only among the ad's own controls: before its close shows, that is its call to action.
+        rig.Tap(Key.Tab);
+        rig.Tap(Key.Tab);
+        Assert.Same(rig.Find("AdOverlay/Interstitial/Action")!.GetComponent<Button>(), rig.Engine.Ui.Focused);
 
         rig.Run(0.6);
         rig.Tap(Key.Escape);
