@@ -91,7 +91,7 @@ public sealed class FocusWindowTests : IDisposable
         shot.ShareNear(left - 9, centreY - 10, left - 5, centreY + 10, Ring, tolerance: 30);
 
     [DisplayFact]
-    public void Keys_alone_go_through_the_menu_in_reading_order_press_the_focused_button_and_escape_closes_the_panel()
+    public void Keys_alone_go_through_the_menu_in_reading_order_press_the_focused_button_escape_closes_the_panel_and_the_gamepad_buttons_do_the_same()
     {
         string play = _content.PathOf("play.png"), yes = _content.PathOf("yes.png");
         string back = _content.PathOf("back.png"), pointer = _content.PathOf("pointer.png");
@@ -110,6 +110,10 @@ public sealed class FocusWindowTests : IDisposable
             key Escape
             expect-active Canvas/Panel false
             screenshot {back}
+            key GamepadSouth
+            expect-active Canvas/Panel true
+            key GamepadEast
+            expect-active Canvas/Panel false
             click Canvas/Shop
             screenshot {pointer}
             quit
