@@ -32,7 +32,7 @@ internal sealed class FocusNavigator(UiSystem ui)
 
     public Selectable? Focused { get; private set; }
 
-    /// <summary>True from a navigation key until the pointer next moves.</summary>
+    /// <summary>True from a menu key (navigation, press or Escape) until the pointer next moves.</summary>
     public bool KeyboardMode { get; private set; }
 
     public void Focus(Selectable? control) => Focused = control;

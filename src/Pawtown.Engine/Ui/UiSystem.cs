@@ -52,7 +52,7 @@ public sealed class UiSystem
     /// <summary>The control that keyboard and gamepad navigation rests on, if any; hovering a control moves it there too.</summary>
     public Selectable? Focused => _focus.Focused;
 
-    /// <summary>True while the focus should be drawn: navigation keys were used since the pointer last moved.</summary>
+    /// <summary>True while the focus should be drawn: the menu keys were used since the pointer last moved.</summary>
     public bool FocusVisible => _focus.KeyboardMode && _focus.Focused.IsAlive();
 
     /// <summary>Puts the focus on a control (a panel's default choice), or clears it with null.</summary>
