@@ -134,7 +134,10 @@ public sealed class DoorHandler : Behaviour
 
     public Quaternion GetOpenRotation()
     {
-        var probe = doorButton is not null ? doorButton.Transform.Position : Transform.Position;
+        // Without a button there is no side to read, and the door stays shut.
+        if (doorButton is null)
+            return closeRotation;
+        var probe = doorButton.Transform.Position;
         if (Contains(insideTrigger, probe))
         {
             Log.Info("fdsafadsf f sfads");

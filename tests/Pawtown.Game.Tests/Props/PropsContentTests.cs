@@ -59,6 +59,18 @@ public sealed class PropsContentTests
     }
 
     [Fact]
+    public void Steady_frames_of_the_demo_with_its_doors_and_ropes_allocate_nothing()
+    {
+        using var test = OpenDemo();
+        test.Steps(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        test.Steps(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(DoorRig.Get<SplineRope>("Clothes Line/Rope").CurveEvaluations > 1000);
+    }
+
+    [Fact]
     public void Every_door_is_ready_and_the_gate_shares_the_garage_button()
     {
         using var test = OpenDemo();
