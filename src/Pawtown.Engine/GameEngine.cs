@@ -127,6 +127,12 @@ public sealed class GameEngine : IDisposable
 
     internal void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Takes back a quit the game asked for, once the frame that wrote the preference store has
+    /// run: for a driver that starts the game over in the same process instead of ending it.
+    /// </summary>
+    public void CancelQuit() => QuitRequested = false;
+
     private void Tick(BehaviourList list, CallbackKind kind)
     {
         int count = list.Count;
