@@ -36,6 +36,8 @@ public sealed class MonkeyChecks : ILogSink
     public const string ServiceOverlayRoot = "ServiceOverlay";
     public const string RewardEarnedText = "Reward earned!";
 
+    private const string FallbackVideoView = "FallbackRewarded";
+
     private static readonly HashSet<string> VideoViews = new(StringComparer.Ordinal) { "Rewarded", "RewardedInterstitial", "FallbackRewarded" };
 
     private readonly Dictionary<GameObject, AdView> _views = [];
@@ -45,7 +47,10 @@ public sealed class MonkeyChecks : ILogSink
     private int _frozenFrames;
     private double? _adLoadingSince;
 
-    /// <summary>Videos whose countdown ran out, so far.</summary>
+    /// <summary>
+    /// Videos that earned their reward, so far: a primary network's video whose countdown ran out,
+    /// and any rewarded show of the fallback network once it ends (that network pays a skipped show too).
+    /// </summary>
     public int EarnedVideos { get; private set; }
 
     /// <summary>Coin rises paid for by an earned video, so far.</summary>
@@ -116,8 +121,16 @@ public sealed class MonkeyChecks : ILogSink
         }
         foreach (var (go, view) in _views)
         {
-            if (view.EndedAt is null && (go != up || go.IsDestroyed))
-                view.EndedAt = now;
+            if (view.EndedAt is not null || (go == up && !go.IsDestroyed))
+                continue;
+            view.EndedAt = now;
+            // The fallback network's rule: a rewarded show that ends pays, skipped or not.
+            if (go.Name == FallbackVideoView && !view.Earned)
+            {
+                view.Earned = true;
+                _earned.Add(view);
+                EarnedVideos++;
+            }
         }
         // Views that ended are forgotten; an earned one stays a while in case its payment is still on its way.
         foreach (var go in _views.Where(v => v.Value.EndedAt is not null).Select(v => v.Key).ToList())

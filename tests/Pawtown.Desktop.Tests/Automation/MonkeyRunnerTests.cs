@@ -97,12 +97,8 @@ public sealed class MonkeyRunnerTests
                         g.ShowAd("Rewarded", withClose: true).OnEarned = Pay;
                         break;
                     case "pays on close":
-                        var video = g.ShowAd("FallbackRewarded", withClose: true);
-                        video.OnClosed = () =>
-                        {
-                            if (video.Transform.Find("Countdown")!.GameObject.GetComponent<Pawtown.Engine.Ui.Text>()!.Value == MonkeyChecks.RewardEarnedText)
-                                Pay();
-                        };
+                        // The fallback network pays a rewarded show when it ends, skipped or watched.
+                        g.ShowAd("FallbackRewarded", withClose: true, videoFrames: 600).OnClosed = Pay;
                         break;
                 }
             });
