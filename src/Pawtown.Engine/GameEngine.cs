@@ -80,6 +80,9 @@ public sealed class GameEngine : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Objects in the world now: the active scene's and those kept across loads (for leak checks).</summary>
+    public int ObjectCount => World.Objects.Count;
+
     internal World World { get; }
 
     internal RoutineScheduler Routines { get; }

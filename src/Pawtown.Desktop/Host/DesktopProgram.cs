@@ -276,7 +276,7 @@ public static class DesktopProgram
     }
 
     /// <summary>The sprites, sounds and skies the program makes itself, so content can name them.</summary>
-    private static void RegisterBuiltInAssets(AssetLibrary assets)
+    internal static void RegisterBuiltInAssets(AssetLibrary assets)
     {
         BuiltInIcons.Register(assets);
         BuiltInSounds.Register(assets);
