@@ -46,6 +46,7 @@ public sealed class MonkeyChecks : ILogSink
     private int? _coins;
     private int _frozenFrames;
     private double? _adLoadingSince;
+    private string? _lastScene;
 
     /// <summary>
     /// Videos that earned their reward, so far: a primary network's video whose countdown ran out,
@@ -77,7 +78,8 @@ public sealed class MonkeyChecks : ILogSink
             return "an exception was logged: " + FirstLine(thrown);
         double now = engine.Clock.UnscaledTime;
         var ad = WatchAds(now);
-        var failure = CheckCoins(engine, now) ?? CheckWayOut(engine, ad, now) ?? CheckAdLoadingPanel(now);
+        var failure = CheckCoins(engine) ?? CheckWayOut(engine, ad, now) ?? CheckAdLoadingPanel(now);
+        _lastScene = engine.Scenes.ActiveScene?.Name;
         if (failure is not null)
             return failure;
         bool overlayUp = ad is not null || _adLoadingSince is not null || DialogUp();
@@ -139,7 +141,7 @@ public sealed class MonkeyChecks : ILogSink
         return up;
     }
 
-    private string? CheckCoins(GameEngine engine, double now)
+    private string? CheckCoins(GameEngine engine)
     {
         int coins = engine.Prefs.GetInt(Constants.CoinsKey);
         int? before = _coins;
@@ -157,7 +159,8 @@ public sealed class MonkeyChecks : ILogSink
             VideoPayments++;
             return null;
         }
-        if (engine.Scenes.ActiveScene?.Name == ScreenRule.GamePlayScene)
+        // The level may pay and leave in the same frame, so the scene before the frame counts too.
+        if (_lastScene == ScreenRule.GamePlayScene || engine.Scenes.ActiveScene?.Name == ScreenRule.GamePlayScene)
             return null;
         return unpaid is null
             ? string.Create(CultureInfo.InvariantCulture,

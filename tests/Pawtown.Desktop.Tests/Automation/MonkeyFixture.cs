@@ -17,11 +17,14 @@ public sealed class MonkeyFixture : IDisposable
 {
     private readonly List<(string Name, Action<MonkeyFixture> OnClick)> _buttons = [];
 
-    public MonkeyFixture(string sceneName = "MainMenu")
+    /// <summary>The first scene, and more scenes with the same buttons that the buttons may load.</summary>
+    public MonkeyFixture(string sceneName = "MainMenu", params string[] otherScenes)
     {
         SceneName = sceneName;
         Log.AddSink(Captured);
         var scenes = new CodeSceneSource().Add(sceneName, Build);
+        foreach (var other in otherScenes)
+            scenes.Add(other, Build);
         Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = false });
         Engine.Ui.SetScreenSize(1280, 720);
     }

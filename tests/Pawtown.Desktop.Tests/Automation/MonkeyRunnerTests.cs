@@ -2,6 +2,7 @@ using Pawtown.Desktop.Automation;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
+using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Timing;
 
 namespace Pawtown.Desktop.Tests.Automation;
@@ -76,13 +77,24 @@ public sealed class MonkeyRunnerTests
     [InlineData("GamePlay", "pauses")]
     [InlineData("MainMenu", "pays once")]
     [InlineData("MainMenu", "pays on close")]
+    [InlineData("MainMenu", "pays level coins")]
     public void A_screen_that_may_freeze_time_and_a_video_that_pays_once_pass(string scene, string behaviour)
     {
-        using var game = new MonkeyFixture(scene)
+        using var game = new MonkeyFixture(scene, "GamePlay")
             .WithButton("Act", g =>
             {
                 switch (behaviour)
                 {
+                    case "pays level coins":
+                        // From the menu into the level; in the level, a win pays its coins and goes home in the same frame.
+                        if (SceneManager.ActiveScene?.Name != "GamePlay")
+                        {
+                            SceneManager.LoadScene("GamePlay");
+                            break;
+                        }
+                        PlayerPrefs.SetInt("Coins", PlayerPrefs.GetInt("Coins") + 75);
+                        SceneManager.LoadScene("MainMenu");
+                        break;
                     case "freezes":
                         Time.TimeScale = 0f;
                         break;
@@ -107,7 +119,12 @@ public sealed class MonkeyRunnerTests
 
         Assert.True(code == MonkeyRunner.Passed, game.Output);
         Assert.StartsWith($"Monkey passed: {Events} events on seed 4, ", game.Output, StringComparison.Ordinal);
-        if (behaviour.StartsWith("pays", StringComparison.Ordinal))
+        if (behaviour == "pays level coins")
+        {
+            Assert.True(PlayerPrefs.GetInt("Coins") >= 150, game.Output);
+            Assert.Equal(0, PlayerPrefs.GetInt("Coins") % 75);
+        }
+        else if (behaviour.StartsWith("pays", StringComparison.Ordinal))
         {
             Assert.True(game.Runner!.Checks.VideoPayments > 0, game.Output);
             Assert.Equal(game.Runner.Checks.VideoPayments * MonkeyChecks.VideoReward, PlayerPrefs.GetInt("Coins"));
