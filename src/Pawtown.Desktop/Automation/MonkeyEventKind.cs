@@ -27,6 +27,9 @@ public enum MonkeyEventKind
     /// <summary>Press E, the door button's key.</summary>
     Interact,
 
+    /// <summary>Press a menu key: Tab, Shift+Tab, Enter or Space.</summary>
+    MenuKey,
+
     /// <summary>Press Esc.</summary>
     Escape,
 

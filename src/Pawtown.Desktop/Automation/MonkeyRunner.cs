@@ -13,7 +13,7 @@ namespace Pawtown.Desktop.Automation;
 /// <summary>
 /// The random-input exerciser: plays a number of random events in the running game (clicks on the
 /// controls the pointer can hit, presses and drags anywhere, movement and camera keys, Esc, focus
-/// loss, the network and the ad fill changing), with a few frames between them and now and then a
+/// loss, the network and the ad fill changing, the menu keys), with a few frames between them and now and then a
 /// longer wait, and holds the game to <see cref="MonkeyChecks"/> after every frame. Events go
 /// through the same pointer and key queues as a person's. The events come from a random source of
 /// its own, seeded from the run's seed, so the game's random numbers are drawn as in any other run;
@@ -40,6 +40,7 @@ public sealed class MonkeyRunner
         (MonkeyEventKind.MoveKey, 12),
         (MonkeyEventKind.CameraKey, 4),
         (MonkeyEventKind.Interact, 3),
+        (MonkeyEventKind.MenuKey, 3),
         (MonkeyEventKind.Escape, 4),
         (MonkeyEventKind.FocusLoss, 3),
         (MonkeyEventKind.Network, 2),
@@ -197,6 +198,7 @@ public sealed class MonkeyRunner
             MonkeyEventKind.MoveKey => MoveKey(),
             MonkeyEventKind.CameraKey => HoldKeys(_random.Next(6, 60), CameraKeys[_random.Next(CameraKeys.Length)]),
             MonkeyEventKind.Interact => HoldKeys(_random.Next(1, 6), Key.E),
+            MonkeyEventKind.MenuKey => MenuKey(),
             MonkeyEventKind.Escape => HoldKeys(_random.Next(1, 4), Key.Escape),
             MonkeyEventKind.FocusLoss => FocusLoss(_random.Next(1, 90)),
             MonkeyEventKind.Network => Network(),
@@ -298,6 +300,18 @@ public sealed class MonkeyRunner
         bool run = _random.Next(10) < 3;
         int frames = _random.Next(6, 150);
         return run ? HoldKeys(frames, key, Key.LeftShift) : HoldKeys(frames, key);
+    }
+
+    private (string, IEnumerable<bool>) MenuKey()
+    {
+        int frames = _random.Next(1, 4);
+        return _random.Next(4) switch
+        {
+            0 => HoldKeys(frames, Key.Tab),
+            1 => HoldKeys(frames, Key.LeftShift, Key.Tab),
+            2 => HoldKeys(frames, Key.Enter),
+            _ => HoldKeys(frames, Key.Space),
+        };
     }
 
     private (string, IEnumerable<bool>) HoldKeys(int frames, params Key[] keys) =>

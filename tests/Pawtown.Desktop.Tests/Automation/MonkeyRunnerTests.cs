@@ -158,7 +158,7 @@ public sealed class MonkeyRunnerTests
 
         var events = string.Join("\n", game.Runner!.EventLog);
         foreach (var kind in new[] { ": click Canvas/Count", ": hold Canvas/Count for ", ": tap at (", ": drag from ", ": turn the camera by ",
-            ": hold W", "+LeftShift for", ": hold J", ": hold E for", ": hold Escape for", ": focus lost for ", ": network off", ": network on",
+            ": hold W", "+LeftShift for", ": hold J", ": hold E for", ": hold Escape for", ": hold Tab for", ": hold LeftShift+Tab for", ": hold Enter for", ": hold Space for", ": focus lost for ", ": network off", ": network on",
             ": ad fill ", ": wait " })
             Assert.Contains(kind, events, StringComparison.Ordinal);
         Assert.True(clicks > 0);
