@@ -79,9 +79,6 @@ public sealed class MonkeyRunner
         _settings = settings;
     }
 
-    /// <summary>Frames run so far.</summary>
-    public long Frames => _frames;
-
     public MonkeyChecks Checks => _checks;
 
     /// <summary>The events played so far, one line each, when <see cref="MonkeySettings.KeepEventLog"/> is on.</summary>
@@ -405,6 +402,9 @@ public sealed class MonkeyRunner
 
     private int Fail(string reason)
     {
+        // After a hang the watchdog has printed the report; what the late frame found comes second.
+        if (_watchdog!.HasFired)
+            return Failed;
         var report = Report(reason);
         _output.Write(report);
         Record(LogLevel.Error, report.TrimEnd());
