@@ -1,0 +1,33 @@
+namespace Pawtown.KillHarness;
+
+/// <summary>What one data folder's series of kills saw: the figures and every broken rule, with where.</summary>
+public sealed class SeriesResult
+{
+    public List<string> Violations { get; } = [];
+
+    /// <summary>Runs ended by SIGKILL.</summary>
+    public int Kills { get; set; }
+
+    /// <summary>Runs that ended by themselves before their kill came (the script's end, or a failure).</summary>
+    public int EndedBeforeKill { get; set; }
+
+    /// <summary>Kills after which the store's temporary file was still there: the kill came mid-write.</summary>
+    public int KillsMidWrite { get; set; }
+
+    /// <summary>Kills after which consent.json's temporary file was still there.</summary>
+    public int KillsMidConsentWrite { get; set; }
+
+    /// <summary>Kills that came after the run had already written progress of its own.</summary>
+    public int KillsInPlay { get; set; }
+
+    /// <summary>Starts at which the consent question was answered (first run, or after the answer was forgotten).</summary>
+    public int ConsentAnswers { get; set; }
+
+    /// <summary>Distinct prefs.json contents seen on disk over the series.</summary>
+    public int StatesSeen { get; set; }
+
+    /// <summary>For each kill, seconds from the newest content seen before it to the kill.</summary>
+    public List<double> StaleSeconds { get; } = [];
+
+    public Progress Final { get; set; }
+}
