@@ -82,6 +82,7 @@ public static class ScriptParser
             "wait-active" => new ScriptStep(number, line, StepKind.WaitActive) { Subject = reader.Required("PATH"), Seconds = Timeout(reader) },
             "load-scene" => new ScriptStep(number, line, StepKind.LoadScene) { Subject = reader.Required("NAME") },
             "click" => new ScriptStep(number, line, StepKind.Click) { Subject = reader.Required("PATH") },
+            "click-if" => new ScriptStep(number, line, StepKind.ClickIf) { Subject = reader.Required("PATH") },
             "hold" => new ScriptStep(number, line, StepKind.Hold) { Subject = reader.Required("PATH"), Seconds = Duration(reader.Required("SECONDS")) },
             "key" => KeyStep(number, line, reader),
             "call" => new ScriptStep(number, line, StepKind.Call) { Subject = reader.Required("TARGET"), Member = reader.Required("METHOD"), Text = reader.Rest() },
@@ -91,6 +92,7 @@ public static class ScriptParser
             "expect-pref" => PrefStep(number, line, reader),
             "expect-log" => new ScriptStep(number, line, StepKind.ExpectLog) { Text = reader.Rest() ?? throw Missing("TEXT") },
             "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
+            "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
             "quit" => new ScriptStep(number, line, StepKind.Quit),
             _ => throw new ScriptParseException($"unknown step '{verb}'"),
         };
@@ -132,6 +134,13 @@ public static class ScriptParser
         "true" => true,
         "false" => false,
         _ => throw new ScriptParseException($"'{text}' is neither true nor false"),
+    };
+
+    private static bool OnOff(string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ScriptParseException($"'{text}' is neither on nor off"),
     };
 
     private static ScriptParseException Missing(string what) => new($"missing {what}");

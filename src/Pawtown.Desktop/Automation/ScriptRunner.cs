@@ -4,6 +4,7 @@ using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Desktop.Automation;
 
@@ -79,6 +80,9 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             () => DescribeActive(step.Subject)),
         StepKind.LoadScene => LoadScene(step, outcome),
         StepKind.Click => Press(step, outcome, holdSeconds: null),
+        StepKind.ClickIf => ObjectLookup.FindObject(step.Subject) is { ActiveInHierarchy: true }
+            ? Press(step, outcome, holdSeconds: null)
+            : Once(() => Log.Info($"Script line {step.Line}: {step.Subject} is not shown; nothing to click.")),
         StepKind.Hold => Press(step, outcome, holdSeconds: step.Seconds),
         StepKind.Key => Key(step),
         StepKind.Call => Once(() => Call(step, outcome)),
@@ -88,6 +92,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         StepKind.ExpectPref => Once(() => ExpectPref(step, outcome)),
         StepKind.ExpectLog => Once(() => ExpectLog(step, outcome)),
         StepKind.Screenshot => Screenshot(step, outcome),
+        StepKind.Autoplay => Once(() => AutoPlayer.SwitchedOn = step.Flag),
         StepKind.Quit => Quit(),
         _ => Once(() => outcome.Fail($"step {step.Kind} is not supported")),
     };
