@@ -11,7 +11,9 @@ public static partial class KillHarness
     {
         if (!File.Exists(options.ProgramPath))
             throw new FileNotFoundException($"The program {options.ProgramPath} is not built.", options.ProgramPath);
-        var playThrough = new PlayThrough(options.DogLevelPrices ?? DogLevelPrices(options.ContentFolder));
+        var playThrough = options.DogLevelPrices is { } prices
+            ? new PlayThrough(prices, prices.Count)
+            : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count);
         int folders = Math.Clamp(options.Parallel, 1, Math.Max(1, options.Kills));
         var clock = Stopwatch.StartNew();
         var results = new SeriesResult[folders];
@@ -25,20 +27,23 @@ public static partial class KillHarness
     }
 
     /// <summary>
-    /// The dog levels' prices as the main menu scene sets them, so coins spent on levels count as
-    /// earned; none when the build has no main menu yet.
+    /// A level list's prices as the main menu scene sets them (the dog levels' so that coins spent
+    /// on them count as earned, the cat levels' for their number); none when the build has no main menu.
     /// </summary>
-    public static IReadOnlyList<int> DogLevelPrices(string contentFolder)
+    private static IReadOnlyList<int> MenuPrices(string contentFolder, Regex line)
     {
         string menu = Path.Combine(contentFolder, "scenes", "MainMenu.yaml");
         if (!File.Exists(menu))
             return [];
-        var match = LevelPricesLine().Match(File.ReadAllText(menu));
+        var match = line.Match(File.ReadAllText(menu));
         return match.Success
             ? [.. match.Groups[1].Value.Split(',').Select(price => int.Parse(price.Trim(), CultureInfo.InvariantCulture))]
             : [];
     }
 
     [GeneratedRegex(@"^\s*LevelPrices:\s*\[([0-9,\s]*)\]", RegexOptions.Multiline)]
-    private static partial Regex LevelPricesLine();
+    private static partial Regex DogPricesLine();
+
+    [GeneratedRegex(@"^\s*CatLevelPrices:\s*\[([0-9,\s]*)\]", RegexOptions.Multiline)]
+    private static partial Regex CatPricesLine();
 }

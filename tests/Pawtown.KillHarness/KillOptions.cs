@@ -29,9 +29,6 @@ public sealed record KillOptions
     /// <summary>Rounds in each run's script; enough that a run is killed long before its end.</summary>
     public int Rounds { get; init; } = 400;
 
-    /// <summary>The share of starts before which the consent answer is forgotten, so consent.json is written again under kills.</summary>
-    public double ForgetConsent { get; init; } = 0.25;
-
     /// <summary>
     /// After the last kill, one more run plays a short script to its end and quits, and the folder
     /// is checked as a normal exit leaves it (no leftovers, every message kept).

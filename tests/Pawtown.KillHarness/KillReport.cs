@@ -20,6 +20,8 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
 
     public int KillsMidConsentWrite => Series.Sum(s => s.KillsMidConsentWrite);
 
+    public int KillsWithLevelsToOpen => Series.Sum(s => s.KillsWithLevelsToOpen);
+
     public int EndedBeforeKill => Series.Sum(s => s.EndedBeforeKill);
 
     public int ConsentAnswers => Series.Sum(s => s.ConsentAnswers);
@@ -32,8 +34,9 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
         var stale = Series.SelectMany(s => s.StaleSeconds).Order().ToList();
         text.AppendLine(CultureInfo.InvariantCulture,
             $"{Kills} kills on {Series.Count} data folders in {Elapsed.TotalSeconds:0.0} s: {KillsInPlay} in play (after the run's own first save), "
+            + $"{KillsWithLevelsToOpen} with menu levels still to buy or unlock, "
             + $"{KillsMidWrite} left the store's temporary file (mid-write), {KillsMidConsentWrite} left consent.json's; "
-            + $"{EndedBeforeKill} runs ended before their kill; {ConsentAnswers} consent answers given; {StatesSeen} store contents seen on disk.");
+            + $"{EndedBeforeKill} runs ended before their kill; {ConsentAnswers} consent answers written; {StatesSeen} store contents seen on disk.");
         if (stale.Count > 0)
             text.AppendLine(CultureInfo.InvariantCulture,
                 $"Newest store seen before a kill: median {stale[stale.Count / 2] * 1000:0.0} ms, worst {stale[^1] * 1000:0.0} ms before it.");

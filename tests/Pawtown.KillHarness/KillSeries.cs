@@ -22,6 +22,12 @@ namespace Pawtown.KillHarness;
 /// </summary>
 public sealed class KillSeries
 {
+    /// <summary>
+    /// Headless frames run as fast as the machine allows, about a thousand seconds of play a second
+    /// at speed 1; at 0.1 the menu's levels open over several runs instead of within the first.
+    /// </summary>
+    private static readonly string[] Speeds = ["0.1", "0.3", "1"];
+
     private readonly KillOptions _options;
     private readonly PlayThrough _playThrough;
     private readonly Random _random;
@@ -74,7 +80,8 @@ public sealed class KillSeries
         var consent = PrepareConsent();
         DropMessage();
         string script = Path.Combine(_work, "run.txt");
-        File.WriteAllText(script, _playThrough.Script(start, consent, kill ? _options.Rounds : 1));
+        var run = _playThrough.Script(start, consent, kill ? _options.Rounds : 3, _random);
+        File.WriteAllText(script, run.Text);
         TryDelete(LogPath);
 
         using var watcher = new StoreWatcher(PrefsPath, _clock, startBytes);
@@ -123,7 +130,10 @@ public sealed class KillSeries
         if (!TryReadStore(out var afterBytes, out var after, "after the " + (kill ? "kill" : "run")))
             return;
         CheckAfter(startBytes, start, seen, afterBytes, after, killAt);
-        CheckConsent(log);
+        var reached = _playThrough.ProgressOf(after);
+        if (!ended && (reached.DogLevels < _playThrough.DogLevelPrices.Count || reached.CatLevels < _playThrough.CatLevels))
+            _result.KillsWithLevelsToOpen++;
+        CheckConsent(log, run.ConsentAnswers);
     }
 
     private Process Start(string script, OutputTail output)
@@ -137,7 +147,8 @@ public sealed class KillSeries
             WorkingDirectory = _work,
         };
         foreach (var arg in (string[])[_options.ProgramPath, "--headless", "--content", _options.ContentFolder, "--data-dir", _data,
-                     "--script", script, "--network", "online", "--seed", _run.ToString(CultureInfo.InvariantCulture)])
+                     "--script", script, "--network", "online", "--seed", _run.ToString(CultureInfo.InvariantCulture),
+                     "--speed", Speeds[_random.Next(Speeds.Length)]])
             start.ArgumentList.Add(arg);
         foreach (var (name, value) in _options.ProgramEnvironment)
             start.Environment[name] = value;
@@ -175,16 +186,8 @@ public sealed class KillSeries
     /// <summary>The consent answer to give at this start, when the dialog will ask for one.</summary>
     private ConsentAnswer? PrepareConsent()
     {
-        bool answered = File.Exists(ConsentPath) && ConsentOnDisk() is not null;
-        if (answered && _random.NextDouble() < _options.ForgetConsent)
-        {
-            // As the settings' privacy choices do: the stored answer is forgotten and asked for again.
-            File.Delete(ConsentPath);
-            answered = false;
-        }
-        if (answered)
+        if (File.Exists(ConsentPath) && ConsentOnDisk() is not null)
             return null;
-        _result.ConsentAnswers++;
         return ConsentAnswer.All[_random.Next(ConsentAnswer.All.Count)];
     }
 
@@ -285,19 +288,24 @@ public sealed class KillSeries
             Violation($"prefs.json {when} is not a state of the play-through ({broken}): {state}");
     }
 
-    /// <summary>consent.json is absent or whole, and the last answer the log records is the one it holds.</summary>
-    private void CheckConsent(string log)
+    /// <summary>
+    /// consent.json is absent or whole. The log keeps its lines in order but may lose its last ones
+    /// to the kill, so when it records every answer the script gave, the file holds the last one.
+    /// </summary>
+    private void CheckConsent(string log, IReadOnlyList<ConsentAnswer> given)
     {
-        if (File.Exists(ConsentPath) && ConsentOnDisk() is null)
+        string? stored = File.Exists(ConsentPath) ? ConsentOnDisk() : null;
+        if (File.Exists(ConsentPath) && stored is null)
             Violation($"consent.json is not whole: {File.ReadAllText(ConsentPath)}");
         const string answered = "Consent answered: ";
-        int at = log.LastIndexOf(answered, StringComparison.Ordinal);
-        if (at < 0)
-            return;
-        string word = log[(at + answered.Length)..].Split('.', '\n')[0];
-        string? stored = File.Exists(ConsentPath) ? ConsentOnDisk() : null;
-        if (stored != word)
-            Violation($"the log says consent was answered \"{word}\" but consent.json holds {stored ?? "no answer"}");
+        int logged = 0;
+        for (int at = log.IndexOf(answered, StringComparison.Ordinal); at >= 0; at = log.IndexOf(answered, at + 1, StringComparison.Ordinal))
+            logged++;
+        _result.ConsentAnswers += logged;
+        if (logged > given.Count)
+            Violation($"the log records {logged} consent answers but the script gave {given.Count}");
+        else if (logged == given.Count && logged > 0 && stored != given[^1].Stored)
+            Violation($"the log records the last consent answer, \"{given[^1].Stored}\", but consent.json holds {stored ?? "no answer"}");
     }
 
     private void CountLeftovers(bool killed)

@@ -7,8 +7,10 @@ namespace Pawtown.KillHarness;
 /// The scripted play-through the program runs between kills, and the rules its saved state obeys.
 /// <para>
 /// The play-through starts at the splash as a player does, answers the consent question when the
-/// data folder holds no answer, closes the app-open ad, and then plays rounds: each round earns
-/// 500 coins by watching a rewarded video to its end. Each run of it starts by checking that the
+/// data folder holds no answer, closes the app-open ad, goes on to the main menu, and then plays
+/// rounds: each round earns 500 coins by watching a rewarded video to its end and buys the next dog
+/// level when the coins are there; every other round opens the next cat level by video, and every
+/// third round asks the privacy choices again and answers them (a new consent.json). Each run of it starts by checking that the
 /// program loaded the store the harness found on disk (<c>expect-pref</c>), and after every round
 /// that the coins are where they should be, so a run that goes another way fails loudly instead of
 /// drifting.
@@ -28,7 +30,7 @@ namespace Pawtown.KillHarness;
 /// can autoplay them, fit in as another round that only raises progress.
 /// </para>
 /// </summary>
-public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices)
+public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels)
 {
     public const int VideoCoins = 500;
 
@@ -36,6 +38,9 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices)
 
     /// <summary>The play-through with the prices of the dog levels; none are bought when there are none.</summary>
     public IReadOnlyList<int> DogLevelPrices { get; } = dogLevelPrices;
+
+    /// <summary>How many cat levels the menu has; they are opened by video, one every other round.</summary>
+    public int CatLevels { get; } = catLevels;
 
     public Progress ProgressOf(StoreState state)
     {
@@ -69,11 +74,14 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices)
 
     /// <summary>
     /// The script of one run, starting from the state the harness found on disk. The consent step
-    /// is there only when the folder holds no answer, as the dialog only comes then.
+    /// at the start is there only when the folder holds no answer, as the dialog only comes then.
+    /// The harness follows the coins as the rounds go, to know which level is next and what to
+    /// expect; the program does the paying.
     /// </summary>
-    public string Script(StoreState start, ConsentAnswer? consent, int rounds)
+    public RunScript Script(StoreState start, ConsentAnswer? consent, int rounds, Random random)
     {
         var script = new StringBuilder();
+        var answers = new List<ConsentAnswer>();
         script.AppendLine("# Written by the kill harness for one run; the program is killed somewhere in it.");
         script.AppendLine("# The store loaded is the one the harness read from disk.");
         foreach (var (key, value) in start.Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
@@ -84,32 +92,77 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices)
         if (!start.Values.ContainsKey("Coins"))
             script.AppendLine("expect-pref Coins absent");
         script.AppendLine("wait-scene TestAdsbyulo 30");
-        if (consent is { } answer)
-        {
-            script.AppendLine("wait-active ServiceOverlay/Consent 10");
-            script.AppendLine(CultureInfo.InvariantCulture, $"click ServiceOverlay/Consent/{answer.Button}");
-        }
+        if (consent is { } first)
+            Answer(script, answers, first);
         // The app-open ad comes up once it has loaded and can be closed after a few seconds.
         script.AppendLine("wait-active AdOverlay/AppOpen 10");
         script.AppendLine("wait 6");
         script.AppendLine("click AdOverlay/AppOpen/Close");
+        var progress = ProgressOf(start);
         long coins = start.Int("Coins");
-        for (int round = 0; round < rounds; round++)
+        int dog = progress.DogLevels;
+        int cat = progress.CatLevels;
+        if (HasMenu)
+        {
+            script.AppendLine("wait-scene MainMenu 20");
+            // The menu's first run opens level 0 of each pet.
+            dog = Math.Max(dog, 1);
+            cat = Math.Max(cat, 1);
+        }
+        for (int round = 0; round < rounds && coins + VideoCoins <= int.MaxValue; round++)
         {
             coins += VideoCoins;
-            if (coins > int.MaxValue)
-                break;
-            script.AppendLine("wait 2");
             script.AppendLine("set ZAVAds_Manager key Coins");
-            script.AppendLine("call ZAVAds_Manager ZAV_RewardedAd_Admob");
-            script.AppendLine("wait-active AdOverlay/Rewarded 5");
-            // The video pays at the end of its countdown; its close control then leaves it.
-            script.AppendLine("wait 31");
-            script.AppendLine("click AdOverlay/Rewarded/Close");
+            Video(script, "call ZAVAds_Manager ZAV_RewardedAd_Admob");
             script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {coins}");
+            if (!HasMenu)
+                continue;
+            if (dog < DogLevelPrices.Count && coins >= DogLevelPrices[dog])
+            {
+                coins -= DogLevelPrices[dog];
+                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectLevel {dog}");
+                script.AppendLine("call Menu:MainMenu UnlockLevelYes");
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {coins}");
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Level{dog} \"{Unlocked}\"");
+                dog++;
+            }
+            if (round % 2 == 1 && cat < CatLevels)
+            {
+                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectCatLevel {cat}");
+                Video(script, "call Menu:MainMenu WatchVideoToUnlockCatLevel");
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref CatLevel{cat} \"{Unlocked}\"");
+                cat++;
+            }
+            if (round % 3 == 2)
+            {
+                // The settings' privacy choices: the answer is forgotten and asked for again, so consent.json is rewritten under kills.
+                script.AppendLine("call Menu:PrivacyChoices AskAgain");
+                Answer(script, answers, ConsentAnswer.All[random.Next(ConsentAnswer.All.Count)]);
+            }
         }
         script.AppendLine("quit");
-        return script.ToString();
+        return new RunScript(script.ToString(), answers);
+    }
+
+    /// <summary>The menu's steps need its level prices; a build without the main menu plays coin videos only.</summary>
+    private bool HasMenu => DogLevelPrices.Count > 0;
+
+    private static void Answer(StringBuilder script, List<ConsentAnswer> answers, ConsentAnswer answer)
+    {
+        script.AppendLine("wait-active ServiceOverlay/Consent 10");
+        script.AppendLine(CultureInfo.InvariantCulture, $"click ServiceOverlay/Consent/{answer.Button}");
+        answers.Add(answer);
+    }
+
+    /// <summary>A rewarded video asked for by <paramref name="ask"/>, watched to the end of its countdown (when it pays) and closed.</summary>
+    private static void Video(StringBuilder script, string ask)
+    {
+        // The slot shown last is loading again; two seconds let a ready one come up.
+        script.AppendLine("wait 2");
+        script.AppendLine(ask);
+        script.AppendLine("wait-active AdOverlay/Rewarded 5");
+        script.AppendLine("wait 31");
+        script.AppendLine("click AdOverlay/Rewarded/Close");
     }
 
     private static bool IsProgressKey(string key) =>

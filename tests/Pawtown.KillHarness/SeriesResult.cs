@@ -20,7 +20,10 @@ public sealed class SeriesResult
     /// <summary>Kills that came after the run had already written progress of its own.</summary>
     public int KillsInPlay { get; set; }
 
-    /// <summary>Starts at which the consent question was answered (first run, or after the answer was forgotten).</summary>
+    /// <summary>Kills that came while the menu still had levels to buy or unlock.</summary>
+    public int KillsWithLevelsToOpen { get; set; }
+
+    /// <summary>Consent answers the runs' logs record: at a first start, and after the privacy choices asked again.</summary>
     public int ConsentAnswers { get; set; }
 
     /// <summary>Distinct prefs.json contents seen on disk over the series.</summary>

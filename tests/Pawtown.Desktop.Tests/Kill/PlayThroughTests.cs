@@ -7,7 +7,7 @@ namespace Pawtown.Desktop.Tests.Kill;
 /// <summary>The kill harness's reading of prefs.json and its invariant, on hand-made files.</summary>
 public sealed class PlayThroughTests
 {
-    private static readonly PlayThrough Menu = new([0, 100, 150, 200]);
+    private static readonly PlayThrough Menu = new([0, 100, 150, 200], 3);
 
     [Theory]
     [InlineData("", "empty")]
@@ -54,17 +54,25 @@ public sealed class PlayThroughTests
     }
 
     [Fact]
-    public void A_run_starts_by_checking_the_store_it_loaded_and_the_program_can_read_its_script()
+    public void A_run_checks_the_store_it_loaded_then_buys_and_unlocks_the_next_levels_in_order()
     {
-        var start = State(1500, "Start Level0 CatLevel0");
-        string text = Menu.Script(start, ConsentAnswer.All[1], rounds: 2);
+        var start = State(50, "Start Level0 CatLevel0");
+        var run = Menu.Script(start, ConsentAnswer.All[1], rounds: 6, new Random(3));
 
-        var steps = ScriptParser.Parse(text);
-        var first = text.Split('\n').Where(line => line.StartsWith("expect-pref", StringComparison.Ordinal)).Take(4).ToList();
-        Assert.Equal(["expect-pref CatLevel0 \"Unlocked\"", "expect-pref Coins 1500", "expect-pref Level0 \"Unlocked\"", "expect-pref Start 1"],
-            first.Select(line => line.TrimEnd('\r')));
-        Assert.Contains("click ServiceOverlay/Consent/Decline", text, StringComparison.Ordinal);
-        Assert.Contains("expect-pref Coins 2500", text, StringComparison.Ordinal);
+        var steps = ScriptParser.Parse(run.Text);
+        var lines = run.Text.Split('\n').Select(line => line.TrimEnd('\r')).ToList();
+        Assert.Equal(["expect-pref CatLevel0 \"Unlocked\"", "expect-pref Coins 50", "expect-pref Level0 \"Unlocked\"", "expect-pref Start 1"],
+            lines.Where(line => line.StartsWith("expect-pref", StringComparison.Ordinal)).Take(4));
+        // 550 coins buy level 1 (100), 950 level 2 (150), 1300 level 3 (200); then there are no more dog levels.
+        Assert.Equal(["call Menu:MainMenu SelectLevel 1", "call Menu:MainMenu SelectLevel 2", "call Menu:MainMenu SelectLevel 3"],
+            lines.Where(line => line.StartsWith("call Menu:MainMenu SelectLevel", StringComparison.Ordinal)));
+        Assert.Contains("expect-pref Coins 1100", lines);
+        Assert.Equal(["call Menu:MainMenu SelectCatLevel 1", "call Menu:MainMenu SelectCatLevel 2"],
+            lines.Where(line => line.StartsWith("call Menu:MainMenu SelectCatLevel", StringComparison.Ordinal)));
+        // The first answer is the start's own; rounds 3 and 6 ask the privacy choices again.
+        Assert.Equal(3, run.ConsentAnswers.Count);
+        Assert.Equal("Decline", run.ConsentAnswers[0].Button);
+        Assert.Equal(2, lines.Count(line => line == "call Menu:PrivacyChoices AskAgain"));
         Assert.Equal(StepKind.Quit, steps[^1].Kind);
     }
 
