@@ -22,9 +22,10 @@ public sealed record KillOptions
 
     /// <summary>
     /// A kill comes at a random moment up to this long after the program starts: the start (store
-    /// read, first scene) takes about a quarter of a second, so most kills land in play.
+    /// read, first scene) takes about a quarter of a second and the first video pays within about
+    /// a second at the slowest speed, so most kills land in play and some in the start.
     /// </summary>
-    public TimeSpan MaxKillDelay { get; init; } = TimeSpan.FromSeconds(1.6);
+    public TimeSpan MaxKillDelay { get; init; } = TimeSpan.FromSeconds(2.5);
 
     /// <summary>Rounds in each run's script; enough that a run is killed long before its end.</summary>
     public int Rounds { get; init; } = 400;

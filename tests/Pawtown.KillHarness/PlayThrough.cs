@@ -8,9 +8,9 @@ namespace Pawtown.KillHarness;
 /// <para>
 /// The play-through starts at the splash as a player does, answers the consent question when the
 /// data folder holds no answer, closes the app-open ad, goes on to the main menu, and then plays
-/// rounds: each round earns 500 coins by watching a rewarded video to its end and buys the next dog
-/// level when the coins are there; every other round opens the next cat level by video, and every
-/// third round asks the privacy choices again and answers them (a new consent.json). Each run of it starts by checking that the
+/// rounds: each round earns 500 coins by watching a rewarded video to its end; every other round
+/// buys the next dog level when the coins are there, every third opens the next cat level by video,
+/// and every fourth asks the privacy choices again and answers them (a new consent.json). Each run of it starts by checking that the
 /// program loaded the store the harness found on disk (<c>expect-pref</c>), and after every round
 /// that the coins are where they should be, so a run that goes another way fails loudly instead of
 /// drifting.
@@ -39,7 +39,7 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
     /// <summary>The play-through with the prices of the dog levels; none are bought when there are none.</summary>
     public IReadOnlyList<int> DogLevelPrices { get; } = dogLevelPrices;
 
-    /// <summary>How many cat levels the menu has; they are opened by video, one every other round.</summary>
+    /// <summary>How many cat levels the menu has; they are opened by video, one every third round.</summary>
     public int CatLevels { get; } = catLevels;
 
     public Progress ProgressOf(StoreState state)
@@ -117,7 +117,7 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
             script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {coins}");
             if (!HasMenu)
                 continue;
-            if (dog < DogLevelPrices.Count && coins >= DogLevelPrices[dog])
+            if (round % 2 == 0 && dog < DogLevelPrices.Count && coins >= DogLevelPrices[dog])
             {
                 coins -= DogLevelPrices[dog];
                 script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectLevel {dog}");
@@ -126,14 +126,14 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
                 script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Level{dog} \"{Unlocked}\"");
                 dog++;
             }
-            if (round % 2 == 1 && cat < CatLevels)
+            if (round % 3 == 1 && cat < CatLevels)
             {
                 script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectCatLevel {cat}");
                 Video(script, "call Menu:MainMenu WatchVideoToUnlockCatLevel");
                 script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref CatLevel{cat} \"{Unlocked}\"");
                 cat++;
             }
-            if (round % 3 == 2)
+            if (round % 4 == 3)
             {
                 // The settings' privacy choices: the answer is forgotten and asked for again, so consent.json is rewritten under kills.
                 script.AppendLine("call Menu:PrivacyChoices AskAgain");

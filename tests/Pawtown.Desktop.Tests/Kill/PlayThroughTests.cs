@@ -63,16 +63,16 @@ public sealed class PlayThroughTests
         var lines = run.Text.Split('\n').Select(line => line.TrimEnd('\r')).ToList();
         Assert.Equal(["expect-pref CatLevel0 \"Unlocked\"", "expect-pref Coins 50", "expect-pref Level0 \"Unlocked\"", "expect-pref Start 1"],
             lines.Where(line => line.StartsWith("expect-pref", StringComparison.Ordinal)).Take(4));
-        // 550 coins buy level 1 (100), 950 level 2 (150), 1300 level 3 (200); then there are no more dog levels.
+        // Every other round buys: 550 coins buy level 1 (100), 1450 level 2 (150), 2300 level 3 (200); then there are no more dog levels.
         Assert.Equal(["call Menu:MainMenu SelectLevel 1", "call Menu:MainMenu SelectLevel 2", "call Menu:MainMenu SelectLevel 3"],
             lines.Where(line => line.StartsWith("call Menu:MainMenu SelectLevel", StringComparison.Ordinal)));
-        Assert.Contains("expect-pref Coins 1100", lines);
+        Assert.Contains("expect-pref Coins 1300", lines);
         Assert.Equal(["call Menu:MainMenu SelectCatLevel 1", "call Menu:MainMenu SelectCatLevel 2"],
             lines.Where(line => line.StartsWith("call Menu:MainMenu SelectCatLevel", StringComparison.Ordinal)));
-        // The first answer is the start's own; rounds 3 and 6 ask the privacy choices again.
-        Assert.Equal(3, run.ConsentAnswers.Count);
+        // The first answer is the start's own; the fourth round asks the privacy choices again.
+        Assert.Equal(2, run.ConsentAnswers.Count);
         Assert.Equal("Decline", run.ConsentAnswers[0].Button);
-        Assert.Equal(2, lines.Count(line => line == "call Menu:PrivacyChoices AskAgain"));
+        Assert.Single(lines, line => line == "call Menu:PrivacyChoices AskAgain");
         Assert.Equal(StepKind.Quit, steps[^1].Kind);
     }
 
