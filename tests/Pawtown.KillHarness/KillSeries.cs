@@ -19,8 +19,13 @@ namespace Pawtown.KillHarness;
 /// steps check that the program loaded exactly the store on disk. A message dropped in the inbox
 /// before each start is, at the end, in the inbox or among the processed ones, never rejected or lost.
 /// </para>
+/// <para>
+/// Last, the folder's files are cut in half, as a kill in the middle of writing them in place
+/// would leave them, and the program must move each aside with a log line and start from
+/// defaults (KillSeries.DamagedStart.cs).
+/// </para>
 /// </summary>
-public sealed class KillSeries
+public sealed partial class KillSeries
 {
     /// <summary>
     /// Headless frames run as fast as the machine allows, about a thousand seconds of play a second
@@ -69,6 +74,8 @@ public sealed class KillSeries
         if (_options.FinalRun && _result.Violations.Count == 0)
             CheckFinalFolder();
         _result.Final = _newest?.State is { } state ? _playThrough.ProgressOf(state) : default;
+        if (_options.FinalRun && _result.Violations.Count == 0)
+            RunDamagedStart();
         return _result;
     }
 
