@@ -27,6 +27,9 @@ public sealed record KillOptions
     /// </summary>
     public TimeSpan MaxKillDelay { get; init; } = TimeSpan.FromSeconds(2.5);
 
+    /// <summary>The earliest a kill comes after the start.</summary>
+    public TimeSpan MinKillDelay { get; init; } = TimeSpan.Zero;
+
     /// <summary>Rounds in each run's script; enough that a run is killed long before its end.</summary>
     public int Rounds { get; init; } = 400;
 

@@ -26,6 +26,8 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
 
     public int ConsentAnswers => Series.Sum(s => s.ConsentAnswers);
 
+    public long VideosPaidBeforeLastSecond => Series.Sum(s => s.VideosPaidBeforeLastSecond);
+
     public int StatesSeen => Series.Sum(s => s.StatesSeen);
 
     public override string ToString()
@@ -36,7 +38,8 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
             $"{Kills} kills on {Series.Count} data folders in {Elapsed.TotalSeconds:0.0} s: {KillsInPlay} in play (after the run's own first save), "
             + $"{KillsWithLevelsToOpen} with menu levels still to buy or unlock, "
             + $"{KillsMidWrite} left the store's temporary file (mid-write), {KillsMidConsentWrite} left consent.json's; "
-            + $"{EndedBeforeKill} runs ended before their kill; {ConsentAnswers} consent answers written; {StatesSeen} store contents seen on disk.");
+            + $"{EndedBeforeKill} runs ended before their kill; {ConsentAnswers} consent answers written; {StatesSeen} store contents seen on disk; "
+            + $"{VideosPaidBeforeLastSecond} videos paid more than a second before a kill, each found in the store after it.");
         if (stale.Count > 0)
             text.AppendLine(CultureInfo.InvariantCulture,
                 $"Newest store seen before a kill: median {stale[stale.Count / 2] * 1000:0.0} ms, worst {stale[^1] * 1000:0.0} ms before it.");

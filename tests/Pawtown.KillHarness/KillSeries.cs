@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Pawtown.KillHarness;
 
@@ -15,7 +16,8 @@ namespace Pawtown.KillHarness;
 /// as every content seen on disk before the kill (the store never goes back, not even within the
 /// last second), and in particular as the one on disk a second before the kill; it is one of the
 /// contents seen or further than all of them (it existed). consent.json is absent or whole, and
-/// holds the last answer the log says was given. Nothing was moved aside, and the next run's first
+/// holds the last answer the log says was given; every video the log says was paid more than a
+/// second before the kill is paid in the store. Nothing was moved aside, and the next run's first
 /// steps check that the program loaded exactly the store on disk. A message dropped in the inbox
 /// before each start is, at the end, in the inbox or among the processed ones, never rejected or lost.
 /// </para>
@@ -96,14 +98,16 @@ public sealed partial class KillSeries
         double started = _clock.Elapsed.TotalSeconds;
         using var process = Start(script, output);
         double killAt = double.NaN;
+        var killedUtc = DateTime.MaxValue;
         bool ended;
         if (kill)
         {
-            var delay = _options.MaxKillDelay * _random.NextDouble();
+            var delay = _options.MinKillDelay + ((_options.MaxKillDelay - _options.MinKillDelay) * _random.NextDouble());
             ended = process.WaitForExit(delay);
             if (!ended)
             {
                 killAt = _clock.Elapsed.TotalSeconds;
+                killedUtc = DateTime.UtcNow;
                 process.Kill();
             }
         }
@@ -141,7 +145,34 @@ public sealed partial class KillSeries
         if (!ended && (reached.DogLevels < _playThrough.DogLevelPrices.Count || reached.CatLevels < _playThrough.CatLevels))
             _result.KillsWithLevelsToOpen++;
         CheckConsent(log, run.ConsentAnswers);
+        if (!ended)
+            CheckPaidVideosKept(log, start, after, killedUtc);
     }
+
+    /// <summary>
+    /// Every change is on disk within a second: a video the log says was paid more than a second
+    /// before the kill must be in the store after it. The log's lines carry the time they were
+    /// logged, right after the pay; lines the kill cut off only make the count smaller.
+    /// </summary>
+    private void CheckPaidVideosKept(string log, StoreState start, StoreState after, DateTime killedUtc)
+    {
+        int paid = 0;
+        foreach (var line in log.Split('\n'))
+        {
+            int space = line.IndexOf(' ', StringComparison.Ordinal);
+            if (space > 0 && RewardLine().IsMatch(line.AsSpan(space + 1))
+                && DateTime.TryParse(line.AsSpan(0, space), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var logged)
+                && logged <= killedUtc.AddSeconds(-1))
+                paid++;
+        }
+        long kept = _playThrough.VideosPaid(after) - _playThrough.VideosPaid(start);
+        if (kept < paid)
+            Violation($"{paid} videos were paid more than a second before the kill, but the store after it holds the pay of {kept}: {after}");
+        _result.VideosPaidBeforeLastSecond += paid;
+    }
+
+    [GeneratedRegex(@"^Rewarded\d ad rewarded :")]
+    private static partial Regex RewardLine();
 
     private Process Start(string script, OutputTail output)
     {

@@ -51,6 +51,16 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
         return new Progress(earned, dog, OpenRun(state, "CatLevel"));
     }
 
+    /// <summary>
+    /// The rewarded videos a state holds the pay of: the coins earned, 500 a video, and each cat
+    /// level past the first, which the play-through opens by video.
+    /// </summary>
+    public long VideosPaid(StoreState state)
+    {
+        var progress = ProgressOf(state);
+        return (progress.Earned / VideoCoins) + (HasMenu ? Math.Max(0, progress.CatLevels - 1) : 0);
+    }
+
     /// <summary>Null when the state obeys the invariant, else what breaks it.</summary>
     public string? Violation(StoreState state)
     {

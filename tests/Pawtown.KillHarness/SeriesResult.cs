@@ -26,6 +26,9 @@ public sealed class SeriesResult
     /// <summary>Consent answers the runs' logs record: at a first start, and after the privacy choices asked again.</summary>
     public int ConsentAnswers { get; set; }
 
+    /// <summary>Videos the killed runs' logs say were paid more than a second before their kill; each was found in the store.</summary>
+    public long VideosPaidBeforeLastSecond { get; set; }
+
     /// <summary>Distinct prefs.json contents seen on disk over the series.</summary>
     public int StatesSeen { get; set; }
 

@@ -39,12 +39,14 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>The harness must catch each way a store can fail a player; and pass a store kept soundly.</summary>
     [Theory]
-    [InlineData("torn", "not whole")]
-    [InlineData("rewind", "went back")]
-    [InlineData("mixed", "not a state of the play-through")]
-    [InlineData("forget", "went back")]
-    [InlineData("sound", null)]
-    public void Faults_of_a_stand_in_store_are_caught(string fault, string? expected)
+    [InlineData("torn", "not whole", 0.0)]
+    [InlineData("rewind", "went back", 0.0)]
+    [InlineData("mixed", "not a state of the play-through", 0.0)]
+    [InlineData("forget", "went back", 0.0)]
+    // Its kills come after a second of pay, so there is pay old enough to have to be on disk.
+    [InlineData("lazy", "paid more than a second before the kill", 1.2)]
+    [InlineData("sound", null, 0.0)]
+    public void Faults_of_a_stand_in_store_are_caught(string fault, string? expected, double earliestKill)
     {
         var report = KillHarness.KillHarness.Run(new KillOptions
         {
@@ -56,7 +58,8 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
             FinalRun = false,
             DogLevelPrices = [0, 100, 150],
             ProgramEnvironment = new Dictionary<string, string> { ["FAULTY_STORE"] = fault },
-            MaxKillDelay = TimeSpan.FromSeconds(0.6),
+            MinKillDelay = TimeSpan.FromSeconds(earliestKill),
+            MaxKillDelay = TimeSpan.FromSeconds(earliestKill + 0.6),
         });
         output.WriteLine(report.ToString());
 
