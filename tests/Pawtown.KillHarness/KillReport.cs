@@ -45,6 +45,8 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
                 $"Newest store seen before a kill: median {stale[stale.Count / 2] * 1000:0.0} ms, worst {stale[^1] * 1000:0.0} ms before it.");
         foreach (var result in Series)
             text.AppendLine(CultureInfo.InvariantCulture, $"  final store: {result.Final}");
+        foreach (var note in Series.SelectMany(s => s.EndedNotes))
+            text.AppendLine("  " + note);
         var violations = Violations;
         text.AppendLine(violations.Count == 0 ? "Nothing lost, torn or mixed." : $"{violations.Count} broken rule(s):");
         foreach (var violation in violations)

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Pawtown.KillHarness;
@@ -127,7 +126,12 @@ public sealed partial class KillSeries
         if (ended && process.ExitCode != 0)
             Violation($"the program ended by itself with exit code {process.ExitCode} (a failed step or a fault); {output}");
         if (ended && kill)
+        {
             _result.EndedBeforeKill++;
+            if (_result.EndedNotes.Count < 3)
+                _result.EndedNotes.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{_name} run {_run} ended by itself after {_clock.Elapsed.TotalSeconds - started:0.00} s with exit code {process.ExitCode}; {output}"));
+        }
         if (!ended && kill)
             _result.Kills++;
 
@@ -221,35 +225,6 @@ public sealed partial class KillSeries
         return false;
     }
 
-    /// <summary>The consent answer to give at this start, when the dialog will ask for one.</summary>
-    private ConsentAnswer? PrepareConsent()
-    {
-        if (File.Exists(ConsentPath) && ConsentOnDisk() is not null)
-            return null;
-        return ConsentAnswer.All[_random.Next(ConsentAnswer.All.Count)];
-    }
-
-    /// <summary>The stored answer word, or null when consent.json is missing or not whole.</summary>
-    private string? ConsentOnDisk()
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(ConsentPath));
-            var root = document.RootElement;
-            if (root.ValueKind == JsonValueKind.Object
-                && root.TryGetProperty("answer", out var answer) && answer.ValueKind == JsonValueKind.String
-                && ConsentAnswer.All.Any(a => a.Stored == answer.GetString())
-                && root.TryGetProperty("answeredUtc", out var time) && time.ValueKind == JsonValueKind.String
-                && DateTime.TryParse(time.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out _))
-                return answer.GetString();
-            return null;
-        }
-        catch (Exception ex) when (ex is JsonException or IOException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>A message is written beside the inbox and renamed into it, so the program never sees it half-written.</summary>
     private void DropMessage()
     {
@@ -324,26 +299,6 @@ public sealed partial class KillSeries
     {
         if (_playThrough.Violation(state) is { } broken)
             Violation($"prefs.json {when} is not a state of the play-through ({broken}): {state}");
-    }
-
-    /// <summary>
-    /// consent.json is absent or whole. The log keeps its lines in order but may lose its last ones
-    /// to the kill, so when it records every answer the script gave, the file holds the last one.
-    /// </summary>
-    private void CheckConsent(string log, IReadOnlyList<ConsentAnswer> given)
-    {
-        string? stored = File.Exists(ConsentPath) ? ConsentOnDisk() : null;
-        if (File.Exists(ConsentPath) && stored is null)
-            Violation($"consent.json is not whole: {File.ReadAllText(ConsentPath)}");
-        const string answered = "Consent answered: ";
-        int logged = 0;
-        for (int at = log.IndexOf(answered, StringComparison.Ordinal); at >= 0; at = log.IndexOf(answered, at + 1, StringComparison.Ordinal))
-            logged++;
-        _result.ConsentAnswers += logged;
-        if (logged > given.Count)
-            Violation($"the log records {logged} consent answers but the script gave {given.Count}");
-        else if (logged == given.Count && logged > 0 && stored != given[^1].Stored)
-            Violation($"the log records the last consent answer, \"{given[^1].Stored}\", but consent.json holds {stored ?? "no answer"}");
     }
 
     private void CountLeftovers(bool killed)

@@ -11,6 +11,9 @@ public sealed class SeriesResult
     /// <summary>Runs that ended by themselves before their kill came (the script's end, or a failure).</summary>
     public int EndedBeforeKill { get; set; }
 
+    /// <summary>How the first few runs that ended before their kill ended, with their last lines.</summary>
+    public List<string> EndedNotes { get; } = [];
+
     /// <summary>Kills after which the store's temporary file was still there: the kill came mid-write.</summary>
     public int KillsMidWrite { get; set; }
 
