@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+// Takes the program's command line, ignores all but --data-dir, and earns 500 coins every few
+// milliseconds until it is killed, keeping prefs.json the way FAULTY_STORE asks:
+//   sound   temporary file, flush, rename: what the kill harness must accept
+//   torn    written in place, in two halves: a kill or a look between them finds half a file
+//   rewind  every fifth write puts back the coins of two writes before
+//   mixed   level 1 opens without its price being paid
+//   forget  ignores the file it finds and starts again from nothing
+//   lazy    logs each pay as the game does but never writes the store
+// Each pay is logged to pawtown.log after it is written, as the game's ad manager logs it.
+int at = Array.IndexOf(args, "--data-dir");
+if (at < 0 || at + 1 >= args.Length)
+{
+    Console.Error.WriteLine("usage: FaultyStoreWriter ... --data-dir DIR ...");
+    return 2;
+}
+string mode = Environment.GetEnvironmentVariable("FAULTY_STORE") ?? "sound";
+string folder = args[at + 1];
+string path = Path.Combine(folder, "prefs.json");
+using var log = new StreamWriter(Path.Combine(folder, "pawtown.log"), append: true) { AutoFlush = true };
+Directory.CreateDirectory(folder);
+int coins = 0;
+if (mode != "forget" && File.Exists(path))
+{
+    var found = Regex.Match(File.ReadAllText(path), "\"Coins\": \\{ \"type\": \"int\", \"value\": (\\d+)");
+    coins = found.Success ? int.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
+}
+for (int write = 1; ; write++)
+{
+    coins += 500;
+    int stored = mode == "rewind" && write % 5 == 0 ? coins - 1000 : coins;
+    string level = mode == "mixed" && write == 3 ? ", \"Level0\": { \"type\": \"string\", \"value\": \"Unlocked\" }, \"Level1\": { \"type\": \"string\", \"value\": \"Unlocked\" }" : "";
+    string text = $"{{ \"version\": 1, \"values\": {{ \"Coins\": {{ \"type\": \"int\", \"value\": {stored.ToString(CultureInfo.InvariantCulture)} }}{level} }} }}";
+    if (mode == "lazy")
+    {
+        // Nothing is written.
+    }
+    else if (mode == "torn")
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
+        stream.Write(System.Text.Encoding.UTF8.GetBytes(text[..(text.Length / 2)]));
+        stream.Flush();
+        Thread.Sleep(3);
+        stream.Write(System.Text.Encoding.UTF8.GetBytes(text[(text.Length / 2)..]));
+    }
+    else
+    {
+        string temporary = path + ".tmp";
+        File.WriteAllText(temporary, text);
+        File.Move(temporary, path, overwrite: true);
+    }
+    log.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " Rewarded2 ad rewarded : 1");
+    Thread.Sleep(5);
+}

@@ -1,0 +1,94 @@
+using Pawtown.Desktop.Tests.Window;
+using Pawtown.KillHarness;
+using Xunit.Abstractions;
+
+namespace Pawtown.Desktop.Tests.Kill;
+
+/// <summary>
+/// The real program, headless on the kill harness's play-through, killed with SIGKILL at random
+/// moments and restarted on the same data folder each time. The harness's rules are in
+/// <see cref="KillSeries"/> and <see cref="PlayThrough"/>.
+/// </summary>
+public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _work = Directory.CreateTempSubdirectory("pawtown-kill-test-").FullName;
+
+    public void Dispose() => Directory.Delete(_work, recursive: true);
+
+    [Fact]
+    public void A_hundred_kills_mid_play_lose_tear_and_mix_nothing()
+    {
+        var report = KillHarness.KillHarness.Run(new KillOptions
+        {
+            ProgramPath = ProgramProcess.ProgramPath,
+            ContentFolder = ProgramProcess.RepositoryContent,
+            WorkFolder = _work,
+            Kills = 100,
+            Parallel = 4,
+            Seed = 11,
+        });
+        output.WriteLine(report.ToString());
+
+        Assert.True(report.Violations.Count == 0, report.ToString());
+        Assert.Equal(100, report.Kills);
+        // Most kills must land in play, not while the program is still starting, or the test proves little.
+        Assert.True(report.KillsInPlay >= 50, report.ToString());
+        Assert.True(report.ConsentAnswers >= 4, report.ToString());
+        Assert.All(report.Series, series => Assert.True(series.Final.Earned > 0, report.ToString()));
+    }
+
+    /// <summary>The harness must catch each way a store can fail a player; and pass a store kept soundly.</summary>
+    [Theory]
+    [InlineData("torn", "not whole", 0.0)]
+    [InlineData("rewind", "went back", 0.0)]
+    [InlineData("mixed", "not a state of the play-through", 0.0)]
+    [InlineData("forget", "went back", 0.0)]
+    // Its kills come after a second of pay, so there is pay old enough to have to be on disk.
+    [InlineData("lazy", "paid more than a second before the kill", 1.2)]
+    [InlineData("sound", null, 0.0)]
+    public void Faults_of_a_stand_in_store_are_caught(string fault, string? expected, double earliestKill)
+    {
+        var report = KillHarness.KillHarness.Run(new KillOptions
+        {
+            ProgramPath = FaultyStoreWriterPath,
+            ContentFolder = ProgramProcess.RepositoryContent,
+            WorkFolder = _work,
+            Kills = 6,
+            Parallel = 1,
+            FinalRun = false,
+            DogLevelPrices = [0, 100, 150],
+            ProgramEnvironment = new Dictionary<string, string> { ["FAULTY_STORE"] = fault },
+            MinKillDelay = TimeSpan.FromSeconds(earliestKill),
+            MaxKillDelay = TimeSpan.FromSeconds(earliestKill + 0.6),
+        });
+        output.WriteLine(report.ToString());
+
+        if (expected is null)
+        {
+            Assert.True(report.Violations.Count == 0, report.ToString());
+            Assert.Equal(6, report.Kills);
+        }
+        else
+        {
+            Assert.Contains(report.Violations, violation => violation.Contains(expected, StringComparison.Ordinal));
+        }
+    }
+
+    private static string FaultyStoreWriterPath
+    {
+        get
+        {
+            // tests/FaultyStoreWriter/bin/CONFIG/TFM, with the same configuration and framework as this test's output.
+            var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar));
+            string framework = output.Name;
+            string configuration = output.Parent!.Name;
+            for (var dir = output; dir is not null; dir = dir.Parent)
+            {
+                string path = Path.Combine(dir.FullName, "tests", "FaultyStoreWriter", "bin", configuration, framework, "FaultyStoreWriter.dll");
+                if (File.Exists(path))
+                    return path;
+            }
+            throw new FileNotFoundException("FaultyStoreWriter.dll is not built beside the tests.");
+        }
+    }
+}

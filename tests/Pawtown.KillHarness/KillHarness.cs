@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Pawtown.KillHarness;
+
+/// <summary>Runs the kills on several data folders at once and adds up what they saw.</summary>
+public static partial class KillHarness
+{
+    public static KillReport Run(KillOptions options)
+    {
+        if (!File.Exists(options.ProgramPath))
+            throw new FileNotFoundException($"The program {options.ProgramPath} is not built.", options.ProgramPath);
+        var playThrough = options.DogLevelPrices is { } prices
+            ? new PlayThrough(prices, prices.Count)
+            : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count);
+        int folders = Math.Clamp(options.Parallel, 1, Math.Max(1, options.Kills));
+        var clock = Stopwatch.StartNew();
+        var results = new SeriesResult[folders];
+        Parallel.For(0, folders, new ParallelOptions { MaxDegreeOfParallelism = folders }, index =>
+        {
+            // The kills are shared out so that they add up to the number asked for.
+            int kills = (options.Kills / folders) + (index < options.Kills % folders ? 1 : 0);
+            results[index] = new KillSeries(options, playThrough, index).Run(kills);
+        });
+        return new KillReport(results, clock.Elapsed);
+    }
+
+    /// <summary>
+    /// A level list's prices as the main menu scene sets them (the dog levels' so that coins spent
+    /// on them count as earned, the cat levels' for their number); none when the build has no main menu.
+    /// </summary>
+    private static IReadOnlyList<int> MenuPrices(string contentFolder, Regex line)
+    {
+        string menu = Path.Combine(contentFolder, "scenes", "MainMenu.yaml");
+        if (!File.Exists(menu))
+            return [];
+        var match = line.Match(File.ReadAllText(menu));
+        return match.Success
+            ? [.. match.Groups[1].Value.Split(',').Select(price => int.Parse(price.Trim(), CultureInfo.InvariantCulture))]
+            : [];
+    }
+
+    [GeneratedRegex(@"^\s*LevelPrices:\s*\[([0-9,\s]*)\]", RegexOptions.Multiline)]
+    private static partial Regex DogPricesLine();
+
+    [GeneratedRegex(@"^\s*CatLevelPrices:\s*\[([0-9,\s]*)\]", RegexOptions.Multiline)]
+    private static partial Regex CatPricesLine();
+}

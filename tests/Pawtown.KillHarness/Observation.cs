@@ -1,0 +1,4 @@
+namespace Pawtown.KillHarness;
+
+/// <summary>A content of prefs.json the harness saw, from <see cref="Time"/> (series seconds) on; <see cref="State"/> is null when it did not parse.</summary>
+public sealed record Observation(double Time, byte[] Bytes, StoreState? State, string Problem);

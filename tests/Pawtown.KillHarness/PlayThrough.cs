@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Text;
+
+namespace Pawtown.KillHarness;
+
+/// <summary>
+/// The scripted play-through the program runs between kills, and the rules its saved state obeys.
+/// <para>
+/// The play-through starts at the splash as a player does, answers the consent question when the
+/// data folder holds no answer, closes the app-open ad, goes on to the main menu, and then plays
+/// rounds: each round earns 500 coins by watching a rewarded video to its end; every other round
+/// buys the next dog level when the coins are there, every third opens the next cat level by video,
+/// and every fourth asks the privacy choices again and answers them (a new consent.json). Each run of it starts by checking that the
+/// program loaded the store the harness found on disk (<c>expect-pref</c>), and after every round
+/// that the coins are where they should be, so a run that goes another way fails loudly instead of
+/// drifting.
+/// </para>
+/// <para>
+/// The invariant, checked on every prefs.json the harness sees: coins are never negative; the
+/// coins earned in all (<see cref="Progress.Earned"/>: held plus spent on dog levels at their
+/// price) are a whole number of 500-coin videos; the open dog levels and the open cat levels are
+/// each a run from level 0 with no gap; and once the first-run mark "Start" is 1 both level 0s are
+/// open (they are set in the same frame). A file that holds part of one step and part of the next
+/// breaks one of these. Along the play-through every part of <see cref="Progress"/> only grows, so
+/// "at least as far" orders the states, and a store that went back shows as a smaller progress.
+/// </para>
+/// <para>
+/// Dog levels are opened by purchase and cat levels by video; a menu that opens them in another way
+/// would break the sum, which is why the rule names the way. Level wins, when a level controller
+/// can autoplay them, fit in as another round that only raises progress.
+/// </para>
+/// </summary>
+public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels)
+{
+    public const int VideoCoins = 500;
+
+    private const string Unlocked = "Unlocked";
+
+    /// <summary>The play-through with the prices of the dog levels; none are bought when there are none.</summary>
+    public IReadOnlyList<int> DogLevelPrices { get; } = dogLevelPrices;
+
+    /// <summary>How many cat levels the menu has; they are opened by video, one every third round.</summary>
+    public int CatLevels { get; } = catLevels;
+
+    public Progress ProgressOf(StoreState state)
+    {
+        int dog = OpenRun(state, "Level");
+        long earned = state.Int("Coins");
+        for (int level = 1; level < dog && level < DogLevelPrices.Count; level++)
+            earned += DogLevelPrices[level];
+        return new Progress(earned, dog, OpenRun(state, "CatLevel"));
+    }
+
+    /// <summary>
+    /// The rewarded videos a state holds the pay of: the coins earned, 500 a video, and each cat
+    /// level past the first, which the play-through opens by video.
+    /// </summary>
+    public long VideosPaid(StoreState state)
+    {
+        var progress = ProgressOf(state);
+        return (progress.Earned / VideoCoins) + (HasMenu ? Math.Max(0, progress.CatLevels - 1) : 0);
+    }
+
+    /// <summary>Null when the state obeys the invariant, else what breaks it.</summary>
+    public string? Violation(StoreState state)
+    {
+        int coins = state.Int("Coins");
+        if (coins < 0)
+            return $"coins are negative ({coins})";
+        var progress = ProgressOf(state);
+        if (progress.Earned % VideoCoins != 0)
+            return $"{coins} coins with {progress.DogLevels} dog levels open make {progress.Earned} coins earned, not a whole number of {VideoCoins}-coin videos";
+        foreach (var prefix in (string[])["Level", "CatLevel"])
+        {
+            int run = OpenRun(state, prefix);
+            var stray = OpenLevels(state, prefix).Where(level => level >= run).ToList();
+            if (stray.Count > 0)
+                return $"{prefix}{stray[0]} is open but {prefix}{run} is not";
+        }
+        if (state.Int("Start") == 1 && (!IsOpen(state, "Level", 0) || !IsOpen(state, "CatLevel", 0)))
+            return "the first-run mark is set but level 0 of each pet is not open";
+        return null;
+    }
+
+    /// <summary>
+    /// The script of one run, starting from the state the harness found on disk. The consent step
+    /// at the start is there only when the folder holds no answer, as the dialog only comes then.
+    /// The harness follows the coins as the rounds go, to know which level is next and what to
+    /// expect; the program does the paying.
+    /// </summary>
+    public RunScript Script(StoreState start, ConsentAnswer? consent, int rounds, Random random)
+    {
+        var script = new StringBuilder();
+        var answers = new List<ConsentAnswer>();
+        script.AppendLine("# Written by the kill harness for one run; the program is killed somewhere in it.");
+        script.AppendLine("# The store loaded is the one the harness read from disk.");
+        foreach (var (key, value) in start.Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        {
+            if (IsProgressKey(key))
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref {key} {Quoted(value)}");
+        }
+        if (!start.Values.ContainsKey("Coins"))
+            script.AppendLine("expect-pref Coins absent");
+        script.AppendLine("wait-scene TestAdsbyulo 30");
+        if (consent is { } first)
+            Answer(script, answers, first);
+        // The app-open ad comes up once it has loaded and can be closed after a few seconds.
+        script.AppendLine("wait-active AdOverlay/AppOpen 10");
+        script.AppendLine("wait 6");
+        script.AppendLine("click AdOverlay/AppOpen/Close");
+        var progress = ProgressOf(start);
+        long coins = start.Int("Coins");
+        int dog = progress.DogLevels;
+        int cat = progress.CatLevels;
+        if (HasMenu)
+        {
+            script.AppendLine("wait-scene MainMenu 20");
+            // The menu's first run opens level 0 of each pet.
+            dog = Math.Max(dog, 1);
+            cat = Math.Max(cat, 1);
+        }
+        for (int round = 0; round < rounds && coins + VideoCoins <= int.MaxValue; round++)
+        {
+            coins += VideoCoins;
+            script.AppendLine("set ZAVAds_Manager key Coins");
+            Video(script, "call ZAVAds_Manager ZAV_RewardedAd_Admob");
+            script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {coins}");
+            if (!HasMenu)
+                continue;
+            if (round % 2 == 0 && dog < DogLevelPrices.Count && coins >= DogLevelPrices[dog])
+            {
+                coins -= DogLevelPrices[dog];
+                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectLevel {dog}");
+                script.AppendLine("call Menu:MainMenu UnlockLevelYes");
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {coins}");
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Level{dog} \"{Unlocked}\"");
+                dog++;
+            }
+            if (round % 3 == 1 && cat < CatLevels)
+            {
+                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectCatLevel {cat}");
+                Video(script, "call Menu:MainMenu WatchVideoToUnlockCatLevel");
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref CatLevel{cat} \"{Unlocked}\"");
+                cat++;
+            }
+            if (round % 4 == 3)
+            {
+                // The settings' privacy choices: the answer is forgotten and asked for again, so consent.json is rewritten under kills.
+                script.AppendLine("call Menu:PrivacyChoices AskAgain");
+                Answer(script, answers, ConsentAnswer.All[random.Next(ConsentAnswer.All.Count)]);
+            }
+        }
+        script.AppendLine("quit");
+        return new RunScript(script.ToString(), answers);
+    }
+
+    /// <summary>The menu's steps need its level prices; a build without the main menu plays coin videos only.</summary>
+    private bool HasMenu => DogLevelPrices.Count > 0;
+
+    private static void Answer(StringBuilder script, List<ConsentAnswer> answers, ConsentAnswer answer)
+    {
+        script.AppendLine("wait-active ServiceOverlay/Consent 10");
+        script.AppendLine(CultureInfo.InvariantCulture, $"click ServiceOverlay/Consent/{answer.Button}");
+        answers.Add(answer);
+    }
+
+    /// <summary>A rewarded video asked for by <paramref name="ask"/>, watched to the end of its countdown (when it pays) and closed.</summary>
+    private static void Video(StringBuilder script, string ask)
+    {
+        // The slot shown last is loading again; two seconds let a ready one come up.
+        script.AppendLine("wait 2");
+        script.AppendLine(ask);
+        script.AppendLine("wait-active AdOverlay/Rewarded 5");
+        script.AppendLine("wait 31");
+        script.AppendLine("click AdOverlay/Rewarded/Close");
+    }
+
+    private static bool IsProgressKey(string key) =>
+        key == "Coins" || key == "Start" || IsLevelKey(key, "Level") || IsLevelKey(key, "CatLevel");
+
+    private static bool IsLevelKey(string key, string prefix) =>
+        key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && key[prefix.Length..].All(char.IsAsciiDigit);
+
+    private static string Quoted(StoredValue value) =>
+        value.Type == "string" ? "\"" + value.Text + "\"" : value.Text;
+
+    private static bool IsOpen(StoreState state, string prefix, int level) =>
+        state.Text(prefix + level.ToString(CultureInfo.InvariantCulture)) == Unlocked;
+
+    /// <summary>How many levels are open from level 0 on without a gap.</summary>
+    private static int OpenRun(StoreState state, string prefix)
+    {
+        int run = 0;
+        while (IsOpen(state, prefix, run))
+            run++;
+        return run;
+    }
+
+    private static IEnumerable<int> OpenLevels(StoreState state, string prefix) =>
+        state.Values.Keys
+            .Where(key => IsLevelKey(key, prefix) && state.Text(key) == Unlocked)
+            .Select(key => int.Parse(key.AsSpan(prefix.Length), CultureInfo.InvariantCulture))
+            .Order();
+}

@@ -1,0 +1,42 @@
+namespace Pawtown.KillHarness;
+
+/// <summary>What one data folder's series of kills saw: the figures and every broken rule, with where.</summary>
+public sealed class SeriesResult
+{
+    public List<string> Violations { get; } = [];
+
+    /// <summary>Runs ended by SIGKILL.</summary>
+    public int Kills { get; set; }
+
+    /// <summary>Runs that ended by themselves before their kill came (the script's end, or a failure).</summary>
+    public int EndedBeforeKill { get; set; }
+
+    /// <summary>How the first few runs that ended before their kill ended, with their last lines.</summary>
+    public List<string> EndedNotes { get; } = [];
+
+    /// <summary>Kills after which the store's temporary file was still there: the kill came mid-write.</summary>
+    public int KillsMidWrite { get; set; }
+
+    /// <summary>Kills after which consent.json's temporary file was still there.</summary>
+    public int KillsMidConsentWrite { get; set; }
+
+    /// <summary>Kills that came after the run had already written progress of its own.</summary>
+    public int KillsInPlay { get; set; }
+
+    /// <summary>Kills that came while the menu still had levels to buy or unlock.</summary>
+    public int KillsWithLevelsToOpen { get; set; }
+
+    /// <summary>Consent answers the runs' logs record: at a first start, and after the privacy choices asked again.</summary>
+    public int ConsentAnswers { get; set; }
+
+    /// <summary>Videos the killed runs' logs say were paid more than a second before their kill; each was found in the store.</summary>
+    public long VideosPaidBeforeLastSecond { get; set; }
+
+    /// <summary>Distinct prefs.json contents seen on disk over the series.</summary>
+    public int StatesSeen { get; set; }
+
+    /// <summary>For each kill, seconds from the newest content seen before it to the kill.</summary>
+    public List<double> StaleSeconds { get; } = [];
+
+    public Progress Final { get; set; }
+}
