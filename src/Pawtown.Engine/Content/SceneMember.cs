@@ -17,6 +17,7 @@ internal sealed class SceneMember
         Name = field.Name;
         ValueType = field.FieldType;
         CanSet = !field.IsInitOnly;
+        IsSceneName = field.IsDefined(typeof(SceneNameAttribute));
     }
 
     public SceneMember(PropertyInfo property)
@@ -25,6 +26,7 @@ internal sealed class SceneMember
         Name = property.Name;
         ValueType = property.PropertyType;
         CanSet = property.SetMethod is not null;
+        IsSceneName = property.IsDefined(typeof(SceneNameAttribute));
     }
 
     public string Name { get; }
@@ -32,6 +34,9 @@ internal sealed class SceneMember
     public Type ValueType { get; }
 
     public bool CanSet { get; }
+
+    /// <summary>Marked <see cref="SceneNameAttribute"/>: its value names a scene the component will load.</summary>
+    public bool IsSceneName { get; }
 
     public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 

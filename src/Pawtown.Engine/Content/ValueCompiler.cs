@@ -72,7 +72,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
                 continue;
             assignments.RemoveAll(a => a.Member == member);
             var where = objectPath.Length == 0 ? $"{field.File}:{field.Line}" : $"{field.File}:{field.Line}: {objectPath}";
-            assignments.Add(new MemberAssignment(member, value, where));
+            assignments.Add(new MemberAssignment(member, value, field.File, field.Line, where));
         }
         return assignments;
     }
