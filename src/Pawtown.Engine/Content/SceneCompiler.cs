@@ -95,6 +95,9 @@ internal sealed class SceneCompiler
         return null;
     }
 
+    /// <summary>Whether a full path from the roots leads to an object.</summary>
+    public bool HasObject(string path) => ResolvePath(path, null) >= 0;
+
     /// <summary>An object's transform, then its components, in order, with their classes.</summary>
     public IEnumerable<(int Slot, Type Type)> Slots(int index)
     {

@@ -18,6 +18,7 @@ internal sealed class SceneMember
         ValueType = field.FieldType;
         CanSet = !field.IsInitOnly;
         IsSceneName = field.IsDefined(typeof(SceneNameAttribute));
+        IsChildPath = field.IsDefined(typeof(ChildPathAttribute));
     }
 
     public SceneMember(PropertyInfo property)
@@ -27,6 +28,7 @@ internal sealed class SceneMember
         ValueType = property.PropertyType;
         CanSet = property.SetMethod is not null;
         IsSceneName = property.IsDefined(typeof(SceneNameAttribute));
+        IsChildPath = property.IsDefined(typeof(ChildPathAttribute));
     }
 
     public string Name { get; }
@@ -37,6 +39,9 @@ internal sealed class SceneMember
 
     /// <summary>Marked <see cref="SceneNameAttribute"/>: its value names a scene the component will load.</summary>
     public bool IsSceneName { get; }
+
+    /// <summary>Marked <see cref="ChildPathAttribute"/>: its value is a path below the component's object.</summary>
+    public bool IsChildPath { get; }
 
     public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 
