@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -25,6 +26,7 @@ public sealed class AnimationTrack
     private double _firedUpTo;
 
     /// <summary>A child of the animator's object by slash-separated path; empty for the object itself.</summary>
+    [ChildPath]
     public string Path { get; set; } = "";
 
     public AnimatedProperty Property { get; set; } = AnimatedProperty.Scale;

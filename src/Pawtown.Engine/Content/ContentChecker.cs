@@ -20,7 +20,7 @@ public static class ContentChecker
         foreach (var prefab in library.Prefabs)
         {
             if (prefab.ReadErrors.Count == 0)
-                errors.AddRange(prefab.Check(lookup));
+                errors.AddRange(prefab.Check(lookup, library.Scenes.BuildListCheck(emptyAllowed: true)));
         }
         var listing = new ContentErrors();
         foreach (var (name, _, _) in ContentLibrary.FilesIn(library.Root, YamlSceneSource.ScenesFolder, listing))

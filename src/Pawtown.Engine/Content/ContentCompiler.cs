@@ -4,19 +4,19 @@ namespace Pawtown.Engine.Content;
 internal static class ContentCompiler
 {
     /// <summary>A scene's compiled tree, or null when it has errors (all of them are in <paramref name="errors"/>).</summary>
-    public static CompiledTree? CompileScene(string file, string text, AssetLookup assets, ContentErrors errors)
+    public static CompiledTree? CompileScene(string file, string text, AssetLookup assets, ContentErrors errors, SceneNameCheck? sceneNames = null)
     {
         int before = errors.Count;
         var roots = new DefinitionReader(file, errors).ReadScene(text);
         if (roots is null)
             return null;
         new PrefabExpander(assets, errors).ExpandAll(roots);
-        var tree = new SceneCompiler(roots, assets, errors).Compile();
+        var tree = new SceneCompiler(roots, assets, errors, sceneNames).Compile();
         return errors.Count == before ? tree : null;
     }
 
     /// <summary>A prefab's compiled tree on its own, with its paths relative to its root.</summary>
-    public static CompiledTree? CompilePrefab(Prefab prefab, AssetLookup assets, ContentErrors errors)
+    public static CompiledTree? CompilePrefab(Prefab prefab, AssetLookup assets, ContentErrors errors, SceneNameCheck? sceneNames = null)
     {
         int before = errors.Count;
         if (prefab.Template is null || prefab.ReadErrors.Count > 0)
@@ -26,7 +26,7 @@ internal static class ContentCompiler
         }
         var roots = new List<ObjectDefinition> { prefab.Template.Clone() };
         new PrefabExpander(assets, errors, prefab.Name).ExpandAll(roots);
-        var tree = new SceneCompiler(roots, assets, errors).Compile();
+        var tree = new SceneCompiler(roots, assets, errors, sceneNames).Compile();
         return errors.Count == before ? tree : null;
     }
 }

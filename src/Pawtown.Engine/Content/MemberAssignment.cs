@@ -4,9 +4,17 @@ using Pawtown.Engine.Scenes;
 namespace Pawtown.Engine.Content;
 
 /// <summary>One field set from a file: the member and how to make its value in a build.</summary>
-internal sealed class MemberAssignment(SceneMember member, Func<BuildContext?, object?> value, string where)
+internal sealed class MemberAssignment(SceneMember member, Func<BuildContext?, object?> value, string file, int line, string where)
 {
     public SceneMember Member { get; } = member;
+
+    /// <summary>The file and line that set the member.</summary>
+    public string File { get; } = file;
+
+    public int Line { get; } = line;
+
+    /// <summary>The value as this build makes it, without setting it anywhere.</summary>
+    public object? Make(BuildContext? context) => value(context);
 
     /// <exception cref="SceneLoadException">The class's own setter refused the value.</exception>
     public void Apply(object target, BuildContext? context)

@@ -35,10 +35,10 @@ public sealed class Prefab : Asset
         return errors.All;
     }
 
-    internal IReadOnlyList<ContentError> Check(AssetLookup assets)
+    internal IReadOnlyList<ContentError> Check(AssetLookup assets, SceneNameCheck? sceneNames = null)
     {
         var errors = new ContentErrors();
-        ContentCompiler.CompilePrefab(this, assets, errors);
+        ContentCompiler.CompilePrefab(this, assets, errors, sceneNames);
         return errors.All;
     }
 

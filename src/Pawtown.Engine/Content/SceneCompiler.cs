@@ -13,17 +13,20 @@ internal sealed class SceneCompiler
     private readonly IReadOnlyList<ObjectDefinition> _roots;
     private readonly AssetLookup _assets;
     private readonly ContentErrors _errors;
+    private readonly SceneNameCheck? _sceneNames;
     private readonly List<ObjectDefinition> _specs = [];
     private readonly Dictionary<ObjectDefinition, int> _index = [];
     private readonly List<CompiledObject> _objects = [];
     private readonly List<Type?[]> _componentTypes = [];
     private readonly Dictionary<ObjectDefinition, Dictionary<string, ObjectDefinition>> _childrenByName = [];
 
-    public SceneCompiler(IReadOnlyList<ObjectDefinition> roots, AssetLookup assets, ContentErrors errors)
+    /// <param name="sceneNames">When given, the scene names components will load are held against it.</param>
+    public SceneCompiler(IReadOnlyList<ObjectDefinition> roots, AssetLookup assets, ContentErrors errors, SceneNameCheck? sceneNames = null)
     {
         _roots = roots;
         _assets = assets;
         _errors = errors;
+        _sceneNames = sceneNames;
     }
 
     public CompiledTree Compile()
@@ -91,6 +94,9 @@ internal sealed class SceneCompiler
         slot = chosen;
         return null;
     }
+
+    /// <summary>Whether a full path from the roots leads to an object.</summary>
+    public bool HasObject(string path) => ResolvePath(path, null) >= 0;
 
     /// <summary>An object's transform, then its components, in order, with their classes.</summary>
     public IEnumerable<(int Slot, Type Type)> Slots(int index)
@@ -223,7 +229,11 @@ internal sealed class SceneCompiler
             int before = _errors.Count;
             var members = values.CompileMembers(type, spec.Components[i].Fields, spec.Path, type.Name);
             if (_errors.Count == before)
+            {
                 FieldChecks.Run(type, members, spec.Components[i], spec.Path, _errors);
+                if (_sceneNames is not null)
+                    SceneNameChecks.Run(type, members, spec.Components[i], spec.Path, _sceneNames, _errors);
+            }
             compiled.Components.Add(new CompiledComponent(type, members));
         }
     }

@@ -17,6 +17,8 @@ internal sealed class SceneMember
         Name = field.Name;
         ValueType = field.FieldType;
         CanSet = !field.IsInitOnly;
+        IsSceneName = field.IsDefined(typeof(SceneNameAttribute));
+        IsChildPath = field.IsDefined(typeof(ChildPathAttribute));
     }
 
     public SceneMember(PropertyInfo property)
@@ -25,6 +27,8 @@ internal sealed class SceneMember
         Name = property.Name;
         ValueType = property.PropertyType;
         CanSet = property.SetMethod is not null;
+        IsSceneName = property.IsDefined(typeof(SceneNameAttribute));
+        IsChildPath = property.IsDefined(typeof(ChildPathAttribute));
     }
 
     public string Name { get; }
@@ -32,6 +36,12 @@ internal sealed class SceneMember
     public Type ValueType { get; }
 
     public bool CanSet { get; }
+
+    /// <summary>Marked <see cref="SceneNameAttribute"/>: its value names a scene the component will load.</summary>
+    public bool IsSceneName { get; }
+
+    /// <summary>Marked <see cref="ChildPathAttribute"/>: its value is a path below the component's object.</summary>
+    public bool IsChildPath { get; }
 
     public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 

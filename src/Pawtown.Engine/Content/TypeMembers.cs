@@ -50,6 +50,8 @@ internal sealed class TypeMembers
 
     public IEnumerable<string> Names => _exact.Keys;
 
+    public IEnumerable<SceneMember> Members => _exact.Values;
+
     /// <summary>An exact-case match, else the only match ignoring case.</summary>
     public SceneMember? Find(string name)
     {

@@ -70,9 +70,16 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
             var site = new FieldSite(field.File, objectPath, member.Name, field.Base);
             if (Compile(field.Value, member.ValueType, site) is not { } value)
                 continue;
+            if (member.IsChildPath && scene is not null && value(null) is string { Length: > 0 } childPath
+                && !scene.HasObject(objectPath + "/" + childPath))
+            {
+                errors.Add(ContentErrorKind.DanglingReference, field.File, field.Line, objectPath,
+                    $"dangling reference in '{member.Name}': no object '{childPath}' under {objectPath}");
+                continue;
+            }
             assignments.RemoveAll(a => a.Member == member);
             var where = objectPath.Length == 0 ? $"{field.File}:{field.Line}" : $"{field.File}:{field.Line}: {objectPath}";
-            assignments.Add(new MemberAssignment(member, value, where));
+            assignments.Add(new MemberAssignment(member, value, field.File, field.Line, where));
         }
         return assignments;
     }

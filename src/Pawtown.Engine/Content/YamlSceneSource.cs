@@ -82,15 +82,21 @@ public sealed class YamlSceneSource : ISceneSource
         return new YamlSceneBlueprint(name, tree);
     }
 
-    /// <summary>Checks a scene without building it; empty when it would load.</summary>
+    /// <summary>
+    /// Checks a scene without building it; empty when it would load and every scene its components
+    /// will load is in the build list.
+    /// </summary>
     public IReadOnlyList<ContentError> Check(string name)
     {
         var errors = new ContentErrors();
-        Compile(name, errors, null);
+        Compile(name, errors, null, BuildListCheck());
         return errors.All;
     }
 
-    private CompiledTree? Compile(string name, ContentErrors errors, Action<float>? progress)
+    /// <summary>The build list as a check of scene names; a prefab on its own may leave a name for its users to fill.</summary>
+    internal SceneNameCheck BuildListCheck(bool emptyAllowed = false) => new(Contains, emptyAllowed);
+
+    private CompiledTree? Compile(string name, ContentErrors errors, Action<float>? progress, SceneNameCheck? sceneNames = null)
     {
         var file = _texts is null ? $"{ScenesFolder}/{name}.yaml" : $"{name}.yaml";
         string text;
@@ -121,7 +127,7 @@ public sealed class YamlSceneSource : ISceneSource
             text = read;
         }
         progress?.Invoke(0.2f);
-        var tree = ContentCompiler.CompileScene(file, text, Lookup(), errors);
+        var tree = ContentCompiler.CompileScene(file, text, Lookup(), errors, sceneNames);
         progress?.Invoke(0.9f);
         return tree;
     }

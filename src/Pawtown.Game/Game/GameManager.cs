@@ -27,6 +27,7 @@ namespace Pawtown.Game.Game;
 /// level (failure, restart, home) but waits through a pause.
 /// </para>
 /// </summary>
+[LoadsScene(MainMenuScene)]
 public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, ICheckedFields
 {
     /// <summary>The controller of the running gameplay scene; each new controller takes it over.</summary>

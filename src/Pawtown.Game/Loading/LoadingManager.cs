@@ -1,8 +1,13 @@
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Scenes;
 
 namespace Pawtown.Game.Loading;
 
-/// <summary>A loading panel that stops half-way for an ad and then loads <see cref="SplitLoadingScreen.sceneName"/>.</summary>
+/// <summary>
+/// A loading panel that stops half-way for an ad and then loads <see cref="SplitLoadingScreen.sceneName"/>
+/// (the field is marked here: the overlay that shares it loads nothing).
+/// </summary>
+[SceneName(nameof(sceneName))]
 public sealed class LoadingManager : SplitLoadingScreen
 {
     protected override void Start() => BeginLoading();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Routines;
@@ -20,6 +21,7 @@ public sealed class LoadingTime : Behaviour
 
     public Text? loadingText;
 
+    [SceneName]
     public string sceneName = "";
 
     public float loadingTime = 3.0f;

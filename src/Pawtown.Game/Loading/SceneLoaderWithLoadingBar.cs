@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Routines;
@@ -24,6 +25,7 @@ public sealed class SceneLoaderWithLoadingBar : Behaviour
 
     public Text? loadingText;
 
+    [SceneName]
     public string SceneName = "";
 
     private LoadingDisplay? _display;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Routines;
@@ -11,6 +12,7 @@ namespace Pawtown.Game.Loading;
 /// The first screen: five seconds after its first frame it asks for the app-open ad and, three
 /// seconds later, loads the bootstrap scene in the background, showing the load on its slider.
 /// </summary>
+[LoadsScene(BootstrapScene)]
 public sealed class SplashLoading : Behaviour
 {
     private const string BootstrapScene = "TestAdsbyulo";

@@ -8,6 +8,7 @@ using Pawtown.Engine.Scenes;
 namespace Pawtown.Game.Menu;
 
 /// <summary>The menu screen's small services: sound on and off, the store and web addresses, sharing, a second play entry and exit.</summary>
+[Pawtown.Engine.Content.LoadsScene(SecondPlayScene, MayBeAbsent = true)]
 public sealed partial class MainMenu
 {
     /// <summary>The prefix of the game's details page in the store's own app; the identifier is appended.</summary>
