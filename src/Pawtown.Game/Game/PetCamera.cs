@@ -49,8 +49,8 @@ public sealed class PetCamera : Behaviour
     /// <summary>How quickly the looked-at point catches up with the pet, per second.</summary>
     public float smoothing = 10f;
 
-    /// <summary>Boxes lower than this do not pull the camera in: the pet is seen over a sofa.</summary>
-    public float blockerHeight = 1.1f;
+    /// <summary>Boxes lower than this do not pull the camera in: the pet is seen over a sofa, a hedge or the mailbox.</summary>
+    public float blockerHeight = 1.6f;
 
     /// <summary>Metres kept between the camera and the box that pulled it in.</summary>
     public float clearance = 0.3f;
@@ -58,6 +58,9 @@ public sealed class PetCamera : Behaviour
     public float fadeAlpha = 0.22f;
 
     public IndoorArea[] areas = [];
+
+    /// <summary>The steepest the camera tilts to look over a wall right behind the pet.</summary>
+    private const float MaxLiftedPitch = 88f;
 
     private readonly List<Collider> _blockers = [];
     private MeshRenderer[][] _walls = [];
@@ -69,6 +72,7 @@ public sealed class PetCamera : Behaviour
     private float _yaw;
     private float _pitchOffset;
     private float _indoorBlend;
+    private float _lift;
     private int _inside = -1;
     private bool _placed;
 
@@ -128,9 +132,9 @@ public sealed class PetCamera : Behaviour
 
         float usedPitch = Math.Clamp(Lerp(pitch, indoorPitch, _indoorBlend) + _pitchOffset, minPitch, maxPitch);
         float usedDistance = Lerp(distance, indoorDistance, _indoorBlend);
-        var rotation = Rotations.FromEuler(usedPitch, _yaw, 0f);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var spot = _look - (forward * usedDistance);
+        float lift = _inside >= 0 ? 0f : LiftNeeded(usedPitch, usedDistance);
+        _lift = dt > 0f ? _lift + ((lift - _lift) * (1f - MathF.Exp(-8f * dt))) : lift;
+        var spot = Spot(usedPitch + _lift, usedDistance);
         if (_inside >= 0)
         {
             // Above the walls nothing can hide the pet but a wall between, and those fade.
@@ -188,10 +192,41 @@ public sealed class PetCamera : Behaviour
             _yaw += delta * (1f - MathF.Exp(-followRate * dt)) * MathF.Min(1f, speed / 2f);
     }
 
+    private Vector3 Spot(float pitchDegrees, float range)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(MathF.Min(pitchDegrees, MaxLiftedPitch), _yaw, 0f));
+        return _look - (forward * range);
+    }
+
+    /// <summary>
+    /// Degrees to tilt up so that a wall or tree right behind the pet does not pull the camera
+    /// into its head: the first steeper view that keeps most of the distance, else the one that
+    /// keeps the most.
+    /// </summary>
+    private float LiftNeeded(float basePitch, float range)
+    {
+        float best = 0f;
+        float bestKept = -1f;
+        for (float lift = 0f; basePitch + lift <= MaxLiftedPitch + 0.01f; lift += 10f)
+        {
+            var spot = Spot(basePitch + lift, range);
+            float kept = Vector3.Distance(_look, PullIn(_look, spot)) / range;
+            if (kept >= 0.6f)
+                return lift;
+            if (kept > bestKept + 0.05f)
+            {
+                bestKept = kept;
+                best = lift;
+            }
+        }
+        return best;
+    }
+
     private Vector3 PullIn(Vector3 look, Vector3 spot)
     {
         float nearest = 1f;
-        var margin = new Vector3(clearance);
+        // A thin skin keeps the near plane off the surface; the rest of the gap is taken along the ray.
+        var skin = new Vector3(0.08f);
         foreach (var blocker in _blockers)
         {
             if (!blocker.IsAlive() || !blocker.IsActiveAndEnabled)
@@ -199,10 +234,14 @@ public sealed class PetCamera : Behaviour
             var box = blocker.Bounds;
             if (box.Max.Y < blockerHeight)
                 continue;
-            if (SegmentBox.Entry(look, spot, box.Grown(margin)) is float t && t < nearest)
+            if (SegmentBox.Entry(look, spot, box.Grown(skin)) is float t && t < nearest)
                 nearest = t;
         }
-        return nearest >= 1f ? spot : look + ((spot - look) * nearest);
+        if (nearest >= 1f)
+            return spot;
+        float length = Vector3.Distance(look, spot);
+        float kept = MathF.Max(0f, (nearest * length) - clearance) / MathF.Max(1e-4f, length);
+        return look + ((spot - look) * kept);
     }
 
     private void FadeWalls(int area, Vector3 eye, Vector3 feet)
