@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pawtown.Engine.Tests.Platform;
 using Pawtown.Services.Consent;
 
 namespace Pawtown.Services.Local.Tests;

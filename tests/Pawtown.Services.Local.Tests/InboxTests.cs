@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Pawtown.Engine.Logging;
-using Pawtown.Services.Local.Files;
+using Pawtown.Engine.Platform.Files;
+using Pawtown.Engine.Tests.Platform;
 using Pawtown.Services.Local.Messaging;
 
 namespace Pawtown.Services.Local.Tests;

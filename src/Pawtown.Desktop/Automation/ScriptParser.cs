@@ -11,18 +11,40 @@ namespace Pawtown.Desktop.Automation;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>A script is a text of steps; 32 MB holds well over a million of them.</summary>
+    public const int MaxBytes = 32 * 1024 * 1024;
+
     public static IReadOnlyList<ScriptStep> ParseFile(string path)
     {
-        string text;
+        if (Cli.PathCheck.ExistingFile(path) is { } fault)
+            throw new ScriptParseException($"{path}: cannot read the script: {fault}");
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = ReadAtMost(path, MaxBytes + 1);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScriptParseException($"{path}: cannot read the script: {ex.Message}");
         }
+        // The file may be a device or a pipe that never ends, or not text at all.
+        if (bytes.Length > MaxBytes)
+            throw new ScriptParseException($"{path}: cannot read the script: it is larger than {MaxBytes / (1024 * 1024)} MB");
+        if (Array.IndexOf(bytes, (byte)0) >= 0)
+            throw new ScriptParseException($"{path}: cannot read the script: it is not text (it holds NUL bytes)");
+        var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes).TrimStart('\uFEFF');
         return Parse(text, path);
+    }
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while (buffer.Length < limit && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length))) > 0)
+            buffer.Write(chunk, 0, read);
+        return buffer.ToArray();
     }
 
     public static IReadOnlyList<ScriptStep> Parse(string text, string name = "script")
@@ -69,6 +91,7 @@ public static class ScriptParser
             "expect-pref" => PrefStep(number, line, reader),
             "expect-log" => new ScriptStep(number, line, StepKind.ExpectLog) { Text = reader.Rest() ?? throw Missing("TEXT") },
             "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
+            "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
             "quit" => new ScriptStep(number, line, StepKind.Quit),
             _ => throw new ScriptParseException($"unknown step '{verb}'"),
         };
@@ -110,6 +133,13 @@ public static class ScriptParser
         "true" => true,
         "false" => false,
         _ => throw new ScriptParseException($"'{text}' is neither true nor false"),
+    };
+
+    private static bool OnOff(string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ScriptParseException($"'{text}' is neither on nor off"),
     };
 
     private static ScriptParseException Missing(string what) => new($"missing {what}");

@@ -4,26 +4,45 @@ using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Desktop.Automation;
 
 /// <summary>
 /// Runs a script against a running game. Each step is an iterator that yields once per frame it
 /// needs; the driver runs a frame between yields. The first failing step ends the run with its line,
-/// its text and what was found instead.
+/// its text and what was found instead. The outcome is printed once, to <paramref name="output"/>,
+/// and written straight into <paramref name="record"/> (the log file) rather than through the log,
+/// whose console sink would print it a second time.
 /// </summary>
-public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, CapturingLogSink log, TextWriter output)
+public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, CapturingLogSink log, TextWriter output, ILogSink? record = null)
 {
     public const int Passed = 0;
     public const int Failed = 1;
     public const int Unreadable = 2;
 
     private readonly ScriptValues _values = new();
+    private readonly CallErrorWatch _callErrors = new();
 
     public int Run(IReadOnlyList<ScriptStep> steps)
     {
+        Log.AddSink(_callErrors);
+        try
+        {
+            return RunSteps(steps);
+        }
+        finally
+        {
+            Log.RemoveSink(_callErrors);
+        }
+    }
+
+    private int RunSteps(IReadOnlyList<ScriptStep> steps)
+    {
+        int ran = 0;
         foreach (var step in steps)
         {
+            ran++;
             var outcome = new StepOutcome();
             foreach (var _ in Execute(step, outcome))
             {
@@ -38,15 +57,19 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             {
                 output.WriteLine($"Script failed at line {step.Line}: {step.Source}");
                 output.WriteLine($"  {failure}");
-                Log.Error($"Script failed at line {step.Line}: {step.Source}: {failure}");
+                Record(LogLevel.Error, $"Script failed at line {step.Line}: {step.Source}: {failure}");
                 return Failed;
             }
             if (step.Kind == StepKind.Quit)
                 break;
         }
-        output.WriteLine($"Script passed: {steps.Count} steps.");
+        var passed = $"Script passed: {ran} step{(ran == 1 ? "" : "s")}.";
+        output.WriteLine(passed);
+        Record(LogLevel.Info, passed);
         return Passed;
     }
+
+    private void Record(LogLevel level, string text) => record?.Write(new LogEntry(level, text, DateTime.UtcNow));
 
     private IEnumerable<bool> Execute(ScriptStep step, StepOutcome outcome) => step.Kind switch
     {
@@ -66,6 +89,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         StepKind.ExpectPref => Once(() => ExpectPref(step, outcome)),
         StepKind.ExpectLog => Once(() => ExpectLog(step, outcome)),
         StepKind.Screenshot => Screenshot(step, outcome),
+        StepKind.Autoplay => Once(() => AutoPlayer.SwitchedOn = step.Flag),
         StepKind.Quit => Quit(),
         _ => Once(() => outcome.Fail($"step {step.Kind} is not supported")),
     };
@@ -164,13 +188,13 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             outcome.Fail(error);
             return;
         }
-        int before = log.Entries.Count;
+        // The event logs what a call throws; a watch on the log sees it without copying the captured lines.
+        _callErrors.Reset();
         var scriptEvent = new SceneEvent();
         scriptEvent.Calls.Add(call!);
         scriptEvent.Invoke();
-        var thrown = log.Entries.Skip(before).FirstOrDefault(e => e.Level == LogLevel.Error && e.Text.StartsWith("Exception in event call", StringComparison.Ordinal));
-        if (thrown.Text is not null)
-            outcome.Fail($"the call threw: {FirstLine(thrown.Text)}");
+        if (_callErrors.First is { } thrown)
+            outcome.Fail($"the call threw: {FirstLine(thrown)}");
     }
 
     private void Set(ScriptStep step, StepOutcome outcome)
@@ -257,6 +281,22 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
     {
         int newline = text.IndexOf('\n');
         return newline < 0 ? text : text[..newline].TrimEnd('\r');
+    }
+
+    /// <summary>Keeps the first "Exception in event call" error logged since the last reset.</summary>
+    private sealed class CallErrorWatch : ILogSink
+    {
+        private string? _first;
+
+        public string? First => Volatile.Read(ref _first);
+
+        public void Reset() => Volatile.Write(ref _first, null);
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error && entry.Text.StartsWith("Exception in event call", StringComparison.Ordinal))
+                Interlocked.CompareExchange(ref _first, entry.Text, null);
+        }
     }
 
     private sealed class StepOutcome

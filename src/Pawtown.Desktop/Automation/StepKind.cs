@@ -16,5 +16,6 @@ public enum StepKind
     ExpectPref,
     ExpectLog,
     Screenshot,
+    Autoplay,
     Quit,
 }

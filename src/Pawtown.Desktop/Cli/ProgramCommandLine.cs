@@ -13,12 +13,14 @@ public static class ProgramCommandLine
     {
         Description = "Folder for saved progress, logs and service files (default: the per-user data folder).",
         HelpName = "DIR",
+        CustomParser = r => CheckPath(r, "--data-dir", PathCheck.FolderOrNew, "; leave the option out to use the per-user folder"),
     };
 
     private static readonly Option<string?> ContentDir = new("--content")
     {
         Description = "The content folder (the one holding build.yaml); found next to the program or the current folder when left out.",
         HelpName = "DIR",
+        CustomParser = r => CheckPath(r, "--content", PathCheck.ExistingFolder),
     };
 
     private static readonly Option<NetworkMode> Network = new("--network")
@@ -52,12 +54,14 @@ public static class ProgramCommandLine
     {
         Description = "Start in this scene instead of the first of the build list.",
         HelpName = "NAME",
+        CustomParser = ParseSceneName,
     };
 
     private static readonly Option<string?> Script = new("--script")
     {
         Description = "Run an automation script, then quit with 0 (all steps passed), 1 (a step failed) or 2 (unreadable script).",
         HelpName = "FILE",
+        CustomParser = r => CheckPath(r, "--script", PathCheck.ExistingFile),
     };
 
     private static readonly Option<bool> CheckContent = new("--check-content")
@@ -155,10 +159,16 @@ public static class ProgramCommandLine
             error.WriteLine("--check-content and --dump-scene cannot be used together.");
             return new CommandLineOutcome(null, UsageError);
         }
-        if (options.Headless && (options.BenchFrames > 0 || options.Fullscreen))
+        if (options.Headless)
         {
-            error.WriteLine("--bench-frames and --fullscreen need a window; leave out --headless.");
-            return new CommandLineOutcome(null, UsageError);
+            // Name only the options that were given, so the message points at what to change.
+            string[] windowOnly = [.. new[] { (options.BenchFrames > 0, "--bench-frames"), (options.Fullscreen, "--fullscreen") }
+                .Where(o => o.Item1).Select(o => o.Item2)];
+            if (windowOnly.Length > 0)
+            {
+                error.WriteLine($"{string.Join(" and ", windowOnly)} {(windowOnly.Length == 1 ? "needs" : "need")} a window; leave out --headless.");
+                return new CommandLineOutcome(null, UsageError);
+            }
         }
         return new CommandLineOutcome(options, 0);
     }
@@ -193,6 +203,26 @@ public static class ProgramCommandLine
             return Fail<double>(result, string.Create(CultureInfo.InvariantCulture, $"{name}: {text} is out of range ({min} to {max})."));
         return value;
     }
+
+    private static string? CheckPath(ArgumentResult result, string name, Func<string, string?> check, string emptyHint = "")
+    {
+        var path = Single(result);
+        if (check(path) is not { } fault)
+            return path;
+        return Fail<string?>(result, $"{name}: {fault}{(fault == PathCheck.Empty ? emptyHint : "")}.");
+    }
+
+    /// <summary>A scene is named like its file in content/scenes, without folders, so a name cannot reach outside that folder.</summary>
+    private static string? ParseSceneName(ArgumentResult result)
+    {
+        var name = Single(result);
+        if (IsPlainSceneName(name))
+            return name;
+        return Fail<string?>(result, $"--scene: '{name}' is not a scene name: give the plain name of a scene file in content/scenes, such as Gallery (no '/', '\\' or '..').");
+    }
+
+    public static bool IsPlainSceneName(string name) =>
+        name.Length > 0 && name.Trim() == name && name.IndexOfAny(['/', '\\', '\0']) < 0 && !name.Contains("..", StringComparison.Ordinal);
 
     private static int ParseSeed(ArgumentResult result)
     {

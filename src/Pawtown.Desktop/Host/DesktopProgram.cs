@@ -50,6 +50,12 @@ public static class DesktopProgram
         }
         if (options.CheckContent)
             return CheckContent(contentRoot);
+        // Before the window opens: a wrong name ends the run at once, with the names there are.
+        if (options.Scene is { } scene && SceneChoice.Check(contentRoot, scene) is { } sceneError)
+        {
+            Console.Error.WriteLine(sceneError);
+            return UsageError;
+        }
 
         IReadOnlyList<ScriptStep>? script = null;
         if (options.Script is { } scriptPath)
@@ -161,7 +167,9 @@ public static class DesktopProgram
             try
             {
                 if (script is not null)
-                    return new ScriptRunner(engine, driver, captured, Console.Out).Run(script);
+                    return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
+                if (window is null)
+                    Log.Info("Running headless with no script, until the game quits; press Ctrl+C to stop.");
                 while (driver.IsRunning)
                     driver.RunFrame();
                 return Ok;

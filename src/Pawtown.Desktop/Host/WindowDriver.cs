@@ -5,6 +5,7 @@ using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.InputDevices;
 using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Raylib_cs;
 
@@ -22,17 +23,14 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
 
     private const string NoWindow = "The window could not be opened. Use --headless to run without one.";
 
-    /// <summary>A longer frame (a dragged window, a stall) counts as this much, so the game does not leap.</summary>
-    public const double MaxFrameSeconds = 0.25;
-
     private readonly ProgramOptions _options;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FocusGate _focus = new();
+    private readonly FrameTimer _frameTimer = new();
     private GameEngine? _engine;
     private Renderer? _renderer;
     private RaylibAudioOutput? _audio;
     private RaylibInputPoller? _input;
-    private double _lastFrame;
     private bool _cursorVisible = true;
     private bool _cursorLocked;
     private volatile bool _stopRequested;
@@ -83,27 +81,18 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         engine.Ui.SetScreenSize(ScreenWidth, ScreenHeight);
         engine.InputPhase = _input.Poll;
         engine.RenderPhase = _renderer.RenderFrame;
-        _lastFrame = double.NaN;
+        _frameTimer.Restart();
     }
 
     /// <summary>Renders frames uncapped and prints the median and 95th percentile frame time.</summary>
     public FrameBenchmark.Result Benchmark(int frames, TextWriter output) =>
         FrameBenchmark.Run(_engine ?? throw new InvalidOperationException("Attach the engine first."), _renderer!, frames, output);
 
-    /// <summary>Plays until the window is closed or the game quits.</summary>
-    public void RunUntilClosed()
-    {
-        while (IsRunning)
-            RunFrame();
-    }
-
     public void RunFrame()
     {
         var engine = _engine ?? throw new InvalidOperationException("Attach the engine first.");
         double now = _clock.Elapsed.TotalSeconds;
-        // The first frame counts as one ordinary frame: before it the program was loading, not playing.
-        double delta = double.IsNaN(_lastFrame) ? 1.0 / 60.0 : Math.Min(now - _lastFrame, MaxFrameSeconds);
-        _lastFrame = now;
+        double delta = _frameTimer.Next(now);
 
         switch (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsMouseButtonDown(MouseButton.Left), now))
         {
@@ -119,14 +108,19 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
                 Log.Info("The window has focus again: the game goes on.");
                 break;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            ToggleFullscreen();
         ApplyCursor(engine);
 
         if (_focus.IsFocused)
+        {
             engine.Step(delta * _options.Speed);
+            // F11 is read from the engine's input, where the keyboard and a script's key steps both land.
+            if (engine.Input.GetKeyDown(Key.F11))
+                ToggleFullscreen();
+        }
         else
+        {
             _renderer!.RenderFrame();
+        }
         _audio!.Update();
     }
 
@@ -155,7 +149,11 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     }
 
     /// <summary>Full screen as a borderless window the size of the monitor: no mode switch, and it works on virtual displays.</summary>
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    private static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
+    }
 
     private void ApplyCursor(GameEngine engine)
     {

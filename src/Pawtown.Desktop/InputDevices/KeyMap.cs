@@ -29,12 +29,9 @@ public static class KeyMap
             map.Add((KeyboardKey.A + i, Key.A + i));
         for (int i = 0; i < 10; i++)
             map.Add((KeyboardKey.Zero + i, Key.Alpha0 + i));
-        // F11 is left out: the window keeps it for switching full screen.
+        // F11 goes through too: the window reads it from the engine's input to switch full screen.
         for (int i = 0; i < 12; i++)
-        {
-            if (i != 10)
-                map.Add((KeyboardKey.F1 + i, Key.F1 + i));
-        }
+            map.Add((KeyboardKey.F1 + i, Key.F1 + i));
         map.AddRange(
         [
             (KeyboardKey.Space, Key.Space),

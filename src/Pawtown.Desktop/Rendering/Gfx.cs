@@ -111,7 +111,9 @@ public static unsafe class Gfx
         int known = FontKeys.IndexOf((relativeFile, size));
         if (known >= 0)
             return known;
-        var font = Raylib.LoadFontEx(Path.Combine(_contentRoot, relativeFile), size, FontCodepoints, FontCodepoints.Length);
+        var path = Path.Combine(_contentRoot, relativeFile);
+        var font = Raylib.LoadFontEx(path, size, FontCodepoints, FontCodepoints.Length);
+        SpaceAdvance.Apply(font, path, size);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Fonts.Add(font);
         FontKeys.Add((relativeFile, size));

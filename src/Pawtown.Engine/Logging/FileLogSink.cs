@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pawtown.Engine.Platform.Files;
 
 namespace Pawtown.Engine.Logging;
 
@@ -46,6 +47,11 @@ public sealed class FileLogSink : QueuedWriterSink
     {
         string fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
+        // Opening a FIFO for writing waits for a reader that never comes; a device such as
+        // /dev/null is a fair choice of log and is written as usual.
+        var kind = RegularFile.KindThroughLinks(fullPath);
+        if (kind is EntryKind.Fifo or EntryKind.Socket)
+            throw new IOException($"it is {RegularFile.Describe(kind)}, not a regular file");
         return (fullPath, new StreamWriter(new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)));
     }
 

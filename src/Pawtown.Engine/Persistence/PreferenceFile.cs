@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Platform.Files;
 
 namespace Pawtown.Engine.Persistence;
 
@@ -79,55 +80,29 @@ internal sealed class PreferenceFile : IDisposable
         if (held is not null)
             RemoveStaleTemporaryFiles();
 
-        byte[]? bytes;
-        try
+        // Read through links (a player may keep the store elsewhere), but never open a FIFO or a
+        // device: one would block the start, the other never end.
+        var read = RegularFile.ReadThroughLinks(FilePath, MaxFileBytes);
+        switch (read.Outcome)
         {
-            if (Directory.Exists(FilePath))
-            {
-                // Nothing of the player's is lost by moving it, and the store can then write its file.
-                MoveAside("it is a folder");
+            case FileReadOutcome.Missing:
                 return new(StringComparer.Ordinal);
-            }
-            bytes = ReadAtMost(FilePath, MaxFileBytes);
+            case FileReadOutcome.NotRegular:
+                // Nothing of the player's is lost by moving it, and the store can then write its file.
+                MoveAside(read.Kind == EntryKind.Directory ? "it is a folder" : read.Problem);
+                return new(StringComparer.Ordinal);
+            case FileReadOutcome.TooLarge:
+                MoveAside($"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
+                return new(StringComparer.Ordinal);
+            case FileReadOutcome.Failed:
+                MoveAside($"it cannot be read: {read.Problem}");
+                return new(StringComparer.Ordinal);
         }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new(StringComparer.Ordinal);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            MoveAside($"it cannot be read: {ex.Message}");
-            return new(StringComparer.Ordinal);
-        }
-
-        if (bytes is null)
-        {
-            MoveAside($"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
-            return new(StringComparer.Ordinal);
-        }
+        var bytes = read.Bytes;
         if (PreferenceJson.TryRead(bytes, out var values, out string problem))
             return values;
         MoveAside(problem);
         return new(StringComparer.Ordinal);
-    }
-
-    /// <summary>
-    /// The whole file, or null when it holds more than <paramref name="limit"/> bytes. The limit is
-    /// read, not asked of the file system, so a link to an endless device (<c>/dev/zero</c>) ends too.
-    /// </summary>
-    private static byte[]? ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        var content = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(chunk)) > 0)
-        {
-            if (content.Length + read > limit)
-                return null;
-            content.Write(chunk, 0, read);
-        }
-        return content.ToArray();
     }
 
     /// <summary>
@@ -265,6 +240,9 @@ internal sealed class PreferenceFile : IDisposable
 
     private FileStream AcquireLock()
     {
+        var kind = RegularFile.KindThroughLinks(_lockPath);
+        if (kind is EntryKind.Fifo or EntryKind.Socket)
+            throw new IOException($"it is {RegularFile.Describe(kind)}, not a regular file");
         long deadline = Environment.TickCount64 + (long)LockTimeout.TotalMilliseconds;
         while (true)
         {

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Pawtown.Engine.Logging;
-using Pawtown.Services.Local.Files;
+using Pawtown.Engine.Platform.Files;
 using Pawtown.Services.Local.Overlay;
 
 namespace Pawtown.Services.Local.Consent;

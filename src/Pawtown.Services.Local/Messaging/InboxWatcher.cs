@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Pawtown.Engine.Logging;
-using Pawtown.Services.Local.Files;
+using Pawtown.Engine.Platform.Files;
 
 namespace Pawtown.Services.Local.Messaging;
 

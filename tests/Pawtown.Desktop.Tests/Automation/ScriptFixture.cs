@@ -30,10 +30,10 @@ public sealed class ScriptFixture : IDisposable
 
     public string Output { get; private set; } = "";
 
-    public int Run(string script)
+    public int Run(string script, ILogSink? record = null)
     {
         var writer = new StringWriter();
-        var runner = new ScriptRunner(Engine, new HeadlessDriver(Engine), Captured, writer);
+        var runner = new ScriptRunner(Engine, new HeadlessDriver(Engine), Captured, writer, record);
         int code = runner.Run(ScriptParser.Parse(script));
         Output = writer.ToString();
         return code;
@@ -121,6 +121,8 @@ public sealed class ScriptFixture : IDisposable
         public void Add(int amount) => Count += amount;
 
         public void Bump() => Count++;
+
+        public void Say(string text) => Log.Info(text);
 
         public void Boom() => throw new InvalidOperationException("boom");
 

@@ -29,10 +29,12 @@ public sealed class ScriptParserTests
             expect-pref Word "absent"
             expect-log Level 3 started
             screenshot out/shot.png
+            autoplay on
+            autoplay off
             quit
             """);
 
-        Assert.Equal(20, steps.Count);
+        Assert.Equal(22, steps.Count);
         Assert.Equal(new ScriptStep(3, "wait 1.5", StepKind.Wait) { Seconds = 1.5 }, steps[0]);
         Assert.Equal(("MainMenu", ScriptStep.DefaultTimeout), (steps[1].Subject, steps[1].Seconds));
         Assert.Equal(("Vehicle Selection", 3.0), (steps[2].Subject, steps[2].Seconds));
@@ -52,7 +54,9 @@ public sealed class ScriptParserTests
         Assert.Equal(("absent", false), (steps[16].Text, steps[16].Flag));
         Assert.Equal("Level 3 started", steps[17].Text);
         Assert.Equal("out/shot.png", steps[18].Text);
-        Assert.Equal((StepKind.Quit, 22), (steps[19].Kind, steps[19].Line));
+        Assert.Equal((StepKind.Autoplay, true), (steps[19].Kind, steps[19].Flag));
+        Assert.Equal((StepKind.Autoplay, false), (steps[20].Kind, steps[20].Flag));
+        Assert.Equal((StepKind.Quit, 24), (steps[21].Kind, steps[21].Line));
     }
 
     [Theory]
@@ -76,6 +80,8 @@ public sealed class ScriptParserTests
     [InlineData("expect-log", "missing TEXT")]
     [InlineData("screenshot", "missing FILE")]
     [InlineData("quit now", "unexpected 'now'")]
+    [InlineData("autoplay", "missing on|off")]
+    [InlineData("autoplay yes", "'yes' is neither on nor off")]
     public void A_broken_line_is_reported_with_its_number(string line, string message)
     {
         var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("wait 0\n" + line, "s.txt"));

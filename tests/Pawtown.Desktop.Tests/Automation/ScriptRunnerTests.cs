@@ -1,4 +1,5 @@
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 
 namespace Pawtown.Desktop.Tests.Automation;
@@ -108,6 +109,55 @@ public sealed class ScriptRunnerTests
         Assert.Equal(expectedCode, code);
         Assert.Contains($"Script failed at line 2: {step}", game.Output, StringComparison.Ordinal);
         Assert.Contains(found, game.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait 0.05", 0, "Script passed: 1 step.")]
+    [InlineData("wait 0.05\nquit\nexpect-log never reached", 0, "Script passed: 2 steps.")]
+    [InlineData("wait 0.05\nexpect-log nobody said this", 1, "Script failed at line 2: expect-log nobody said this: no logged line contains")]
+    public void The_outcome_is_printed_once_and_recorded_once_beside_the_log(string script, int expectedCode, string recorded)
+    {
+        using var game = new ScriptFixture();
+        var record = new CapturingLogSink();
+
+        int code = game.Run(script, record);
+
+        Assert.Equal(expectedCode, code);
+        var line = Assert.Single(record.Lines);
+        Assert.StartsWith(recorded, line, StringComparison.Ordinal);
+        // Through the log it would reach the console a second time, after the printed report.
+        Assert.DoesNotContain(game.Captured.Lines, l => l.StartsWith("Script ", StringComparison.Ordinal));
+        Assert.Equal(1, game.Output.Split('\n').Count(l => l.StartsWith("Script ", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// A call step looks for what the call threw without copying the captured log, so each step
+    /// costs the same however long the log has grown (it used to copy the whole log twice).
+    /// </summary>
+    [Fact]
+    public void A_call_step_costs_the_same_with_a_long_log()
+    {
+        const int Calls = 200;
+        var script = string.Join('\n', Enumerable.Repeat("call Logic Say one more line", Calls));
+        long Allocated(int logLines)
+        {
+            using var game = new ScriptFixture();
+            for (int i = 0; i < logLines; i++)
+                Log.Info("filler");
+            game.Run("call Logic Bump");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Equal(0, game.Run(script));
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(game.Captured.Count("one more line") == Calls);
+            return used;
+        }
+
+        long shortLog = Allocated(10);
+        long longLog = Allocated(50_000);
+
+        // 50,000 log entries copied once are about 1.2 MB; a step may not come near that.
+        Assert.True(longLog - shortLog < Calls * 4096L,
+            $"{Calls} call steps allocated {shortLog:N0} bytes with a short log and {longLog:N0} with a long one.");
     }
 
     [Fact]

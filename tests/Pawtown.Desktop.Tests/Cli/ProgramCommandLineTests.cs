@@ -2,8 +2,12 @@ using Pawtown.Desktop.Cli;
 
 namespace Pawtown.Desktop.Tests.Cli;
 
-public sealed class ProgramCommandLineTests
+public sealed class ProgramCommandLineTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("pawtown-cli-test-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     private static (CommandLineOutcome Outcome, string Output, string Error) Parse(params string[] args)
     {
         var output = new StringWriter();
@@ -26,17 +30,22 @@ public sealed class ProgramCommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var options = Parse(
-            "--data-dir", "/tmp/pt", "--content", "/tmp/content", "--network", "offline", "--headless", "--speed", "2.5", "--scene", "Gallery",
-            "--script", "s.txt", "--seed", "-7", "--window", "800x600", "--ad-fill", "0.25,0", "--dump-scene").Outcome.Options!;
+        string data = Path.Combine(_folder, "data");
+        string content = Directory.CreateDirectory(Path.Combine(_folder, "content")).FullName;
+        string script = Path.Combine(_folder, "s.txt");
+        File.WriteAllText(script, "quit");
+        var (outcome, _, error) = Parse(
+            "--data-dir", data, "--content", content, "--network", "offline", "--headless", "--speed", "2.5", "--scene", "Gallery",
+            "--script", script, "--seed", "-7", "--window", "800x600", "--ad-fill", "0.25,0", "--dump-scene");
+        var options = outcome.Options ?? throw new Xunit.Sdk.XunitException(error);
 
-        Assert.Equal("/tmp/pt", options.DataDirectory);
-        Assert.Equal("/tmp/content", options.ContentDirectory);
+        Assert.Equal(data, options.DataDirectory);
+        Assert.Equal(content, options.ContentDirectory);
         Assert.Equal(NetworkMode.Offline, options.Network);
         Assert.True(options.Headless);
         Assert.Equal(2.5, options.Speed);
         Assert.Equal("Gallery", options.Scene);
-        Assert.Equal("s.txt", options.Script);
+        Assert.Equal(script, options.Script);
         Assert.Equal(-7, options.Seed);
         Assert.Equal(new WindowSize(800, 600), options.Window);
         Assert.Equal(new AdFill(0.25f, 0f), options.AdFill);
@@ -74,7 +83,15 @@ public sealed class ProgramCommandLineTests
     [InlineData(new[] { "--quality", "4" }, "out of range")]
     [InlineData(new[] { "--quality", "high" }, "not a number")]
     [InlineData(new[] { "--check-content", "--dump-scene" }, "cannot be used together")]
-    [InlineData(new[] { "--headless", "--bench-frames", "10" }, "need a window")]
+    [InlineData(new[] { "--headless", "--bench-frames", "10" }, "--bench-frames needs a window")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "--fullscreen needs a window")]
+    [InlineData(new[] { "--headless", "--fullscreen", "--bench-frames", "10" }, "--bench-frames and --fullscreen need a window")]
+    [InlineData(new[] { "--scene", "../x" }, "'../x' is not a scene name")]
+    [InlineData(new[] { "--scene", "a/b" }, "'a/b' is not a scene name")]
+    [InlineData(new[] { "--scene", "..\\x" }, "is not a scene name")]
+    [InlineData(new[] { "--scene", ".." }, "'..' is not a scene name")]
+    [InlineData(new[] { "--scene", "" }, "'' is not a scene name")]
+    [InlineData(new[] { "--scene", " Gallery" }, "' Gallery' is not a scene name")]
     public void A_bad_option_is_explained_and_exits_with_2(string[] args, string expectedInMessage)
     {
         var (outcome, _, error) = Parse(args);
@@ -82,6 +99,100 @@ public sealed class ProgramCommandLineTests
         Assert.False(outcome.ShouldRun);
         Assert.Equal(2, outcome.ExitCode);
         Assert.Contains(expectedInMessage, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Window_only_options_with_headless_name_only_the_one_given()
+    {
+        var (_, _, error) = Parse("--headless", "--fullscreen");
+
+        Assert.DoesNotContain("--bench-frames", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>Paths given to --script (a file), --content (a folder) and --data-dir (a folder, made when missing), each of every wrong kind.</summary>
+    [Theory]
+    [InlineData("--script", "", "--script: the path is empty.")]
+    [InlineData("--script", "folder", "--script: '{0}' is a folder, not a file.")]
+    [InlineData("--script", "missing", "--script: there is no file '{0}'.")]
+    [InlineData("--script", "dangling", "--script: '{0}' is a link to '{1}', which does not exist.")]
+    [InlineData("--script", "loop", "--script: '{0}' is a link that leads back to itself.")]
+    [InlineData("--content", "", "--content: the path is empty.")]
+    [InlineData("--content", "file", "--content: '{0}' is not a folder.")]
+    [InlineData("--content", "missing", "--content: there is no folder '{0}'.")]
+    [InlineData("--content", "device", "--content: '{0}' is not a folder.")]
+    [InlineData("--content", "dangling", "--content: '{0}' is a link to '{1}', which does not exist.")]
+    [InlineData("--data-dir", "", "--data-dir: the path is empty; leave the option out to use the per-user folder.")]
+    [InlineData("--data-dir", " ", "--data-dir: the path is empty; leave the option out to use the per-user folder.")]
+    [InlineData("--data-dir", "file", "--data-dir: '{0}' is not a folder.")]
+    [InlineData("--data-dir", "under-file", "--data-dir: '{0}' cannot be made: '{1}' is not a folder.")]
+    [InlineData("--data-dir", "device", "--data-dir: '{0}' is not a folder.")]
+    [InlineData("--data-dir", "dangling", "--data-dir: '{0}' is a link to '{1}', which does not exist.")]
+    public void A_path_of_the_wrong_kind_is_named_and_exits_with_2(string option, string kind, string message)
+    {
+        if (OperatingSystem.IsWindows() && kind is "device" or "dangling" or "loop")
+            return;
+        var (path, other) = MakePath(kind);
+
+        var (outcome, _, error) = Parse(option, path);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, path, other), error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--script", "file")]
+    [InlineData("--script", "link-to-file")]
+    [InlineData("--content", "folder")]
+    [InlineData("--content", "link-to-folder")]
+    [InlineData("--data-dir", "folder")]
+    [InlineData("--data-dir", "missing")]
+    [InlineData("--data-dir", "link-to-folder")]
+    public void A_path_of_the_right_kind_is_taken(string option, string kind)
+    {
+        var (path, _) = MakePath(kind);
+
+        var (outcome, _, error) = Parse(option, path);
+
+        Assert.True(outcome.ShouldRun, error);
+    }
+
+    /// <summary>A path of the named kind in this test's folder, and the other path its message names (a link's target, a file above).</summary>
+    private (string Path, string Other) MakePath(string kind)
+    {
+        string at = Path.Combine(_folder, kind);
+        string target = Path.Combine(_folder, "target");
+        switch (kind)
+        {
+            case "" or " ":
+                return (kind, "");
+            case "folder":
+                Directory.CreateDirectory(at);
+                return (at, "");
+            case "file":
+                File.WriteAllText(at, "quit");
+                return (at, "");
+            case "under-file":
+                File.WriteAllText(at, "");
+                return (Path.Combine(at, "data"), at);
+            case "device":
+                return ("/dev/null", "");
+            case "dangling":
+                File.CreateSymbolicLink(at, target);
+                return (at, target);
+            case "loop":
+                File.CreateSymbolicLink(at, at);
+                return (at, "");
+            case "link-to-file":
+                File.WriteAllText(target, "quit");
+                File.CreateSymbolicLink(at, target);
+                return (at, "");
+            case "link-to-folder":
+                Directory.CreateDirectory(target);
+                Directory.CreateSymbolicLink(at, target);
+                return (at, "");
+            default:
+                return (at, "");
+        }
     }
 
     [Fact]

@@ -95,7 +95,8 @@ public sealed class DataFolderProgramTests : IDisposable
         var result = RunCoinReward();
 
         Assert.True(result.ExitCode == 2, result.ToString());
-        Assert.Contains("The data folder cannot be used", result.Error, StringComparison.Ordinal);
+        // The command line checks the path before anything starts, and says what is there.
+        Assert.Contains($"--data-dir: '{Data}' is not a folder.", result.Error, StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(Data));
     }
 }

@@ -80,6 +80,64 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Nowhere", result.Error, StringComparison.Ordinal);
     }
 
+    /// <summary>Checked before the window opens, so the run ends with the same message where no display exists.</summary>
+    [Fact]
+    public void An_unknown_scene_in_a_window_run_lists_the_scenes_there_are_before_any_window_opens()
+    {
+        File.WriteAllText(Path.Combine(_content.ContentFolder, "scenes", "Second.yaml"), "objects: []\n");
+
+        var result = ProgramProcess.Run(_content.Root, ["--content", _content.ContentFolder, "--data-dir", _content.DataFolder, "--scene", "Nope"],
+            environment: new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("--scene: there is no scene 'Nope'. The scenes are: Probe, Second.", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("display", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failed_script_step_is_printed_once_and_kept_in_the_log_file()
+    {
+        var script = _content.Script("wait 0.05\nexpect-active Canvas/Badge true");
+
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--headless", "--script", script));
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        var printed = (result.Output + result.Error).Split('\n');
+        Assert.Single(printed, l => l.Contains("Script failed at line 2", StringComparison.Ordinal));
+        Assert.Single(printed, l => l.Contains("Canvas/Badge is inactive", StringComparison.Ordinal));
+        var log = File.ReadAllLines(Path.Combine(_content.DataFolder, "pawtown.log"));
+        Assert.Single(log, l => l.Contains("Script failed at line 2: expect-active Canvas/Badge true: Canvas/Badge is inactive", StringComparison.Ordinal));
+    }
+
+    [UnixFact]
+    public void A_script_that_is_a_device_exits_with_2_instead_of_reading_forever()
+    {
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--headless", "--script", "/dev/zero"));
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("/dev/zero: cannot read the script: it is larger than 32 MB", result.Error, StringComparison.Ordinal);
+    }
+
+    [UnixFact]
+    public void Headless_without_a_script_says_how_to_stop_and_ctrl_c_stops_it_cleanly()
+    {
+        var logFile = Path.Combine(_content.DataFolder, "pawtown.log");
+
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--headless"), TimeSpan.FromSeconds(60), process =>
+        {
+            // The interrupt is sent once the game has started and frames run.
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < until && !(File.Exists(logFile) && File.ReadAllText(logFile).Contains("Started in scene", StringComparison.Ordinal)))
+                Thread.Sleep(50);
+            Thread.Sleep(500);
+            ProgramProcess.Tool("kill", "-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Running headless with no script, until the game quits; press Ctrl+C to stop.", result.Output, StringComparison.Ordinal);
+        Assert.Contains("Closed; the preferences are saved.", File.ReadAllText(logFile), StringComparison.Ordinal);
+    }
+
     [UnixFact]
     public void Without_a_display_the_window_run_says_so_and_exits_with_1()
     {

@@ -55,6 +55,30 @@ public sealed class ProgramWindowTests : IDisposable
         Assert.True(image.Width > 800 && image.Height > 600, $"Full screen is {image.Width}x{image.Height}.");
     }
 
+    [DisplayFact]
+    public void A_script_key_F11_switches_full_screen_as_the_keyboard_does()
+    {
+        var full = _content.PathOf("f11-on.png");
+        var back = _content.PathOf("f11-off.png");
+
+        var result = RunScript($"""
+            key F11
+            expect-log Full screen on.
+            screenshot {full}
+            key F11
+            expect-log Full screen off.
+            screenshot {back}
+            quit
+            """, "--window", "640x360");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var on = PngImage.Load(full);
+        Assert.True(on.Width > 640 && on.Height > 360, $"Full screen is {on.Width}x{on.Height}.");
+        Assert.Equal((640, 360), (PngImage.Load(back).Width, PngImage.Load(back).Height));
+        // The first frames carry the start-up work; they are not worth a warning.
+        Assert.DoesNotContain("Frame took too long", result.Output, StringComparison.Ordinal);
+    }
+
     [DisplayFact(needsXdotool: true)]
     public void A_click_on_the_display_reaches_the_button_through_the_pointer_path()
     {

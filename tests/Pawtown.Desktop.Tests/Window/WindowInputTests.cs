@@ -69,12 +69,12 @@ public sealed class WindowInputTests
         Assert.Equal(1f, watcher.MaxVertical);
         Assert.True(watcher.SawRun);
 
-        // F11 is the window's own: full screen (the size of the display) and back.
+        // F11 switches full screen (the size of the display) and back; the window reads it from the engine's input.
         PressAndPump(window, "F11");
         Assert.Equal(Raylib_cs.Raylib.GetMonitorWidth(Raylib_cs.Raylib.GetCurrentMonitor()), Raylib_cs.Raylib.GetScreenWidth());
         PressAndPump(window, "F11");
         Assert.Equal(640, Raylib_cs.Raylib.GetScreenWidth());
-        Assert.DoesNotContain("F11 down", watcher.Seen);
+        Assert.Equal(2, watcher.Seen.Count(s => s == "F11 down"));
 
         // The game's own quit ends the loop at the end of the frame.
         Pawtown.Engine.Platform.Application.Quit();

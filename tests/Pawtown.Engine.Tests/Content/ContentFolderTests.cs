@@ -85,6 +85,7 @@ public sealed class ContentFolderTests
         var builtIn = new AssetLibrary();
         builtIn.Add(new ProbeSprite { Name = "Paw" });
         ProbeSettings.EnableCount = 0;
+        TestEngine.RegisterComponents();
 
         var errors = ContentChecker.CheckAll(content.Root, builtIn);
 

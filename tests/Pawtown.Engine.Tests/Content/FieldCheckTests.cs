@@ -52,6 +52,7 @@ public sealed class FieldCheckTests
     {
         using var content = new TempContent("scenes: [Menu]\n");
         content.Write("scenes/Menu.yaml", Scene("[1]"));
+        TestEngine.RegisterComponents();
 
         var error = Assert.Single(ContentChecker.CheckAll(content.Root));
 

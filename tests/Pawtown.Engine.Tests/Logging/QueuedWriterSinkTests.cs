@@ -1,4 +1,5 @@
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Tests.Platform;
 
 namespace Pawtown.Engine.Tests.Logging;
 
@@ -81,22 +82,31 @@ public sealed class QueuedWriterSinkTests
     {
         { "a folder where the log file goes", "pawtown.log/" },
         { "a file where its folder goes", "data" },
+        { "a FIFO, which would wait for a reader for good", "pawtown.log|" },
     };
 
     [Theory]
     [MemberData(nameof(Unopenable))]
-    public void A_log_file_that_cannot_be_opened_gives_a_reason_instead_of_an_exception(string name, string blocker)
+    public async Task A_log_file_that_cannot_be_opened_gives_a_reason_instead_of_an_exception(string name, string blocker)
     {
         var folder = Directory.CreateTempSubdirectory("pawtown-log-");
         try
         {
-            if (blocker.EndsWith('/'))
+            if (blocker.EndsWith('|'))
+            {
+                if (!OperatingSystem.IsLinux())
+                    return;
+                HostileEntries.All["fifo.json"](Path.Combine(folder.FullName, blocker.TrimEnd('|')));
+            }
+            else if (blocker.EndsWith('/'))
                 Directory.CreateDirectory(Path.Combine(folder.FullName, blocker));
             else
                 File.WriteAllText(Path.Combine(folder.FullName, blocker), "not a folder");
-            string path = blocker.EndsWith('/') ? Path.Combine(folder.FullName, "pawtown.log") : Path.Combine(folder.FullName, "data", "pawtown.log");
+            string path = blocker.EndsWith('/') || blocker.EndsWith('|') ? Path.Combine(folder.FullName, "pawtown.log") : Path.Combine(folder.FullName, "data", "pawtown.log");
 
-            var sink = FileLogSink.TryOpen(path, out string problem);
+            string problem = "";
+            // Opened off the test thread, so a FIFO that blocks fails the test instead of hanging it.
+            var sink = await Task.Run(() => FileLogSink.TryOpen(path, out problem)).WaitAsync(TimeSpan.FromSeconds(10));
 
             Assert.Null(sink);
             Assert.False(string.IsNullOrWhiteSpace(problem), name);

@@ -1,5 +1,6 @@
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
+using Pawtown.Engine.Tests.Platform;
 
 namespace Pawtown.Engine.Tests.Persistence;
 
@@ -153,9 +154,9 @@ public sealed class FailingFolderTests : IDisposable
         Assert.Contains("while taking the lock file", Assert.Single(Errors).Text, StringComparison.Ordinal);
     }
 
-    /// <summary>A link to an endless device would be read until memory ran out; it is cut off and moved aside.</summary>
+    /// <summary>A link to an endless device would be read until memory ran out; it is moved aside unread.</summary>
     [LinuxFact]
-    public void A_link_to_an_endless_device_is_cut_off_and_moved_aside()
+    public void A_link_to_an_endless_device_is_moved_aside_unread()
     {
         File.CreateSymbolicLink(_folder.PrefsFile, "/dev/zero");
 
@@ -163,9 +164,45 @@ public sealed class FailingFolderTests : IDisposable
 
         Assert.False(store.HasKey("Coins"));
         Assert.Single(_folder.Files("prefs.json.broken-*"));
-        Assert.Contains($"(it is larger than {PreferenceFile.MaxFileBytes / (1024 * 1024)} MB)", Assert.Single(_log.Entries).Text, StringComparison.Ordinal);
+        Assert.Contains("(it is a character device, not a regular file)", Assert.Single(_log.Entries).Text, StringComparison.Ordinal);
         store.SetInt("Coins", 1);
         Assert.True(store.Save());
+    }
+
+    /// <summary>
+    /// A FIFO (or a link to one) is never opened: opening it would wait for a writer for good, so
+    /// the game would hang at its first frame. The store file is moved aside; a FIFO lock refuses saves.
+    /// </summary>
+    [LinuxTheory]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json through a link")]
+    [InlineData("prefs.json.lock")]
+    public async Task A_fifo_in_place_of_the_store_or_its_lock_never_blocks_the_start(string where)
+    {
+        string fifo = where == "prefs.json through a link" ? Path.Combine(_folder.Path, "elsewhere") : Path.Combine(_folder.Path, where.Split(' ')[0]);
+        HostileEntries.All["fifo.json"](fifo);
+        if (where == "prefs.json through a link")
+            File.CreateSymbolicLink(_folder.PrefsFile, fifo);
+
+        var opened = await Task.Run(() =>
+        {
+            using var store = PreferenceStore.Open(_folder.Path);
+            store.SetInt("Coins", 7);
+            return store.Save();
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+
+        if (where == "prefs.json.lock")
+        {
+            Assert.False(opened);
+            Assert.Contains("a FIFO, not a regular file", Assert.Single(Errors).Text, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.True(opened);
+            Assert.Equal(7, CoinsIn(_folder.PrefsFile));
+            Assert.Single(_folder.Files("prefs.json.broken-*"));
+            Assert.Contains("(it is a FIFO, not a regular file)", _log.Lines.First(), StringComparison.Ordinal);
+        }
     }
 
     [Fact]

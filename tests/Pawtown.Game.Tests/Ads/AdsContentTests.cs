@@ -1,6 +1,7 @@
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Platform;
+using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Analytics;
 using Pawtown.Game.Tests.Doubles;
@@ -15,7 +16,10 @@ public sealed class AdsContentTests
     [Fact]
     public void The_ads_content_files_check_clean()
     {
-        var errors = ContentChecker.CheckAll(Root)
+        var builtIns = new AssetLibrary();
+        BuiltInIcons.Register(builtIns);
+        TestEngine.RegisterComponents();
+        var errors = ContentChecker.CheckAll(Root, builtIns)
             .Where(e => e.ToString().Contains("AdSetting", StringComparison.Ordinal)
                 || e.ToString().Contains("ZAVAdsManager", StringComparison.Ordinal)
                 || e.ToString().Contains("TestAdsbyulo", StringComparison.Ordinal))
@@ -28,6 +32,7 @@ public sealed class AdsContentTests
     {
         var services = new TestServices();
         using var test = new TestEngine();
+        BuiltInIcons.Register(test.Engine.Assets);
         var library = ContentLibrary.Load(test.Engine, Root);
         Assert.Contains("TestAdsbyulo", library.Scenes.SceneNames);
         var settings = test.Engine.Assets.Get<AdSetting>("AdSetting")!;

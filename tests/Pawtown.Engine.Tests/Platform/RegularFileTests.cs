@@ -1,6 +1,6 @@
-using Pawtown.Services.Local.Files;
+using Pawtown.Engine.Platform.Files;
 
-namespace Pawtown.Services.Local.Tests;
+namespace Pawtown.Engine.Tests.Platform;
 
 public sealed class RegularFileTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pawtown.Services.Local.Files;
+namespace Pawtown.Engine.Platform.Files;
 
 /// <summary>
 /// The type of a file as Linux reports it, through statx, whose record has one layout on every
@@ -26,8 +26,11 @@ internal static class NativeFileStatus
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
-    /// <summary>The kind of the entry itself, or null when this system cannot say.</summary>
-    public static EntryKind? KindOf(string path)
+    /// <summary>
+    /// The kind of the entry itself, or with <paramref name="followLinks"/> of what its links lead
+    /// to (a dangling link then reads as missing); null when this system cannot say.
+    /// </summary>
+    public static EntryKind? KindOf(string path, bool followLinks = false)
     {
         if (Volatile.Read(ref _unavailable))
             return null;
@@ -35,7 +38,7 @@ internal static class NativeFileStatus
         int result;
         try
         {
-            result = NativeMethods.statx(CurrentFolder, path, DoNotFollowLinks, TypeField, record);
+            result = NativeMethods.statx(CurrentFolder, path, followLinks ? 0 : DoNotFollowLinks, TypeField, record);
         }
         catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
         {

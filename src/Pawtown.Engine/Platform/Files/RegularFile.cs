@@ -1,13 +1,13 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace Pawtown.Services.Local.Files;
+namespace Pawtown.Engine.Platform.Files;
 
 /// <summary>
 /// Reads files the player (or anyone) can put into the data folder, where a name may stand for a
 /// link, a folder, a device that never ends or a FIFO that never answers. Only a regular file is
 /// read, and no more of it than the limit, so a read always ends and its size is bounded.
 /// </summary>
-internal static class RegularFile
+public static class RegularFile
 {
     /// <summary>The kind of the entry itself; a link is reported as a link, not followed.</summary>
     public static EntryKind KindOf(string path)
@@ -23,12 +23,33 @@ internal static class RegularFile
         return info.Exists ? EntryKind.RegularFile : EntryKind.Missing;
     }
 
+    /// <summary>
+    /// The kind of what the name leads to, links followed: what opening it would reach. A dangling
+    /// link reads as missing. Elsewhere than Linux a FIFO or device reads as a regular file.
+    /// </summary>
+    public static EntryKind KindThroughLinks(string path)
+    {
+        if (NativeFileStatus.KindOf(path, followLinks: true) is { } kind)
+            return kind;
+        if (Directory.Exists(path))
+            return EntryKind.Directory;
+        return File.Exists(path) ? EntryKind.RegularFile : EntryKind.Missing;
+    }
+
+    /// <summary>
+    /// Like <see cref="Read"/>, but a link to a regular file is read: for files the program keeps
+    /// itself, which a player may have linked elsewhere on purpose.
+    /// </summary>
+    public static FileRead ReadThroughLinks(string path, int maxBytes) => ReadAs(path, maxBytes, KindThroughLinks);
+
     /// <summary>Reads the whole file when it is a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
-    public static FileRead Read(string path, int maxBytes)
+    public static FileRead Read(string path, int maxBytes) => ReadAs(path, maxBytes, KindOf);
+
+    private static FileRead ReadAs(string path, int maxBytes, Func<string, EntryKind> kindOf)
     {
         try
         {
-            var kind = KindOf(path);
+            var kind = kindOf(path);
             if (kind == EntryKind.Missing)
                 return new FileRead(FileReadOutcome.Missing, [], "it does not exist", kind);
             if (kind != EntryKind.RegularFile)

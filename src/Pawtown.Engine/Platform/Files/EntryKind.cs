@@ -1,7 +1,7 @@
-namespace Pawtown.Services.Local.Files;
+namespace Pawtown.Engine.Platform.Files;
 
 /// <summary>What a name in a folder stands for, the name itself looked at (a link is not followed).</summary>
-internal enum EntryKind
+public enum EntryKind
 {
     Missing,
     RegularFile,

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Pawtown.Services.Local.Tests;
+namespace Pawtown.Engine.Tests.Platform;
 
 /// <summary>
 /// Folder entries that are not plain, small, well-formed files, made for real on this machine:

@@ -1,6 +1,6 @@
-namespace Pawtown.Services.Local.Files;
+namespace Pawtown.Engine.Platform.Files;
 
-internal enum FileReadOutcome
+public enum FileReadOutcome
 {
     /// <summary>The whole file is in <see cref="FileRead.Bytes"/>.</summary>
     Read,

@@ -1,0 +1,37 @@
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Events;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Physics;
+
+namespace Pawtown.Game.Game;
+
+/// <summary>
+/// A trigger volume of a level. What happens here is wired in the scene: <see cref="Onenable"/>
+/// half a second after the checkpoint first starts, <see cref="Ondisable"/> each time it is
+/// disabled, <see cref="onTriggerEnter"/> each time the player walks in.
+/// </summary>
+public sealed class CheckPoint : Behaviour
+{
+    public SceneEvent Onenable = new();
+
+    public SceneEvent Ondisable = new();
+
+    public SceneEvent onTriggerEnter = new();
+
+    internal const float StartDelay = 0.5f;
+
+    protected override void Start() => Invoke(nameof(InvokeFunction), StartDelay);
+
+    public void InvokeFunction() => Onenable.Invoke();
+
+    protected override void OnDisable() => Ondisable.Invoke();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Log.Info("is triggerrrr      ");
+        if (!other.CompareTag(Constants.PlayerTag))
+            return;
+        Log.Info("is triggerrrr     2 ");
+        onTriggerEnter.Invoke();
+    }
+}
