@@ -18,8 +18,23 @@ public static class Hud
         canvas.Add(CompletedPanel());
         canvas.Add(FailedPanel());
         canvas.Add(SkipPanel());
+        canvas.Add(Loading("Loading", "LoadingManager: { loadingSlider: Canvas/Loading/Card/Track/Fill, loadingText: Canvas/Loading/Card/Text, sceneName: GamePlay }"));
+        canvas.Add(Loading("Loading Home", "SceneLoaderWithLoadingBar: { loadingSlider: \"Canvas/Loading Home/Card/Track/Fill\", loadingText: \"Canvas/Loading Home/Card/Text\", SceneName: MainMenu }"));
         return canvas;
     }
+
+    private static Node Loading(string name, string loader)
+    {
+        var panel = new Node(name) { Prefab = "LoadingPanel", Active = false };
+        panel.Components.Add(loader);
+        return panel;
+    }
+
+    private static string Game(string call, string? arg = null) =>
+        arg is null ? $"{{ target: Game, call: {call} }}" : $"{{ target: Game, call: {call}, arg: {arg} }}";
+
+    /// <summary>A click that plays the click sound, then calls the level controller.</summary>
+    private static string Clicks(params string[] calls) => "onClick: [" + string.Join(", ", calls.Prepend(Game("_CallClickSound"))) + "]";
 
     private static string Rect(Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 at) =>
         $"anchorMin: {Node.V(anchor)}, anchorMax: {Node.V(anchor)}, pivot: {Node.V(pivot)}, sizeDelta: {Node.V(size)}, anchoredPosition: {Node.V(at)}";
@@ -35,9 +50,9 @@ public static class Hud
     private static string Lower(bool b) => b ? "true" : "false";
 
     /// <summary>A big text button; <paramref name="style"/> is Primary, Secondary or Danger.</summary>
-    private static Node TextButton(string name, string text, string style, Vector2 at, Vector2 size, string? icon = null)
+    private static Node TextButton(string name, string text, string style, Vector2 at, Vector2 size, string? icon = null, string? onClick = null)
     {
-        var button = new Node(name) { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), size, at) }.With($"Button: {{ style: {style} }}");
+        var button = new Node(name) { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), size, at) }.With(onClick is null ? $"Button: {{ style: {style} }}" : $"Button: {{ style: {style}, {onClick} }}");
         if (icon is null)
         {
             button.Add(new Node("Label") { Rect = Fill }.With($"Text: {{ value: {Node.Quote(text)}, fontSize: 28, color: \"#FFFFFF\", bold: true, shadow: true, alignment: Center, wrap: false }}"));
@@ -60,15 +75,16 @@ public static class Hud
             .With("TextAnimator: { charactersPerSecond: 45 }");
 
         var pill = controls.Add(new Node("Timer") { Rect = Rect(V(0.5f, 1), V(0.5f, 1), V(156, 60), V(0, -20)) }
-            .With("Image: { color: \"#FFF7EA\", cornerRadius: 30, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -4] }"));
+            .With("Image: { color: \"#FFF7EA\", cornerRadius: 30, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -4] }")
+            .With("TimerPill: { pill: Canvas/Controls/Timer, label: Canvas/Controls/Timer/Time }"));
         pill.Add(new Node("Clock") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(30, 30), V(16, 0)) }.With("Image: { sprite: play, color: \"#FF8A3D\" }"));
         pill.Add(Label("Time", "00:00", 28, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(96, 50), V(50, 0)));
 
         controls.Add(new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
-            .With("Image: { sprite: pause }").With("Button: { style: Icon }"));
+            .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }"));
 
         controls.Add(new Node("Run") { Rect = Rect(V(1, 0), V(1, 0), V(120, 120), V(-48, 48)) }
-            .With("Image: { sprite: run, color: \"#FF8A3D\" }").With("Button: { style: Icon }"));
+            .With("Image: { sprite: run, color: \"#FF8A3D\" }").With("Button: { style: Icon }").With("UIButtonHandler: { isButtonPressed: true, fpC: Player }"));
         controls.Add(Label("Run Hint", "Hold to run", 18, "#FFFFFF", V(1, 0), V(0.5f, 0), V(160, 24), V(-108, 16), shadow: true));
 
         var stick = controls.Add(new Node("Stick") { Rect = Rect(V(0, 0), V(0, 0), V(180, 180), V(40, 40)) }
@@ -104,16 +120,16 @@ public static class Hud
         card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 0.5f), V(0.5f, 0.5f), V(520, 120), V(0, 8), wrap: true))
             .With("TextAnimator: { charactersPerSecond: 40 }");
         card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)));
-        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play"));
+        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }")));
         return panel;
     }
 
     private static Node PausePanel()
     {
         var (panel, card) = Panel("Pause Panel", "Paused", "#3B2F2A", V(520, 400), "pause", "#2EB5A5");
-        card.Add(TextButton("Resume", "Resume", "Primary", V(0, 40), V(300, 72), icon: "play"));
-        card.Add(TextButton("Restart", "Restart", "Secondary", V(0, -50), V(300, 64), icon: "restart"));
-        card.Add(TextButton("Home", "Home", "Secondary", V(0, -130), V(300, 64), icon: "home"));
+        card.Add(TextButton("Resume", "Resume", "Primary", V(0, 40), V(300, 72), icon: "play", onClick: Clicks(Game("_CallResume"))));
+        card.Add(TextButton("Restart", "Restart", "Secondary", V(0, -50), V(300, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
+        card.Add(TextButton("Home", "Home", "Secondary", V(0, -130), V(300, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
         return panel;
     }
 
@@ -123,10 +139,10 @@ public static class Hud
         var coins = card.Add(new Node("Coins") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(220, 64), V(0, 62)) }
             .With("Image: { color: \"#FFFFFF\", cornerRadius: 32, borderColor: \"#E0A800\", borderWidth: 3 }"));
         coins.Add(new Node("Coin") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(44, 44), V(12, 0)) }.With("Image: { sprite: coin, color: \"#FFD23F\" }"));
-        coins.Add(Label("Amount", "+0", 40, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(150, 56), V(62, 0)));
-        card.Add(TextButton("Next", "Next", "Primary", V(0, -40), V(300, 72), icon: "next"));
-        card.Add(TextButton("Restart", "Restart", "Secondary", V(-82, -136), V(200, 64), icon: "restart"));
-        card.Add(TextButton("Home", "Home", "Secondary", V(118, -136), V(160, 64), icon: "home"));
+        coins.Add(Label("Amount", "+0", 40, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(150, 56), V(62, 0))).With("CoinsEarnedLabel");
+        card.Add(TextButton("Next", "Next", "Primary", V(0, -40), V(300, 72), icon: "next", onClick: Clicks(Game("GoToNextLevel"))));
+        card.Add(TextButton("Restart", "Restart", "Secondary", V(-82, -136), V(200, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
+        card.Add(TextButton("Home", "Home", "Secondary", V(118, -136), V(160, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
         return panel;
     }
 
@@ -134,9 +150,9 @@ public static class Hud
     {
         var (panel, card) = Panel("Failed Panel", "Time's up!", "#E5484D", V(560, 440), "close", "#E5484D");
         card.Add(Label("Message", "So close! Try again, or skip this level.", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(500, 40), V(0, 70)));
-        card.Add(TextButton("Restart", "Try again", "Primary", V(0, 0), V(300, 72), icon: "restart"));
-        card.Add(TextButton("Skip", "Skip level", "Secondary", V(-74, -100), V(260, 64), icon: "video"));
-        card.Add(TextButton("Home", "Home", "Secondary", V(144, -100), V(160, 64), icon: "home"));
+        card.Add(TextButton("Restart", "Try again", "Primary", V(0, 0), V(300, 72), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
+        card.Add(TextButton("Skip", "Skip level", "Secondary", V(-74, -100), V(260, 64), icon: "video", onClick: Clicks(Game("ShowSkipLevelreward"))));
+        card.Add(TextButton("Home", "Home", "Secondary", V(144, -100), V(160, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
         return panel;
     }
 
@@ -144,7 +160,7 @@ public static class Hud
     {
         var (panel, card) = Panel("Skip Panel", "Level skipped!", "#3B2F2A", V(520, 340), "check", "#2EB5A5");
         card.Add(Label("Message", "Thanks for watching. On to the next one!", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(460, 40), V(0, 20)));
-        card.Add(TextButton("Continue", "Continue", "Primary", V(0, -90), V(300, 72), icon: "next"));
+        card.Add(TextButton("Continue", "Continue", "Primary", V(0, -90), V(300, 72), icon: "next", onClick: Clicks(Game("GrantReward"))));
         return panel;
     }
 }

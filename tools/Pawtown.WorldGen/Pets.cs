@@ -23,7 +23,7 @@ public static class Pets
     public static Node Dog()
     {
         var look = DogLook;
-        var dog = Root("Dog", radius: 0.32f, height: 1.1f, stride: 0.95f);
+        var dog = Root("Dog", stride: 0.95f);
         var model = dog.Add(new Node("Model"));
         model.Add(Part("Body", "Sphere", V(0, 0.58f, 0), V(0.58f, 0.52f, 0.95f), look.Coat, shadow: true));
         model.Add(Part("Chest", "Sphere", V(0, 0.55f, 0.36f), V(0.38f, 0.38f, 0.3f), look.Light));
@@ -44,7 +44,7 @@ public static class Pets
     public static Node Cat()
     {
         var look = CatLook;
-        var cat = Root("Cat", radius: 0.26f, height: 0.9f, stride: 0.75f);
+        var cat = Root("Cat", stride: 0.75f);
         var model = cat.Add(new Node("Model"));
         model.Add(Part("Body", "Sphere", V(0, 0.44f, 0), V(0.42f, 0.4f, 0.75f), look.Coat, shadow: true));
         model.Add(Part("Chest", "Sphere", V(0, 0.45f, 0.28f), V(0.27f, 0.3f, 0.2f), look.Light));
@@ -63,10 +63,13 @@ public static class Pets
         return cat;
     }
 
-    private static Node Root(string name, float radius, float height, float stride)
+    /// <summary>
+    /// A pet's figure. It carries no collider or controller: it is the child of the player
+    /// object, which moves, and shown by the level's animal switch.
+    /// </summary>
+    private static Node Root(string name, float stride)
     {
-        var root = new Node(name) { Tag = "Player" };
-        root.With($"CharacterController: {{ center: [0, {Node.F(height / 2)}, 0], radius: {Node.F(radius)}, height: {Node.F(height)}, stepOffset: 0.3 }}");
+        var root = new Node(name);
         root.With($"PetAnimator: {{ model: Model, head: Model/Head, tail: Model/Tail, ears: [Model/Head/Ear L, Model/Head/Ear R], legs: [Model/Leg FL, Model/Leg FR, Model/Leg BL, Model/Leg BR], strideLength: {Node.F(stride)} }}");
         return root;
     }

@@ -6,6 +6,38 @@ namespace Pawtown.WorldGen;
 /// <summary>The whole GamePlay scene file: camera, light, sky, world, pets and canvas.</summary>
 public static class Scene
 {
+    /// <summary>
+    /// The moving player: its collider, input, controller and autoplay, with the two figures as
+    /// inactive children that the level's animal switch shows, and the ball carried in level 1.
+    /// </summary>
+    private static Node Player()
+    {
+        var player = new Node("Player") { Tag = "Player", Position = V(-5, 0, -3), Rotation = V(0, 90, 0) };
+        player.With("CharacterController: { center: [0, 0.45, 0], radius: 0.3, height: 0.9, stepOffset: 0.3 }");
+        player.With("PetInput: { stick: Canvas/Controls/Stick }");
+        player.With("FirstPersonController");
+        player.With("AutoPlayer");
+        player.Add(new Node("Dog") { Prefab = "Dog", Active = false });
+        player.Add(new Node("Cat") { Prefab = "Cat", Active = false });
+        player.Add(Mesh("Mouth Ball", "Sphere", V(0, 0.85f, 0.72f), V(0.3f, 0.3f, 0.3f), Palette.Red, isStatic: false, castShadow: false)).Active = false;
+        return player;
+    }
+
+    private static Node GameManager()
+    {
+        string levels = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"Levels/Level{i}"));
+        string tasks = string.Join(", ", Levels.All.Select(l => Node.Quote(l.Task)));
+        string times = string.Join(", ", Levels.All.Select(l => l.Time));
+        string coins = string.Join(", ", Levels.All.Select(l => l.Coins));
+        return new Node("Game").With(
+            "GameManager: { "
+            + $"Levels: [{levels}], LevelTask: [{tasks}], LevelTime: [{times}], LevelCoins: [{coins}], "
+            + "InstructionsPanel: Canvas/Instructions Panel, timeText: Canvas/Controls/Timer/Time, Controls: Canvas/Controls, "
+            + "instructionText: \"Canvas/Instructions Panel/Card/Task\", LevelInfoText: \"Canvas/Controls/Task Card/Task\", "
+            + "LoadingPanel: Canvas/Loading, LoadingHome: Canvas/Loading Home, GamePausePanel: Canvas/Pause Panel, "
+            + "LevelCompletedPanel: Canvas/Completed Panel, LevelFailedPanel: Canvas/Failed Panel, CongratsLeve: Canvas/Skip Panel }");
+    }
+
     public static string GamePlay()
     {
         var objects = new List<Node>
@@ -18,14 +50,9 @@ public static class Scene
             new Node("Sun") { Rotation = V(50, 35, 0) }.With("Light: { color: \"#FFF1D9\", intensity: 1 }"),
             new Node("Sky").With("SkySwitch"),
             World.Build(),
-            new Node("Pets")
-            {
-                Children =
-                {
-                    new Node("Dog") { Prefab = "Dog", Position = V(-5, 0, -3), Rotation = V(0, 90, 0) },
-                    new Node("Cat") { Prefab = "Cat", Active = false, Position = V(-5, 0, -3), Rotation = V(0, 90, 0) },
-                },
-            },
+            Player(),
+            Levels.Build(),
+            GameManager(),
             Hud.Canvas(),
         };
         var text = new StringBuilder();

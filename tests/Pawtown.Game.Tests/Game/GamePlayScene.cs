@@ -8,18 +8,21 @@ namespace Pawtown.Game.Tests.Game;
 /// <summary>The shipped gameplay scene, loaded from the content folder as the program loads it.</summary>
 public sealed class GamePlayScene : IDisposable
 {
-    public GamePlayScene()
+    /// <param name="beforeLoad">Runs once the content is known and before the scene loads (to choose the mode and level).</param>
+    public GamePlayScene(Action? beforeLoad = null)
     {
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         BuiltInIcons.Register(Test.Engine.Assets);
         ContentLibrary.Load(Test.Engine, root);
+        beforeLoad?.Invoke();
         Test.Engine.Scenes.LoadNow("GamePlay");
         Test.Step();
     }
 
     public TestEngine Test { get; } = new();
 
-    public GameObject Dog => GameObject.FindIncludingInactive("Pets/Dog")!;
+    /// <summary>The object that moves: the dog and the cat are its children.</summary>
+    public GameObject Dog => GameObject.FindIncludingInactive("Player")!;
 
     public GameObject Camera => GameObject.FindIncludingInactive("Main Camera")!;
 

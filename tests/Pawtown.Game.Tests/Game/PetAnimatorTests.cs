@@ -15,7 +15,7 @@ public sealed class PetAnimatorTests
     {
         using var scene = new GamePlayScene();
         scene.PlaceDog(new Vector3(2f, 0f, 12f), 0f, frames: 10);
-        var animator = scene.Dog.GetComponent<PetAnimator>()!;
+        var animator = scene.Dog.GetComponentInChildren<PetAnimator>()!;
         var legs = animator.legs;
         float largest = 0f;
         float highest = 0f;
@@ -42,7 +42,7 @@ public sealed class PetAnimatorTests
     public void A_teleport_is_not_a_step()
     {
         using var scene = new GamePlayScene();
-        var animator = scene.Dog.GetComponent<PetAnimator>()!;
+        var animator = scene.Dog.GetComponentInChildren<PetAnimator>()!;
         scene.Test.Steps(10);
         scene.Dog.Transform.Position += new Vector3(12f, 0f, 20f);
         scene.Test.Step();
