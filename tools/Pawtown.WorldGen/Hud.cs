@@ -72,7 +72,7 @@ public static class Hud
         card.Add(new Node("Badge") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(60, 60), V(16, 0)) }.With("Image: { color: \"#FF8A3D\", cornerRadius: 30 }"))
             .Add(new Node("Paw") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(36, 36), V(0, 0)) }.With("Image: { sprite: paw, color: \"#FFFFFF\" }"));
         card.Add(Label("Task", "", 22, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(384, 80), V(88, 0), alignment: "Left", wrap: true))
-            .With("TextAnimator: { charactersPerSecond: 45 }");
+            .With("TextAnimator: { target: \"Canvas/Controls/Task Card/Task\", charactersPerSecond: 45 }");
 
         var pill = controls.Add(new Node("Timer") { Rect = Rect(V(0.5f, 1), V(0.5f, 1), V(156, 60), V(0, -20)) }
             .With("Image: { color: \"#FFF7EA\", cornerRadius: 30, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -4] }")
@@ -101,7 +101,9 @@ public static class Hud
         var panel = new Node(name) { Rect = Fill, Active = false }
             .With("Image: { color: \"#140F0C8C\" }")
             .With("CanvasGroup")
-            .With($"PanelSlideIn: {{ card: Canvas/{name}/Card }}");
+            .With(name == "Instructions Panel"
+                ? $"PanelSlideIn: {{ card: Canvas/{name}/Card, typewriter: \"Canvas/{name}/Card/Task\" }}"
+                : $"PanelSlideIn: {{ card: Canvas/{name}/Card }}");
         var card = panel.Add(new Node("Card") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), size, V(0, 0)) }
             .With("Image: { color: \"#FFF7EA\", cornerRadius: 24, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -6] }"));
         if (icon is not null)
@@ -118,9 +120,9 @@ public static class Hud
     {
         var (panel, card) = Panel("Instructions Panel", "Your task", "#3B2F2A", V(600, 380), "paw", "#FF8A3D");
         card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 0.5f), V(0.5f, 0.5f), V(520, 120), V(0, 8), wrap: true))
-            .With("TextAnimator: { charactersPerSecond: 40 }");
+            .With("TextAnimator: { target: \"Canvas/Instructions Panel/Card/Task\", charactersPerSecond: 40 }");
         card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)));
-        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }")));
+        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }")));
         return panel;
     }
 

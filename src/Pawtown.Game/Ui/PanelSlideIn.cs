@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Animation;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -17,6 +18,9 @@ public sealed class PanelSlideIn : Behaviour
 
     /// <summary>Fades the whole panel, dim included.</summary>
     public CanvasGroup? group;
+
+    /// <summary>A text typed out from its start each time the panel shows (the task, on the instructions panel).</summary>
+    public TextAnimator? typewriter;
 
     public float rise = 24f;
 
@@ -44,6 +48,7 @@ public sealed class PanelSlideIn : Behaviour
         }
         _elapsed = 0f;
         Apply();
+        typewriter?.Play(duration);
     }
 
     protected override void OnDisable()
