@@ -82,6 +82,7 @@ public static class ScriptParser
             "wait-active" => new ScriptStep(number, line, StepKind.WaitActive) { Subject = reader.Required("PATH"), Seconds = Timeout(reader) },
             "load-scene" => new ScriptStep(number, line, StepKind.LoadScene) { Subject = reader.Required("NAME") },
             "click" => new ScriptStep(number, line, StepKind.Click) { Subject = reader.Required("PATH") },
+            "click-if" => new ScriptStep(number, line, StepKind.ClickIf) { Subject = reader.Required("PATH") },
             "hold" => new ScriptStep(number, line, StepKind.Hold) { Subject = reader.Required("PATH"), Seconds = Duration(reader.Required("SECONDS")) },
             "key" => KeyStep(number, line, reader),
             "call" => new ScriptStep(number, line, StepKind.Call) { Subject = reader.Required("TARGET"), Member = reader.Required("METHOD"), Text = reader.Rest() },

@@ -80,6 +80,9 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             () => DescribeActive(step.Subject)),
         StepKind.LoadScene => LoadScene(step, outcome),
         StepKind.Click => Press(step, outcome, holdSeconds: null),
+        StepKind.ClickIf => ObjectLookup.FindObject(step.Subject) is { ActiveInHierarchy: true }
+            ? Press(step, outcome, holdSeconds: null)
+            : Once(() => Log.Info($"Script line {step.Line}: {step.Subject} is not shown; nothing to click.")),
         StepKind.Hold => Press(step, outcome, holdSeconds: step.Seconds),
         StepKind.Key => Key(step),
         StepKind.Call => Once(() => Call(step, outcome)),

@@ -7,6 +7,9 @@ public enum StepKind
     WaitActive,
     LoadScene,
     Click,
+
+    /// <summary>A click on a control that may not be there (an ad that a run without network never shows).</summary>
+    ClickIf,
     Hold,
     Key,
     Call,

@@ -5,7 +5,8 @@ namespace Pawtown.Engine.Audio;
 /// <summary>
 /// The game's short interface sounds, made from sine tones and noise under envelopes, so they
 /// need no files: "click" (a pop), "coin" (a sparkle), "win" (a rising chime), "fail" (a falling
-/// one) and "swish" (a door). The same samples every run.
+/// one), "swish" (a door) and "birdsong" (a few chirps and a trill, the menu's garden ambience).
+/// The same samples every run.
 /// </summary>
 public static class BuiltInSounds
 {
@@ -14,12 +15,13 @@ public static class BuiltInSounds
     public const string Win = "win";
     public const string Fail = "fail";
     public const string Swish = "swish";
+    public const string Birdsong = "birdsong";
 
     private const int Rate = AudioClip.DefaultSampleRate;
 
     private static readonly Lazy<AudioClip[]> Clips = new(Generate);
 
-    public static IReadOnlyList<string> Names { get; } = [Click, Coin, Win, Fail, Swish];
+    public static IReadOnlyList<string> Names { get; } = [Click, Coin, Win, Fail, Swish, Birdsong];
 
     /// <summary>Adds the built-in clips to the library under their names. The clips are shared and read-only.</summary>
     public static void Register(AssetLibrary assets)
@@ -38,6 +40,7 @@ public static class BuiltInSounds
         AudioClip.FromSamples(Win, MakeChime([523.25f, 659.25f, 783.99f, 1046.5f])),
         AudioClip.FromSamples(Fail, MakeChime([587.33f, 493.88f, 392f, 293.66f])),
         AudioClip.FromSamples(Swish, MakeSwish()),
+        AudioClip.FromSamples(Birdsong, MakeBirdsong()),
     ];
 
     /// <summary>A soft pop: a sine gliding down from 900 to 400 Hz, dying away in 60 ms.</summary>
@@ -92,6 +95,38 @@ public static class BuiltInSounds
             samples[i] = 1.4f * low * MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.PI * u);
         }
         return samples;
+    }
+
+    /// <summary>
+    /// Three rising chirps, a pause, then a quick falling trill: each note a sine sweeping in pitch
+    /// under a short swell, quiet enough to sit under the interface sounds.
+    /// </summary>
+    private static float[] MakeBirdsong()
+    {
+        var samples = new float[Samples(1.6f)];
+        AddChirp(samples, 0.00f, 0.09f, 2900f, 4300f);
+        AddChirp(samples, 0.16f, 0.09f, 3000f, 4500f);
+        AddChirp(samples, 0.32f, 0.12f, 3100f, 4800f);
+        for (int n = 0; n < 7; n++)
+            AddChirp(samples, 0.78f + (n * 0.07f), 0.05f, 5200f - (n * 220f), 4200f - (n * 220f));
+        FadeOut(samples, 0.02f);
+        return samples;
+    }
+
+    private static void AddChirp(float[] samples, float start, float seconds, float fromHz, float toHz)
+    {
+        int first = Samples(start);
+        int count = Math.Min(Samples(seconds), samples.Length - first);
+        double phase = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float u = i / (float)count;
+            // A slight warble on the sweep makes it sound sung rather than synthetic.
+            float frequency = fromHz + ((toHz - fromHz) * u) + (120f * MathF.Sin(2 * MathF.PI * 38f * i / Rate));
+            phase += 2 * Math.PI * frequency / Rate;
+            float envelope = 0.3f * MathF.Sin(MathF.PI * u);
+            samples[first + i] = Math.Clamp(samples[first + i] + (envelope * (float)Math.Sin(phase)), -1f, 1f);
+        }
     }
 
     private static void AddBell(float[] samples, float start, float frequency, float amplitude, float decay)

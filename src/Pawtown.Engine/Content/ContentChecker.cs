@@ -22,8 +22,10 @@ public static class ContentChecker
             if (prefab.ReadErrors.Count == 0)
                 errors.AddRange(prefab.Check(lookup));
         }
-        foreach (var (name, _, _) in ContentLibrary.FilesIn(library.Root, YamlSceneSource.ScenesFolder))
+        var listing = new ContentErrors();
+        foreach (var (name, _, _) in ContentLibrary.FilesIn(library.Root, YamlSceneSource.ScenesFolder, listing))
             errors.AddRange(library.Scenes.Check(name));
+        errors.AddRange(listing.All);
         return errors.Distinct().ToList();
     }
 }

@@ -32,4 +32,13 @@ public enum ContentErrorKind
 
     /// <summary>Fields that are each well formed but that their component's own check refuses together (<see cref="ICheckedFields"/>).</summary>
     InconsistentFields,
+
+    /// <summary>
+    /// There is no text to read: a folder, a link that leads nowhere or loops, a device or a pipe,
+    /// or bytes that are not UTF-8.
+    /// </summary>
+    Unreadable,
+
+    /// <summary>The file is past one of the <see cref="ContentLimits"/>: too many bytes, too deep, too many values.</summary>
+    TooLarge,
 }

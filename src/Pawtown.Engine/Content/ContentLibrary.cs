@@ -95,25 +95,41 @@ public sealed class ContentLibrary
         return new ContentLibrary(root, scenes, prefabs, settings, errors.All);
     }
 
-    /// <summary>The YAML files directly in a folder of the content root, by name, in ordinal order.</summary>
-    internal static IEnumerable<(string Name, string DisplayFile, string Path)> FilesIn(string root, string folder)
+    /// <summary>
+    /// The entries named *.yaml directly in a folder of the content root, by name, in ordinal order.
+    /// Folders and links are listed too, so that reading them reports what they are instead of
+    /// their being passed over without a word.
+    /// </summary>
+    internal static List<(string Name, string DisplayFile, string Path)> FilesIn(string root, string folder, ContentErrors errors)
     {
         var dir = Path.Combine(root, folder);
+        var files = new List<(string, string, string)>();
         if (!Directory.Exists(dir))
-            yield break;
-        foreach (var path in Directory.GetFiles(dir, "*.yaml").Order(StringComparer.Ordinal))
+            return files;
+        try
         {
-            var name = Path.GetFileNameWithoutExtension(path);
-            yield return (name, $"{folder}/{name}.yaml", path);
+            foreach (var path in Directory.GetFileSystemEntries(dir, "*.yaml").Order(StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(path);
+                files.Add((name, $"{folder}/{name}.yaml", path));
+            }
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(ContentErrorKind.Unreadable, folder + "/", 0, "", $"the folder cannot be listed: {ex.Message}");
+        }
+        return files;
     }
 
     private static List<Prefab> LoadPrefabs(string root, AssetLibrary target, ContentErrors errors)
     {
         var prefabs = new List<Prefab>();
-        foreach (var (name, file, path) in FilesIn(root, PrefabsFolder))
+        foreach (var (name, file, path) in FilesIn(root, PrefabsFolder, errors))
         {
-            var prefab = Prefab.FromText(name, File.ReadAllText(path), file);
+            var own = new ContentErrors();
+            var prefab = ContentFile.ReadText(path, file, own) is { } text
+                ? Prefab.FromText(name, text, file)
+                : new Prefab { Name = name, ReadErrors = own.All };
             errors.AddRange(prefab.ReadErrors);
             // Registered even when broken, so a scene that uses it says the prefab is broken rather than missing.
             target.Add(prefab);
@@ -127,10 +143,11 @@ public sealed class ContentLibrary
         // All instances exist before any fields are set, so settings assets may refer to each other.
         var pending = new List<(SettingsAsset Asset, string File, List<FieldDefinition> Fields)>();
         var byName = new Dictionary<string, SettingsAsset>(StringComparer.Ordinal);
-        foreach (var (name, file, path) in FilesIn(root, SettingsFolder))
+        foreach (var (name, file, path) in FilesIn(root, SettingsFolder, errors))
         {
             int before = errors.Count;
-            if (new DefinitionReader(file, errors).ReadSettings(File.ReadAllText(path)) is not { } read || errors.Count != before)
+            if (ContentFile.ReadText(path, file, errors) is not { } text
+                || new DefinitionReader(file, errors).ReadSettings(text) is not { } read || errors.Count != before)
                 continue;
             var type = TypeRegistry.Find(read.TypeName, typeof(SettingsAsset), out var error);
             if (type is null || type.GetConstructor(Type.EmptyTypes) is null)

@@ -108,17 +108,17 @@ public sealed class YamlSceneSource : ISceneSource
             errors.Add(ContentErrorKind.DanglingReference, $"{ScenesFolder}/", 0, "", $"'{name}' is not a scene name (no '/', '\\' or '..')");
             return null;
         }
+        else if (!ContentFile.Exists(FilePath(name)))
+        {
+            errors.Add(ContentErrorKind.DanglingReference, file, 0, "", $"no scene named '{name}': there is no file {file}");
+            return null;
+        }
         else
         {
-            try
-            {
-                text = File.ReadAllText(FilePath(name));
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                errors.Add(ContentErrorKind.DanglingReference, file, 0, "", $"no scene named '{name}': {ex.Message}");
+            // Something is there, but it may be no file to read (a folder, a broken link, a pipe): say which.
+            if (ContentFile.ReadText(FilePath(name), file, errors) is not { } read)
                 return null;
-            }
+            text = read;
         }
         progress?.Invoke(0.2f);
         var tree = ContentCompiler.CompileScene(file, text, Lookup(), errors);
@@ -145,16 +145,8 @@ public sealed class YamlSceneSource : ISceneSource
     {
         errors = new ContentErrors();
         var path = Path.Combine(contentRoot, ContentLibrary.BuildListFile);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            errors.Add(ContentErrorKind.DanglingReference, ContentLibrary.BuildListFile, 0, "", $"cannot read the build list: {ex.Message}");
+        if (ContentFile.ReadText(path, ContentLibrary.BuildListFile, errors) is not { } text)
             return [];
-        }
         var names = new List<string>();
         foreach (var (name, line) in new DefinitionReader(ContentLibrary.BuildListFile, errors).ReadBuildList(text))
         {

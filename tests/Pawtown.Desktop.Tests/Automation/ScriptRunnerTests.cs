@@ -175,6 +175,27 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Click_if_clicks_a_shown_control_passes_over_a_missing_or_hidden_one_and_still_fails_on_a_covered_one()
+    {
+        using var game = new ScriptFixture();
+
+        Assert.Equal(0, game.Run("""
+            click-if Canvas/Nothing
+            click-if Canvas/Panel
+            expect-pref Level1 absent
+            click-if Canvas/Play
+            expect-pref Level1 Unlocked
+            """));
+        Assert.True(game.Captured.ContainsPart("Canvas/Panel is not shown; nothing to click."));
+
+        Assert.Equal(1, game.Run("""
+            call Canvas/Cover SetActive true
+            click-if Canvas/Walk
+            """));
+        Assert.Contains("at its centre the pointer hits Canvas/Cover", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Wait_runs_frames_of_one_sixtieth_of_a_second_until_the_time_has_passed()
     {
         using var game = new ScriptFixture();

@@ -50,6 +50,42 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("NoSuchComponent", result.Output, StringComparison.Ordinal);
     }
 
+    // Each of these once ended the check with a stack overflow, a stack trace or a hang.
+    [UnixTheory]
+    [InlineData("scenes/Deep.yaml", "nesting", "scenes/Deep.yaml:3: lists and mappings are nested more than 128 deep")]
+    [InlineData("scenes/Broken.yaml", "plain", "scenes/Broken.yaml:3: YAML syntax:")]
+    [InlineData("prefabs/Dangling.yaml", "link", "prefabs/Dangling.yaml: is a link to '/nonexistent/pawtown.yaml', which does not exist")]
+    [InlineData("settings/Pipe.yaml", "pipe", "settings/Pipe.yaml: is a FIFO, not a file")]
+    public void Check_content_reports_a_hostile_file_with_its_place_and_exits_with_1(string relative, string what, string expected)
+    {
+        var copy = Path.Combine(_content.Root, "copy");
+        CopyFolder(ProgramProcess.RepositoryContent, copy);
+        var path = Path.Combine(copy, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        switch (what)
+        {
+            case "nesting":
+                File.WriteAllText(path, "objects:\n  - name: A\n    tag: " + new string('[', 100_000) + "\n");
+                break;
+            case "plain":
+                File.WriteAllText(path, "objects:\n  - name: [broken\n  - name: B\n");
+                break;
+            case "link":
+                File.CreateSymbolicLink(path, "/nonexistent/pawtown.yaml");
+                break;
+            default:
+                ProgramProcess.Tool("mkfifo", path);
+                break;
+        }
+
+        var result = ProgramProcess.Run(_content.Root, ["--check-content", "--content", copy], TimeSpan.FromSeconds(30));
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains(expected, result.Output, StringComparison.Ordinal);
+        Assert.Contains("1 content error in", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("expect-active Canvas/Badge false\nclick Canvas/Right\nexpect-active Canvas/Badge true\nquit", 0, "Script passed")]
     [InlineData("click Canvas/Left\nexpect-active Canvas/Badge true", 1, "Script failed at line 2: expect-active Canvas/Badge true")]

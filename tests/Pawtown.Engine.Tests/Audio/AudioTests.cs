@@ -108,6 +108,7 @@ public sealed class AudioTests
     [InlineData(BuiltInSounds.Win, 0.4, 1.2)]
     [InlineData(BuiltInSounds.Fail, 0.4, 1.2)]
     [InlineData(BuiltInSounds.Swish, 0.2, 0.6)]
+    [InlineData(BuiltInSounds.Birdsong, 1.2, 2.0)]
     public void Built_in_sounds_are_short_audible_and_end_in_silence(string name, double minLength, double maxLength)
     {
         var assets = new AssetLibrary();
