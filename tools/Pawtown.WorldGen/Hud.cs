@@ -81,7 +81,7 @@ public static class Hud
         pill.Add(Label("Time", "00:00", 28, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(96, 50), V(50, 0)));
 
         controls.Add(new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
-            .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }"));
+            .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }").With("KeyPress"));
 
         controls.Add(new Node("Run") { Rect = Rect(V(1, 0), V(1, 0), V(120, 120), V(-48, 48)) }
             .With("Image: { sprite: run, color: \"#FF8A3D\" }").With("Button: { style: Icon }").With("UIButtonHandler: { isButtonPressed: true, fpC: Player }"));
@@ -129,7 +129,7 @@ public static class Hud
     private static Node PausePanel()
     {
         var (panel, card) = Panel("Pause Panel", "Paused", "#3B2F2A", V(520, 400), "pause", "#2EB5A5");
-        card.Add(TextButton("Resume", "Resume", "Primary", V(0, 40), V(300, 72), icon: "play", onClick: Clicks(Game("_CallResume"))));
+        card.Add(TextButton("Resume", "Resume", "Primary", V(0, 40), V(300, 72), icon: "play", onClick: Clicks(Game("_CallResume")))).With("KeyPress");
         card.Add(TextButton("Restart", "Restart", "Secondary", V(0, -50), V(300, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
         card.Add(TextButton("Home", "Home", "Secondary", V(0, -130), V(300, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
         return panel;
