@@ -69,7 +69,7 @@ public static class Levels
         var point = new Node(name) { Position = at, Active = active };
         point.With($"BoxCollider: {{ isTrigger: true, center: [0, 1, 0], size: [{Node.F(size)}, 2, {Node.F(size)}] }}");
         point.With($"CheckPoint: {{ onTriggerEnter: [{onEnter}] }}");
-        point.Add(Mesh("Ring", "Cylinder", V(0, 0.03f, 0), V(size, 0.04f, size), "#FFD23FCC", isStatic: false, castShadow: false, emission: 0.85f));
+        point.Add(Mesh("Ring", "Cylinder", V(0, 0.03f, 0), V(size, 0.04f, size), "#FFD23FCC", isStatic: false, castShadow: false, emission: 0.85f)).With("Pulse");
         point.Add(Mesh("Glow", "Cylinder", V(0, 0.6f, 0), V(size * 0.55f, 1.2f, size * 0.55f), "#FFD23F40", isStatic: false, castShadow: false, emission: 1f));
         point.Add(Mesh("Arrow", "Cone", V(0, 2.3f, 0), V(0.5f, 0.6f, 0.5f), "#FFD23F", isStatic: false, rotation: V(180, 0, 0), castShadow: false, emission: 0.6f));
         return point;

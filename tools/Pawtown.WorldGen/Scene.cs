@@ -23,6 +23,16 @@ public static class Scene
         return player;
     }
 
+    /// <summary>The arrow beside the pet that points along the route; a cone laid on its side, pointing +z.</summary>
+    private static Node Guide()
+    {
+        var guide = new Node("Guide").With("GuideArrow: { arrow: Guide/Arrow }");
+        var arrow = guide.Add(new Node("Arrow") { Active = false });
+        arrow.Add(Mesh("Head", "Cone", V(0, 0, 0.22f), V(0.5f, 0.45f, 0.5f), "#FFD23F", isStatic: false, rotation: V(90, 0, 0), castShadow: false, emission: 0.5f));
+        arrow.Add(Mesh("Shaft", "Cylinder", V(0, 0, -0.14f), V(0.18f, 0.36f, 0.18f), "#FFD23F", isStatic: false, rotation: V(90, 0, 0), castShadow: false, emission: 0.5f));
+        return guide;
+    }
+
     private static Node GameManager()
     {
         string levels = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"Levels/Level{i}"));
@@ -52,6 +62,7 @@ public static class Scene
             World.Build(),
             Player(),
             Levels.Build(),
+            Guide(),
             GameManager(),
             Hud.Canvas(),
         };
