@@ -96,7 +96,7 @@ public sealed class GameEngine : IDisposable
 
         InputPhase?.Invoke();
         Input.ApplyQueued();
-        Ui.ProcessInput();
+        Ui.ProcessInput(Input);
 
         World.RunPendingStarts();
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Tests.Platform;
 using Pawtown.Services.Consent;
 
@@ -70,6 +71,7 @@ public class ConsentTests
     [InlineData("Accept", "accepted")]
     [InlineData("Decline", "declined")]
     [InlineData("Close", "dismissed")]
+    [InlineData("Escape", "dismissed")]
     public void Every_way_out_of_the_dialog_records_an_answer_so_the_chain_ends(string button, string answer)
     {
         using var rig = new ServiceRig();
@@ -77,7 +79,10 @@ public class ConsentTests
         Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent/Accept"), 4));
         Assert.Equal(ConsentStatus.Required, rig.Services.Registry.Consent.ConsentStatus);
 
-        rig.Click($"ServiceOverlay/Consent/{button}");
+        if (button == "Escape")
+            rig.Tap(Key.Escape);
+        else
+            rig.Click($"ServiceOverlay/Consent/{button}");
         Assert.True(rig.RunUntil(() => chain.Ending is not null, 4));
 
         Assert.Equal("not required", chain.Ending);

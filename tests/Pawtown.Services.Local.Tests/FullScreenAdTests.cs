@@ -1,4 +1,5 @@
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Ads;
 using static Pawtown.Services.Local.Tests.PrimaryNetworkTests;
@@ -209,6 +210,46 @@ public class FullScreenAdTests
         rig.Click("AdOverlay/Interstitial/Close");
         Assert.True(rig.Engine.Ui.CanHit(play.Transform));
         Assert.Equal(0, presses);
+    }
+
+    [Fact]
+    public void Escape_closes_a_full_screen_ad_only_once_its_close_is_offered_and_never_reaches_the_game_below()
+    {
+        using var rig = new ServiceRig();
+        var game = new GameObject("GameCanvas", new RectTransform());
+        game.AddComponent<Canvas>();
+        var pause = new GameObject("Pause", new RectTransform());
+        pause.Transform.SetParent(game.Transform);
+        ((RectTransform)pause.Transform).Place(new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(64f, 64f));
+        pause.AddComponent<Image>();
+        int pauses = 0;
+        var pauseButton = pause.AddComponent<Button>();
+        pauseButton.OnClick.AddListener(() => pauses++);
+        game.AddComponent<EscapeAction>().Control = pauseButton;
+        var ad = Loaded<IInterstitialAd>(rig, Kind.Interstitial);
+        var events = new Events(ad);
+        ad.Show();
+        rig.Step();
+
+        rig.Tap(Key.Escape);
+        rig.Run(2.5);
+        rig.Tap(Key.GamepadEast);
+        Assert.True(rig.IsShown("AdOverlay/Interstitial"));
+        Assert.Equal(0, events.Closed);
+        // The keys move only among the ad's own controls: before its close shows, that is its call to action.
+        rig.Tap(Key.Tab);
+        rig.Tap(Key.Tab);
+        Assert.Same(rig.Find("AdOverlay/Interstitial/Action")!.GetComponent<Button>(), rig.Engine.Ui.Focused);
+
+        rig.Run(0.6);
+        rig.Tap(Key.Escape);
+        Assert.Null(rig.Find("AdOverlay/Interstitial"));
+        Assert.Equal(1, events.Closed);
+        Assert.Equal(0, pauses);
+
+        // With the ad gone, Escape is the game's again.
+        rig.Tap(Key.Escape);
+        Assert.Equal(1, pauses);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Review;
 using Pawtown.Services.Share;
@@ -37,15 +38,20 @@ public class ReviewAndShareTests
         Assert.True(rig.Captured.Contains("Review: the player gave 4 of 5 stars."));
     }
 
-    [Fact]
-    public void Not_now_closes_the_dialog_and_a_used_permission_shows_nothing_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Not_now_or_escape_closes_the_dialog_and_a_used_permission_shows_nothing_again(bool escape)
     {
         using var rig = new ServiceRig();
         var client = rig.Services.Registry.Review.CreateClient();
         var info = Permission(rig, client);
         var launch = client.LaunchReviewFlow(info);
         rig.Step();
-        rig.Click("ServiceOverlay/Review/NotNow");
+        if (escape)
+            rig.Tap(Key.Escape);
+        else
+            rig.Click("ServiceOverlay/Review/NotNow");
         rig.Step();
         Assert.True(launch.IsDone);
 

@@ -1,5 +1,6 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Services.Local;
@@ -107,6 +108,15 @@ public sealed class ServiceRig : IDisposable
     {
         var go = Find(path) ?? throw new Xunit.Sdk.XunitException($"No active object at {path}.");
         Assert.True(Engine.Ui.Click(go.Transform), $"{path} cannot be clicked: something covers it.");
+        Step();
+    }
+
+    /// <summary>Presses and releases a key, one frame each.</summary>
+    public void Tap(Key key)
+    {
+        Engine.Input.Press(key);
+        Step();
+        Engine.Input.Release(key);
         Step();
     }
 

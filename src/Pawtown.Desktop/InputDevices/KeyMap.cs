@@ -20,6 +20,10 @@ public static class KeyMap
         (GamepadButton.RightTrigger2, Key.GamepadRightTrigger),
         (GamepadButton.MiddleLeft, Key.GamepadSelect),
         (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.LeftFaceUp, Key.GamepadDpadUp),
+        (GamepadButton.LeftFaceDown, Key.GamepadDpadDown),
+        (GamepadButton.LeftFaceLeft, Key.GamepadDpadLeft),
+        (GamepadButton.LeftFaceRight, Key.GamepadDpadRight),
     ];
 
     private static List<(KeyboardKey, Key)> BuildKeyboard()

@@ -19,6 +19,7 @@ public sealed class RaylibInputPoller(GameEngine engine, FocusGate focus)
     private Vector2? _lastPointer;
     private bool _pointerDown;
     private bool _hadGamepad;
+    private bool _pointerSeen;
 
     public void Poll()
     {
@@ -28,10 +29,15 @@ public sealed class RaylibInputPoller(GameEngine engine, FocusGate focus)
 
         // Only changes are reported, so a pointer at rest does not pull a scripted press away from
         // its control; after focus returns the UI has forgotten the pointer, so it is told again.
+        // Until the pointer first comes over the window raylib reads it as (0, 0), and the real
+        // position that follows would look like a move of the player's hand.
         var pointer = Raylib.GetMousePosition();
-        if (_lastPointer != pointer)
+        _pointerSeen |= Raylib.IsCursorOnScreen();
+        if (_pointerSeen && _lastPointer != pointer)
+        {
             ui.PointerMove(pointer);
-        _lastPointer = pointer;
+            _lastPointer = pointer;
+        }
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left) && !focus.PointerBlocked;
         if (down != _pointerDown)
         {

@@ -15,6 +15,8 @@ public static class UiPalette
     public static readonly Color Fill = SkyLook.Hex(0xFF8A3D);
     public static readonly Color Knob = SkyLook.Hex(0xFFFFFF);
     public static readonly Color Shadow = new(0, 0, 0, 64);
+    public static readonly Color Highlight = SkyLook.Hex(0xFFD23F);
+    public static readonly Color HighlightOutline = SkyLook.Hex(0xE0A800);
 
     /// <summary>Pixels of the darker lip under a button; a pressed face moves down by <see cref="PressDepth"/> and hides it.</summary>
     public const float LipDepth = 4f;

@@ -13,7 +13,8 @@ namespace Pawtown.Desktop.Rendering;
 /// Draws every enabled canvas over the world, in the engine's draw order, in the art direction's
 /// look: images as rounded shapes (with border, soft shadow, horizontal or radial fill, or a
 /// sprite), styled buttons with a lip that a press pushes down (their children move with the
-/// face), sliders, and text. A disabled control and everything on it is drawn greyed out.
+/// face), sliders, and text. A disabled control and everything on it is drawn greyed out. While
+/// the keys are in use, a ring marks the focused control (<see cref="FocusRing"/>).
 /// </summary>
 public sealed class UiRenderer(FontSet fonts)
 {
@@ -26,12 +27,19 @@ public sealed class UiRenderer(FontSet fonts)
 
     public void Draw(GameEngine engine)
     {
-        var visitor = new Visitor(this);
-        engine.Ui.VisitDrawOrder(ref visitor);
+        var ui = engine.Ui;
+        var visitor = new Visitor(this, ui.FocusVisible ? ui.Focused?.Transform : null);
+        ui.VisitDrawOrder(ref visitor);
+        // Drawn last, so nothing beside the control hides the ring; the control itself is never
+        // covered, or it could not have the focus.
+        if (visitor.FocusNode is { } focused)
+            FocusRing.Draw(focused, visitor.FocusOffset);
     }
 
-    private struct Visitor(UiRenderer owner) : IUiVisitor
+    private struct Visitor(UiRenderer owner, Pawtown.Engine.Core.Transform? focus) : IUiVisitor
     {
+        public UiNode? FocusNode;
+        public Vector2 FocusOffset;
         private int _pressedDepth = -1;
         private int _disabledDepth = -1;
         private float _pressOffset;
@@ -43,6 +51,11 @@ public sealed class UiRenderer(FontSet fonts)
             if (_disabledDepth >= 0 && node.Depth <= _disabledDepth)
                 _disabledDepth = -1;
             var offset = _pressedDepth >= 0 ? new Vector2(0, _pressOffset) : Vector2.Zero;
+            if (node.Transform == focus)
+            {
+                FocusNode = node;
+                FocusOffset = offset;
+            }
             var look = owner.DrawNode(node, offset, _disabledDepth >= 0);
             if (look.Pressed && _pressedDepth < 0)
             {

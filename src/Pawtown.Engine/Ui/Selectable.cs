@@ -10,6 +10,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether Tab, the arrow keys and the d-pad reach this control.</summary>
+    public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
+
     /// <summary>True while the pointer is over this control.</summary>
     public bool IsHovered { get; private set; }
 

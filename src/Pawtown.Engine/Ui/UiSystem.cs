@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 
 namespace Pawtown.Engine.Ui;
@@ -14,6 +15,8 @@ namespace Pawtown.Engine.Ui;
 /// nearest object, from the hit upwards, with a handler for it. Pointer-up goes to the object that
 /// got pointer-down, wherever the release happens, also when the window loses focus (then without a
 /// click); a click is a press and a release on the same object.</para>
+/// <para>Keys move a focus between the same controls and press them along the same path
+/// (see <see cref="FocusNavigator"/>).</para>
 /// </summary>
 public sealed class UiSystem
 {
@@ -27,6 +30,9 @@ public sealed class UiSystem
     private GameObject? _clickCandidate;
     private GameObject? _dragObject;
     private GameObject? _hoverObject;
+    private readonly FocusNavigator _focus;
+
+    public UiSystem() => _focus = new FocusNavigator(this);
 
     public int ScreenWidth { get; private set; } = (int)Canvas.DefaultReferenceResolution.X;
 
@@ -42,6 +48,15 @@ public sealed class UiSystem
 
     /// <summary>The object that received the press being held, if any.</summary>
     public GameObject? PressTarget => _pressObject;
+
+    /// <summary>The control that keyboard and gamepad navigation rests on, if any; hovering a control moves it there too.</summary>
+    public Selectable? Focused => _focus.Focused;
+
+    /// <summary>True while the focus should be drawn: the menu keys were used since the pointer last moved.</summary>
+    public bool FocusVisible => _focus.KeyboardMode && _focus.Focused.IsAlive();
+
+    /// <summary>Puts the focus on a control (a panel's default choice), or clears it with null.</summary>
+    public void Focus(Selectable? control) => _focus.Focus(control);
 
     /// <summary>Root canvases in draw order: lowest sort order first.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -224,8 +239,8 @@ public sealed class UiSystem
 
     // ---- dispatch --------------------------------------------------------------------------
 
-    /// <summary>Delivers the pointer reports queued since the last frame, then refreshes hovering.</summary>
-    internal void ProcessInput()
+    /// <summary>Delivers the pointer reports queued since the last frame, refreshes hovering, then handles the navigation keys.</summary>
+    internal void ProcessInput(InputState keys)
     {
         // Reports queued by handlers while this runs wait for the next frame.
         int count = _queue.Count;
@@ -245,16 +260,50 @@ public sealed class UiSystem
         // Panels open and close under a still pointer, so hovering is refreshed every frame.
         if (_pointerKnown)
             UpdateHover();
+        _focus.Update(keys);
     }
 
     private void HandleMove(Vector2 position)
     {
+        // The first report (at start, or when the window has its focus back) only says where the
+        // pointer is; the focus follows it from the first real move.
+        bool moved = _pointerKnown && position != PointerPosition;
         PointerPosition = position;
         _pointerKnown = true;
         _event.Position = position;
         if (IsPointerDown && _dragObject.IsAlive())
             Send(_dragObject, PointerEventKind.Drag, evenIfInactive: false);
         UpdateHover();
+        if (moved)
+            _focus.PointerMoved(_hoverObject);
+    }
+
+    /// <summary>
+    /// Presses and releases a control from the keyboard: pointer-down, pointer-up and click go to
+    /// it in one go through the same handlers a pointer's click reaches, at the control's centre,
+    /// while the pointer itself stays where it is. Only a control that handles clicks itself is
+    /// pressed (a slider is not), and not while the pointer holds a press of its own.
+    /// </summary>
+    internal bool PressByKey(Selectable control)
+    {
+        if (IsPointerDown)
+            return false;
+        var clickTarget = FindHandler(control.Transform, PointerEventKind.Click);
+        if (clickTarget != control.GameObject)
+            return false;
+        var pressTarget = FindHandler(control.Transform, PointerEventKind.Down) ?? clickTarget;
+        var centre = ScreenRectOf(control.Transform).Center;
+        _event.Position = centre;
+        _event.PressPosition = centre;
+        _event.IsPressed = true;
+        _event.PressTarget = pressTarget;
+        Send(pressTarget, PointerEventKind.Down, evenIfInactive: false);
+        _event.IsPressed = false;
+        Send(pressTarget, PointerEventKind.Up, evenIfInactive: true);
+        Send(clickTarget, PointerEventKind.Click, evenIfInactive: false);
+        _event.PressTarget = null;
+        _event.Position = PointerPosition;
+        return true;
     }
 
     private void HandleDown()

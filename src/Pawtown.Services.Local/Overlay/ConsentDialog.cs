@@ -6,7 +6,7 @@ namespace Pawtown.Services.Local.Overlay;
 
 /// <summary>
 /// The consent question in the window, "ServiceOverlay/Consent", with the buttons "Accept",
-/// "Decline" and "Close". Every way out gives an answer, exactly once.
+/// "Decline" and "Close" (which Escape presses too). Every way out gives an answer, exactly once.
 /// </summary>
 internal static class ConsentDialog
 {
@@ -47,7 +47,9 @@ internal static class ConsentDialog
             () => Answer(ConsentAnswer.Declined));
         UiKit.StyledButton("Accept", t, "Accept", new Vector2(165f, -140f), new Vector2(300f, 76f), ButtonStyle.Primary,
             () => Answer(ConsentAnswer.Accepted));
-        UiKit.RoundButton("Close", t, "close", new Vector2(378f, 228f), 56f, Palette.Danger, () => Answer(ConsentAnswer.Dismissed));
+        var close = UiKit.RoundButton("Close", t, "close", new Vector2(378f, 228f), 56f, Palette.Danger, () => Answer(ConsentAnswer.Dismissed));
+        // Escape means "not now", like the close button: no choice is made for the player.
+        root.AddComponent<EscapeAction>().Control = close;
         PanelIntro.Play(root);
         return root;
     }

@@ -184,6 +184,9 @@ internal sealed class FullScreenAdView : Behaviour
             UiKit.Fill(_closeTimer, Palette.Locked, radius: 28f);
         }
         _closeTimerText = UiKit.Write(UiKit.Stretched("Label", _closeTimer.Transform), "", 22f, Palette.White, bold: true);
+        // Escape presses the close control only once it is offered; until then the ad, on top of
+        // everything, keeps Escape from reaching the game below.
+        GameObject.AddComponent<EscapeAction>().Control = _close.GetComponent<Button>();
     }
 
     private string FooterText(bool fallback) => fallback

@@ -7,7 +7,7 @@ namespace Pawtown.Services.Local.Overlay;
 
 /// <summary>
 /// The rating dialog, "ServiceOverlay/Review": five stars "Star1" to "Star5", "Submit" (usable once
-/// a star is picked) and "NotNow". It reports the stars given, or null for "not now", exactly once.
+/// a star is picked) and "NotNow" (also pressed by Escape). It reports the stars given, or null for "not now", exactly once.
 /// </summary>
 internal static class ReviewDialog
 {
@@ -62,7 +62,9 @@ internal static class ReviewDialog
 
         var notNow = UiKit.At("NotNow", t, new Vector2(-130f, -140f), new Vector2(230f, 68f));
         UiKit.Fill(notNow, Palette.CardBorder, radius: 16f, blocksPointer: true);
-        notNow.AddComponent<Button>().OnClick.AddListener(() => Finish(null));
+        var notNowButton = notNow.AddComponent<Button>();
+        notNowButton.OnClick.AddListener(() => Finish(null));
+        root.AddComponent<EscapeAction>().Control = notNowButton;
         UiKit.Write(UiKit.Stretched("Label", notNow.Transform), "Not now", 26f, Palette.Text, bold: true);
 
         submit = UiKit.StyledButton("Submit", t, "Submit", new Vector2(130f, -140f), new Vector2(230f, 68f), ButtonStyle.Primary,

@@ -23,6 +23,18 @@ public sealed class MainMenuFlowWindowTests : IDisposable
 
     private static string Script => Path.Combine(AppContext.BaseDirectory, "Scripts", "MainMenuFlow.txt");
 
+    /// <summary>Esc closes the card on top, then the card under it, and on the bare menu asks to leave.</summary>
+    [Fact]
+    public void Esc_closes_the_top_panel_and_on_the_bare_menu_asks_to_leave()
+    {
+        var result = ProgramProcess.Run(_folder,
+            ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "MainMenu", "--network", "offline", "--headless",
+             "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "MainMenuEscape.txt")],
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
     [DisplayTheory]
     [InlineData("with ads", true, new[] { "--network", "online" })]
     [InlineData("without network", false, new[] { "--network", "offline" })]

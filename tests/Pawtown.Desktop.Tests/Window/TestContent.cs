@@ -36,12 +36,14 @@ public sealed class TestContent : IDisposable
                   - Image: { color: "#2ECC71" }
         """;
 
-    public TestContent()
+    /// <summary>The probe scene, or another single scene given by name and text.</summary>
+    public TestContent(string sceneName = "Probe", string sceneText = Scene)
     {
+        SceneName = sceneName;
         Root = Directory.CreateTempSubdirectory("pawtown-window-test-").FullName;
         Directory.CreateDirectory(Path.Combine(ContentFolder, "scenes"));
-        File.WriteAllText(Path.Combine(ContentFolder, "build.yaml"), "scenes:\n  - Probe\n");
-        File.WriteAllText(Path.Combine(ContentFolder, "scenes", "Probe.yaml"), Scene);
+        File.WriteAllText(Path.Combine(ContentFolder, "build.yaml"), $"scenes:\n  - {sceneName}\n");
+        File.WriteAllText(Path.Combine(ContentFolder, "scenes", sceneName + ".yaml"), sceneText);
         Directory.CreateDirectory(DataFolder);
         // The renderer draws text with the bundled fonts, so the copy brings them along.
         var fonts = Path.Combine(ProgramProcess.RepositoryContent, "fonts");
@@ -54,6 +56,8 @@ public sealed class TestContent : IDisposable
     }
 
     public string Root { get; }
+
+    public string SceneName { get; }
 
     public string ContentFolder => Path.Combine(Root, "content");
 
@@ -68,9 +72,9 @@ public sealed class TestContent : IDisposable
         return path;
     }
 
-    /// <summary>The arguments every run shares: this content and data folder, the probe scene.</summary>
+    /// <summary>The arguments every run shares: this content and data folder, its scene.</summary>
     public List<string> Arguments(params string[] more) =>
-        ["--content", ContentFolder, "--data-dir", DataFolder, "--scene", "Probe", .. more];
+        ["--content", ContentFolder, "--data-dir", DataFolder, "--scene", SceneName, .. more];
 
     public void Dispose()
     {

@@ -1,4 +1,6 @@
 using Pawtown.Engine.Animation;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
 using static Pawtown.Engine.Tests.Ui.UiFixture;
 
@@ -55,5 +57,44 @@ public sealed class UiAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.True(typewriter.IsPlaying);
+    }
+
+    [Fact]
+    public void Frames_with_the_keys_moving_the_focus_pressing_and_escaping_allocate_nothing()
+    {
+        using var test = new TestEngine();
+        var canvas = Canvas();
+        var grid = Rect(canvas, "Grid", 100, 100, 1000, 500);
+        // Counted by a handler beside each button, as the events' own listener lists copy themselves when run.
+        var counter = new ClickCounter();
+        for (int i = 0; i < 40; i++)
+            Button(grid, "Level" + i, (i % 10) * 100, (i / 10) * 100, 90, 90).GameObject.AddComponent<ClickCounter>().Total = counter;
+        var close = Button(canvas, "Close", 1150, 600, 60, 60);
+        close.GameObject.AddComponent<ClickCounter>().Total = counter;
+        canvas.GameObject.AddComponent<EscapeAction>().Control = close;
+        var input = test.Engine.Input;
+        Key[] keys = [Key.Tab, Key.RightArrow, Key.DownArrow, Key.GamepadDpadLeft, Key.Enter, Key.Escape, Key.UpArrow];
+
+        void Frame(int i)
+        {
+            var key = keys[i % keys.Length];
+            input.Press(key);
+            test.Step();
+            input.Release(key);
+            test.Step();
+            var sum = new RectSum();
+            test.Engine.Ui.VisitDrawOrder(ref sum);
+        }
+
+        for (int i = 0; i < 100; i++)
+            Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 400; i++)
+            Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(counter.Count > 100, $"Only {counter.Count} presses landed.");
+        Assert.True(test.Engine.Ui.FocusVisible);
     }
 }

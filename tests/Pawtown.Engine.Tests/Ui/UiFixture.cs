@@ -71,3 +71,18 @@ internal sealed class CallCounter : Behaviour
 
     public void Take(float value) => Calls.Add("Take:" + value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
 }
+
+/// <summary>Counts the clicks it gets, into a shared total as well, without allocating.</summary>
+internal sealed class ClickCounter : Behaviour, IPointerClickHandler
+{
+    public int Count;
+
+    public ClickCounter? Total { get; set; }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        Count++;
+        if (Total is not null)
+            Total.Count++;
+    }
+}

@@ -4,6 +4,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
+using Pawtown.Engine.Settings;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Analytics;
 using Pawtown.Game.Tests.Doubles;
@@ -53,6 +54,22 @@ public sealed class AdsRig : IDisposable
     public ZAVAds_Manager Manager { get; }
 
     public GameObject Panel => Manager.AdLoadingPanel!;
+
+    /// <summary>
+    /// An engine over <paramref name="scenes"/> whose "Boot" scene holds the ad manager, loaded,
+    /// with the ad settings enabled and the built-in skies known: where the menu and the level
+    /// controller are tested, as the game's own bootstrap leaves things.
+    /// </summary>
+    public static (TestEngine Test, AdSetting Settings) Booted(ISceneSource scenes, PreferenceStore? prefs = null)
+    {
+        var test = new TestEngine(scenes, prefs: prefs);
+        var settings = NewSettings();
+        test.Engine.Assets.Add(settings);
+        SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
+        Enable(settings);
+        test.Engine.Scenes.LoadNow("Boot");
+        return (test, settings);
+    }
 
     public static AdSetting NewSettings(bool cacheAllBanners = false)
     {

@@ -29,12 +29,7 @@ public sealed class GameRig : IDisposable
             ("GamePlay", gameYaml ?? GameScene.Yaml()),
             ("MainMenu", "objects: []\n"),
         ]);
-        Test = new TestEngine(scenes);
-        Settings = AdsRig.NewSettings();
-        Test.Engine.Assets.Add(Settings);
-        SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
-        AdsRig.Enable(Settings);
-        Test.Engine.Scenes.LoadNow("Boot");
+        (Test, Settings) = AdsRig.Booted(scenes);
     }
 
     public TestEngine Test { get; }

@@ -52,12 +52,7 @@ public sealed class MenuRig : IDisposable
             ("GamePlay", SkyScene),
             ("Elsewhere", SkyScene),
         ]);
-        Test = new TestEngine(scenes, prefs: prefs);
-        Settings = AdsRig.NewSettings();
-        Test.Engine.Assets.Add(Settings);
-        SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
-        AdsRig.Enable(Settings);
-        Test.Engine.Scenes.LoadNow("Boot");
+        (Test, Settings) = AdsRig.Booted(scenes, prefs);
     }
 
     public TestEngine Test { get; }
