@@ -29,13 +29,34 @@ public static class Levels
 
     private const string TaskText = "\"Canvas/Controls/Task Card/Task:TextAnimator\"";
 
-    // Ways through the house, used by several routes.
-    private static readonly Vector3[] HallToGarden = [V(0, 0, -3.8f), V(2, 0, 1), V(2, 0, 6.4f), V(2, 0, 8.8f)];
-    private static readonly Vector3[] GardenToHall = [V(2, 0, 8.8f), V(2, 0, 6.4f), V(2, 0, 1), V(0, 0, -3.8f)];
-    private static readonly Vector3[] HallToStreet = [V(0, 0, -6.4f), V(0, 0, -8.8f), V(0, 0, -11.2f), V(0, 0, -14)];
-    private static readonly Vector3[] StreetToHall = [V(0, 0, -14), V(0, 0, -11.2f), V(0, 0, -8.8f), V(0, 0, -6.4f), V(0, 0, -3.8f)];
-    private static readonly Vector3[] StreetToFountain = [V(-19, 0, -18.5f), V(-20.5f, 0, -23)];
-    private static readonly Vector3[] FountainToStreet = [V(-20.5f, 0, -23), V(-19, 0, -18.5f), V(0, 0, -14)];
+    private const string Doors = "World/House/Doors/";
+    private const string FrontButton = Doors + "Front Door/Door Canvas/Door Button";
+    private const string BackButton = Doors + "Back Door/Door Canvas/Door Button";
+    private const string WestButton = Doors + "Bedroom West Door/Door Canvas/Door Button";
+    private const string EastButton = Doors + "Bedroom East Door/Door Canvas/Door Button";
+    private const string GarageButton = "World/Garage/Garage Door/Door Canvas/Door Button";
+
+    /// <summary>A stop of a route; one at a door presses its button and waits for the leaf to swing.</summary>
+    public readonly record struct Stop(Vector3 At, string? Press = null, float Wait = 0f)
+    {
+        public static implicit operator Stop(Vector3 at) => new(at);
+
+        public override string ToString() => Press is null
+            ? $"{{ Position: {Node.V(At)} }}"
+            : $"{{ Position: {Node.V(At)}, PressButton: {Node.Quote(Press)}, Wait: {Node.F(Wait)} }}";
+    }
+
+    private static Stop Door(Vector3 at, string button) => new(at, button, 1.2f);
+
+    // Ways through the house, used by several routes. A door button toggles its door, and the house
+    // doors stay open once opened, so only the first way through a door presses its button.
+    private static readonly Stop[] HallToGarden = [V(0, 0, -3.8f), V(2, 0, 1), Door(V(2, 0, 5.6f), BackButton), V(2, 0, 8.8f)];
+    private static readonly Stop[] GardenToHall = [V(2, 0, 8.6f), V(2, 0, 5.6f), V(2, 0, 1), V(0, 0, -3.8f)];
+    private static readonly Stop[] HallToStreet = [Door(V(0, 0, -5.8f), FrontButton), V(0, 0, -8.8f), V(0, 0, -11.2f), V(0, 0, -14)];
+    private static readonly Stop[] HallToStreetOpen = [V(0, 0, -5.8f), V(0, 0, -8.8f), V(0, 0, -11.2f), V(0, 0, -14)];
+    private static readonly Stop[] StreetToHall = [V(0, 0, -14), V(0, 0, -11.2f), V(0, 0, -8.6f), V(0, 0, -5.8f), V(0, 0, -3.8f)];
+    private static readonly Stop[] StreetToFountain = [V(-19, 0, -18.5f), V(-20.5f, 0, -23)];
+    private static readonly Stop[] FountainToStreet = [V(-20.5f, 0, -23), V(-19, 0, -18.5f), V(0, 0, -14)];
 
     public static Node Build()
     {
@@ -53,12 +74,12 @@ public static class Levels
         return levels;
     }
 
-    private static Node Level(int n, Vector3 start, float yaw, Vector3[] route, string tasks = "~", string positions = "~")
+    private static Node Level(int n, Vector3 start, float yaw, Stop[] route, string tasks = "~", string positions = "~")
     {
         var level = new Node($"Level{n}") { Active = false };
         level.With($"LevelManager: {{ _Player: Player, PlayerPosition: {positions}, Tasks: {tasks} }}");
         level.With("AnimalEnabler: { Animal: [Player/Dog, Player/Cat] }");
-        level.With("LevelRoute: { Points: [" + string.Join(", ", route.Select(p => $"{{ Position: {Node.V(p)} }}")) + "] }");
+        level.With("LevelRoute: { Points: [" + string.Join(", ", route) + "] }");
         level.Add(new Node("Start") { Position = start, Rotation = V(0, yaw, 0) }.With("LevelStart: { player: Player }"));
         return level;
     }
@@ -89,7 +110,7 @@ public static class Levels
     /// <summary>A task entry that puts a new text on the task card and types it out.</summary>
     private static string Say(string text) => $"[{Call(TaskText, "SetText", Node.Quote(text))}, {Call(TaskText, "Play", "0")}]";
 
-    private static Vector3[] Path(params Vector3[][] parts) => [.. parts.SelectMany(p => p)];
+    private static Stop[] Path(params Stop[][] parts) => [.. parts.SelectMany(p => p)];
 
     private static Node Level0()
     {
@@ -111,7 +132,7 @@ public static class Levels
 
     private static Node Level2()
     {
-        var route = new[] { V(0, 0, 1), V(-3, 0, 1), V(-6.5f, 0, 3.4f), V(-3, 0, 1), V(3, 0, 1), V(6.5f, 0, 3.4f) };
+        Stop[] route = [Door(V(-1.4f, 0, 1), WestButton), V(-3, 0, 1), V(-6.5f, 0, 3.4f), V(-3, 0, 1), Door(V(1.4f, 0, 1), EastButton), V(3, 0, 1), V(6.5f, 0, 3.4f)];
         var l = Level(2, V(0, 0, -3), 0, route, tasks: $"[{Say("One more to wake up!")}, [{Complete}]]");
         l.Add(Checkpoint("Wake West", V(-6.5f, 0, 3.7f), $"{NextTask}, {Off("Levels/Level2/Wake West")}"));
         l.Add(Checkpoint("Wake East", V(6.5f, 0, 3.7f), $"{NextTask}, {Off("Levels/Level2/Wake East")}"));
@@ -120,7 +141,7 @@ public static class Levels
 
     private static Node Level3()
     {
-        var l = Level(3, V(2, 0, 9.5f), 0, [V(-5.5f, 0, 25.6f), V(2.2f, 0, 25.6f)]);
+        var l = Level(3, V(2, 0, 9.5f), 0, [V(-3.5f, 0, 25.6f), V(2.2f, 0, 25.6f)]);
         l.Add(Box("Sock", V(3.1f, 1.7f, 27.35f), V(0.14f, 0.35f, 0.14f), Palette.Pink, isStatic: false));
         l.Add(Box("Sock Toe", V(3.1f, 1.5f, 27.45f), V(0.14f, 0.12f, 0.3f), Palette.Pink, isStatic: false, castShadow: false));
         l.Add(Checkpoint("Sock Point", V(2.5f, 0, 26.2f), $"{Off("Levels/Level3/Sock")}, {Off("Levels/Level3/Sock Toe")}, {Complete}, {Off("Levels/Level3/Sock Point")}"));
@@ -129,7 +150,7 @@ public static class Levels
 
     private static Node Level4()
     {
-        var route = Path([V(3, 0, 1), V(0, 0, -2)], [V(0, 0, -6.4f), V(0, 0, -8.8f), V(0, 0, -11.3f)]);
+        var route = Path([Door(V(4.4f, 0, 1.4f), EastButton), V(3, 0, 1), V(0, 0, -2)], [Door(V(0, 0, -5.8f), FrontButton), V(0, 0, -8.8f), V(0, 0, -11.3f)]);
         var l = Level(4, V(6.5f, 0, 2.6f), -90, route);
         l.Add(Checkpoint("Gate Point", V(0, 0, -11.6f), $"{Complete}, {Off("Levels/Level4/Gate Point")}", size: 1.4f));
         return l;
@@ -137,10 +158,10 @@ public static class Levels
 
     private static Node Level5()
     {
-        // The flap moves the pet into the garage; the point before it is on the kitchen side and the
-        // next one inside, so the autoplay walks into the flap on its way.
-        var route = new[] { V(8.2f, 0, -1.5f), V(8.2f, 0, -3.2f), V(15.5f, 0, -3), V(16.7f, 0, 1.5f) };
-        var l = Level(5, V(6, 0, -1), 90, route, positions: "[Levels/Level5/Garage Spot]");
+        // The pet starts on the drive: the shared door button opens the garage. From the kitchen the
+        // pet flap leads in as well (a checkpoint that moves the pet inside).
+        Stop[] route = [Door(V(14, 0, -7.4f), GarageButton), V(14.6f, 0, -3.4f), V(15.5f, 0, -3), V(16.7f, 0, 1.5f)];
+        var l = Level(5, V(14, 0, -10), 0, route, positions: "[Levels/Level5/Garage Spot]");
         l.Add(new Node("Garage Spot") { Position = V(11.2f, 0, -3.2f), Rotation = V(0, 90, 0) });
         l.Add(Checkpoint("Flap Point", V(9.4f, 0, -3.2f), $"{Call("Levels/Level5:LevelManager", "SetPlayerPositions")}, {Off("Levels/Level5/Flap Point")}", size: 1.2f));
         l.Add(Box("Treat", V(17.45f, 0.33f, 1.5f), V(0.3f, 0.12f, 0.2f), Palette.Orange, isStatic: false));
@@ -151,7 +172,7 @@ public static class Levels
     private static Node Level6()
     {
         Vector3[] spots = [V(-14, 0, 13), V(-11, 0, 33), V(-2.5f, 0, 23), V(6, 0, 32), V(15, 0, 17)];
-        var route = new[] { spots[0], spots[1], spots[2], spots[3], V(5, 0, 24), spots[4] };
+        Stop[] route = [spots[0], spots[1], spots[2], spots[3], V(5, 0, 24), spots[4]];
         string tasks = "[" + string.Join(", ", new[] { "4 bones left", "3 bones left", "2 bones left", "1 bone left" }.Select(Say)) + $", [{Complete}]]";
         var l = Level(6, V(2, 0, 9.5f), 0, route, tasks: tasks);
         for (int i = 0; i < spots.Length; i++)
@@ -165,7 +186,7 @@ public static class Levels
 
     private static Node Level7()
     {
-        var route = new[] { V(-0.1f, 0, 2.8f), V(-0.1f, 0, 1.2f), V(2, 0, 1.5f), V(2, 0, 6.4f), V(2, 0, 8.8f), V(-8, 0, 13.4f) };
+        Stop[] route = [V(-0.1f, 0, 2.8f), V(-0.1f, 0, 1.2f), V(2, 0, 1.5f), Door(V(2, 0, 5.6f), BackButton), V(2, 0, 8.8f), V(-8, 0, 13.4f)];
         var l = Level(7, V(-1.4f, 0, 4.6f), 180, route);
         l.Add(Checkpoint("Kennel Point", V(-8, 0, 13.6f), $"{Complete}, {Off("Levels/Level7/Kennel Point")}", size: 1.4f));
         return l;
@@ -182,8 +203,8 @@ public static class Levels
 
     private static Node Level9()
     {
-        var route = Path(HallToStreet[..3], HallToStreet[1..3].Reverse().ToArray(), [V(0, 0, -6.4f)], HallToGarden, [V(2, 0, 13.6f)], GardenToHall,
-            HallToStreet, StreetToFountain, [V(-22.3f, 0, -23)], FountainToStreet, StreetToHall, [V(-3, 0, -3.8f), V(-5.8f, 0, -3.4f)]);
+        var route = Path(HallToStreet[..3], [V(0, 0, -8.6f), V(0, 0, -5.8f)], HallToGarden, [V(2, 0, 13.6f)], GardenToHall,
+            HallToStreetOpen, StreetToFountain, [V(-22.3f, 0, -23)], FountainToStreet, StreetToHall, [V(-3, 0, -3.8f), V(-5.8f, 0, -3.4f)]);
         string tasks = $"[{Say("Now greet the guest in the garden.")}, {Say("Now the guest in the park!")}, {Say("Everyone is here. Find the cake!")}, [{Complete}]]";
         var l = Level(9, V(0, 0, -3), 180, route, tasks: tasks);
         l.Add(Guest("Guest Gate", V(1.6f, 0, -12.4f), 180, Palette.Teal));

@@ -37,7 +37,6 @@ public static class Prefabs
         yield return Shed();
         yield return FlowerBed();
         yield return Mailbox();
-        yield return LinePost();
         yield return SoilPatch();
         yield return Pond();
         yield return Plant();
@@ -299,15 +298,6 @@ public static class Prefabs
         n.Add(Box("Post", V(0, 0.5f, 0), V(0.1f, 1, 0.1f), Palette.Wood));
         n.Add(Box("Box", V(0, 1.1f, 0), V(0.4f, 0.35f, 0.6f), Palette.Blue));
         n.Add(Box("Flag", V(0.22f, 1.25f, -0.1f), V(0.03f, 0.2f, 0.12f), Palette.Red, castShadow: false));
-        return n;
-    }
-
-    /// <summary>A clothes-line post; the line itself is a rope laid between two of them.</summary>
-    public static Node LinePost()
-    {
-        var n = Root("LinePost", V(0, 1.1f, 0), V(0.2f, 2.2f, 0.2f));
-        n.Add(Box("Pole", V(0, 1.1f, 0), V(0.14f, 2.2f, 0.14f), Palette.Wood));
-        n.Add(Box("Bar", V(0, 2.05f, 0), V(0.9f, 0.08f, 0.08f), Palette.Wood, castShadow: false));
         return n;
     }
 

@@ -129,6 +129,14 @@ public static class World
 
         house.Add(Roof("Roof", V(0, 0, 0), 20.8f, 14.8f, WallHeight, 3.2f));
 
+        // The front and back doors open from either side; the bedroom doors by distance and their button.
+        var doors = house.Add(new Node("Doors"));
+        doors.Add(Instance("TwoSidedDoor", "Front Door", V(0, 0, -7)));
+        var back = doors.Add(Instance("TwoSidedDoor", "Back Door", V(2, 0, 7), yaw: 180));
+        back.Overrides.Add("\":DoorHandler\": { closeAngle: 180, openAngleInside: 270, openAngleOutside: 90 }");
+        doors.Add(Instance("DistanceDoor", "Bedroom West Door", V(-3, 0, 1), yaw: 90));
+        doors.Add(Instance("DistanceDoor", "Bedroom East Door", V(3, 0, 1), yaw: -90));
+
         var furniture = house.Add(new Node("Furniture"));
         // Living room, south-west.
         furniture.Add(Instance("Sofa", "Sofa", V(-6.5f, 0, -6.2f)));
@@ -193,9 +201,11 @@ public static class World
         const float h = 2.8f;
         WallAlongZ(walls, "East Wall", 18, -5, 5, h, Palette.Wall);
         WallAlongX(walls, "North Wall", 5, 10.1f, 18, h, Palette.Wall);
-        walls.Add(Solid("South Wall West", V(10.55f, h / 2, -5), V(0.9f, h, WallThickness), Palette.Wall, isStatic: false));
-        walls.Add(Solid("South Wall East", V(17.45f, h / 2, -5), V(1.1f, h, WallThickness), Palette.Wall, isStatic: false));
-        walls.Add(Solid("Door Lintel", V(14, 2.55f, -5), V(6, 0.5f, WallThickness), Palette.Wall, isStatic: false));
+        walls.Add(Solid("South Wall West", V(11.25f, h / 2, -5), V(2.3f, h, WallThickness), Palette.Wall, isStatic: false));
+        walls.Add(Solid("South Wall East", V(16.8f, h / 2, -5), V(2.4f, h, WallThickness), Palette.Wall, isStatic: false));
+        walls.Add(Solid("Door Lintel", V(14, 2.6f, -5), V(3.2f, 0.4f, WallThickness), Palette.Wall, isStatic: false));
+        // Its big door and the garden gate share this door's on-screen button.
+        garage.Add(Instance("GarageDoor", "Garage Door", V(14, 0, -5)));
         var roof = garage.Add(new Node("Roof"));
         roof.Add(Box("Slab", V(14, h + 0.12f, 0), V(8.6f, 0.24f, 10.6f), Palette.RoofDark, isStatic: false));
         roof.Add(Box("Trim", V(14, h + 0.3f, -5.25f), V(8.6f, 0.12f, 0.12f), Palette.Roof, isStatic: false, castShadow: false));
@@ -219,8 +229,9 @@ public static class World
             if (z < 31 || z > 33)
                 fence.Add(Instance("Fence", $"Fence {f++}", V(20, 0, z), yaw: 90));
         }
-        garden.Add(Box("Gate Post North", V(20, 0.6f, 33.05f), V(0.22f, 1.2f, 0.22f), Palette.Wood));
-        garden.Add(Box("Gate Post South", V(20, 0.6f, 30.95f), V(0.22f, 1.2f, 0.22f), Palette.Wood));
+        var gate = garden.Add(Instance("GardenGate", "Garden Gate", V(20, 0, 32), yaw: -90));
+        gate.Overrides.Add("\":OpenDoorFromOutside\": { doorButton: \"World/Garage/Garage Door/Door Canvas/Door Button\" }");
+        gate.Overrides.Add("\"Door Canvas\": { active: false }");
 
         var paths = garden.Add(new Node("Paths"));
         paths.Add(Box("Path North", V(2, 0.015f, 14), V(1.6f, 0.03f, 12), Palette.Path));
@@ -234,12 +245,10 @@ public static class World
         garden.Add(Instance("FlowerBed", "Flower Bed West", V(-6, 0, 8.2f)));
         garden.Add(Instance("FlowerBed", "Flower Bed East", V(6.5f, 0, 8.2f)));
         garden.Add(Instance("FlowerBed", "Flower Bed Pond", V(14, 0, 29), yaw: 90));
-        // The clothes line runs between these two posts (a rope is laid between their bars).
-        garden.Add(Instance("LinePost", "Line Post West", V(-7, 0, 27), yaw: 90));
-        garden.Add(Instance("LinePost", "Line Post East", V(3, 0, 27), yaw: 90));
-        // The hammock hangs between two trees.
-        garden.Add(Instance("RoundTree", "Hammock Tree West", V(11, 0, 12)));
-        garden.Add(Instance("RoundTree", "Hammock Tree East", V(16, 0, 12)));
+        // The clothes line (a rope laid along a curve, with stretch) and a garland (without).
+        garden.Add(Instance("ClothesLine", "Clothes Line", V(-3, 0, 27)));
+        garden.Add(Instance("Garland", "Garland", V(11.5f, 0, 9.6f)));
+        garden.Add(Instance("RoundTree", "Garden Tree East", V(16, 0, 13)));
         garden.Add(Instance("RoundTree", "Garden Tree", V(-15, 0, 19)));
         garden.Add(Instance("PineTree", "Garden Pine", V(-16, 0, 11)));
 

@@ -39,6 +39,9 @@ public sealed class LevelAutoplayTests
         float limit = game.TimeLeft;
         float fastest = 0f;
 
+        // The player reads the task and presses Start: the panel's dim would cover the door buttons.
+        scene.Test.Step();
+        Assert.True(scene.Test.Engine.Ui.Click(GameObject.Find("Canvas/Instructions Panel/Card/Start")!.Transform));
         AutoPlayer.SwitchedOn = true;
         for (int i = 0; i < 60 * 200 && !game.IsOver; i++)
         {
