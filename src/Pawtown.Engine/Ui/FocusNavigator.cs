@@ -192,10 +192,16 @@ internal sealed class FocusNavigator(UiSystem ui)
             Focused = _candidates[best].Control;
     }
 
+    /// <summary>
+    /// Presses the control the ring is on. While the ring is hidden (the pointer moved last) the
+    /// key only shows it: the same keys also act in play (the gamepad's bottom button presses a door
+    /// button), and a control the pointer merely passed over must not be pressed by them.
+    /// </summary>
     private void Activate()
     {
+        bool ringShown = KeyboardMode && Focused.IsAlive();
         KeyboardMode = true;
-        if (Focused is { } focused && CanFocus(focused))
+        if (ringShown && Focused is { } focused && CanFocus(focused))
             Press(focused);
     }
 

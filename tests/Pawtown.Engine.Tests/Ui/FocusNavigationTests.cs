@@ -249,6 +249,31 @@ public sealed class FocusNavigationTests
         Assert.True(m.Ui.FocusVisible);
     }
 
+    /// <summary>
+    /// The press keys also act in play (the gamepad's bottom button presses a door button): a control
+    /// the pointer only passed over is not pressed by them. The first press shows the ring, the next presses.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.GamepadSouth)]
+    public void A_press_key_while_the_ring_is_hidden_shows_it_and_presses_nothing(Key key)
+    {
+        using var m = new Menu();
+        m.Ui.PointerMove(Screen(175, 340));
+        m.Test.Step();
+        m.Ui.PointerMove(Screen(176, 340));
+        m.Test.Step();
+        Assert.Equal("Rate", m.Focused);
+        Assert.False(m.Ui.FocusVisible);
+
+        m.Tap(key);
+        Assert.Empty(m.Clicked);
+        Assert.True(m.Ui.FocusVisible);
+
+        m.Tap(key);
+        Assert.Equal(["Rate"], m.Clicked);
+    }
+
     [Fact]
     public void A_focused_slider_takes_left_and_right_as_steps_of_its_value_and_up_and_down_move_on()
     {
