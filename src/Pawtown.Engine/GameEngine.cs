@@ -80,6 +80,9 @@ public sealed class GameEngine : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Objects in the world now: the active scene's and those kept across loads (for leak checks).</summary>
+    public int ObjectCount => World.Objects.Count;
+
     internal World World { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -126,6 +129,12 @@ public sealed class GameEngine : IDisposable
     }
 
     internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Takes back a quit the game asked for, once the frame that wrote the preference store has
+    /// run: for a driver that starts the game over in the same process instead of ending it.
+    /// </summary>
+    public void CancelQuit() => QuitRequested = false;
 
     private void Tick(BehaviourList list, CallbackKind kind)
     {

@@ -18,16 +18,18 @@ public sealed class LocalServices : IDisposable
 {
     private readonly AnalyticsFileWriter _analyticsWriter;
     private readonly LocalMessagingService _messaging;
+    private readonly AdFillModel _primaryFill;
+    private readonly AdFillModel _fallbackFill;
     private bool _disposed;
 
     private LocalServices(LocalServiceOptions options)
     {
         Context = new LocalServiceContext(options);
         var creatives = HouseAdCatalog.All;
-        Primary = new LocalPrimaryAdNetwork(Context,
-            new AdFillModel(options.PrimaryFill, DeriveSeed(options.Seed, 1), options.MinLatency, options.MaxLatency, creatives));
-        Fallback = new LocalFallbackAdNetwork(Context,
-            new AdFillModel(options.FallbackFill, DeriveSeed(options.Seed, 2), options.MinLatency, options.MaxLatency, creatives));
+        _primaryFill = new AdFillModel(options.PrimaryFill, DeriveSeed(options.Seed, 1), options.MinLatency, options.MaxLatency, creatives);
+        _fallbackFill = new AdFillModel(options.FallbackFill, DeriveSeed(options.Seed, 2), options.MinLatency, options.MaxLatency, creatives);
+        Primary = new LocalPrimaryAdNetwork(Context, _primaryFill);
+        Fallback = new LocalFallbackAdNetwork(Context, _fallbackFill);
         Consent = new LocalConsentService(Context);
         _analyticsWriter = new AnalyticsFileWriter(options.AnalyticsFile);
         Analytics = new LocalAnalyticsService(_analyticsWriter);
@@ -72,6 +74,19 @@ public sealed class LocalServices : IDisposable
         if (GameEngine.IsRunning)
             services.Context.Overlay.EnsurePump();
         return services;
+    }
+
+    /// <summary>The chance (0..1 each) that the primary and fallback networks fill a request.</summary>
+    public (double Primary, double Fallback) AdFill => (_primaryFill.FillChance, _fallbackFill.FillChance);
+
+    /// <summary>
+    /// Changes how often the two networks fill from the next request on, as if the market changed
+    /// while the game runs; requests already answered keep their answer. Values are clamped to 0..1.
+    /// </summary>
+    public void SetAdFill(double primary, double fallback)
+    {
+        _primaryFill.FillChance = primary;
+        _fallbackFill.FillChance = fallback;
     }
 
     /// <summary>Waits until the analytics events logged so far are on disk (or have failed).</summary>

@@ -60,6 +60,22 @@ public class PrimaryNetworkTests
         Assert.NotNull(answer.Ad);
     }
 
+    [Fact]
+    public void A_fill_changed_while_the_game_runs_answers_the_next_requests_by_the_new_chance()
+    {
+        using var rig = new ServiceRig(primaryFill: 0, fallbackFill: 1);
+        var before = Load(rig.Services.Registry.PrimaryAds, Kind.Rewarded);
+        rig.Services.SetAdFill(1, 0);
+        var after = Load(rig.Services.Registry.PrimaryAds, Kind.Rewarded);
+
+        Assert.True(rig.RunUntil(() => before.Answered && after.Answered, 3));
+        Assert.Equal(3, before.Error!.Code);
+        Assert.NotNull(after.Ad);
+        Assert.Equal((1.0, 0.0), rig.Services.AdFill);
+        rig.Services.SetAdFill(-2, 7);
+        Assert.Equal((0.0, 1.0), rig.Services.AdFill);
+    }
+
     [Theory]
     [InlineData(0.0, true, 3)]
     [InlineData(1.0, false, 2)]

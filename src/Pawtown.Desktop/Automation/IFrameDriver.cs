@@ -12,6 +12,12 @@ public interface IFrameDriver
     /// <summary>Ends the run after the current frame; safe to call from another thread (Ctrl+C).</summary>
     void RequestStop();
 
+    /// <summary>
+    /// Takes the window's focus away (false) or gives it back (true), as the system does when the
+    /// player switches to another program: without focus the game waits and its sound pauses.
+    /// </summary>
+    void SetFocus(bool focused);
+
     /// <summary>Runs one whole frame: input, the engine's step and, in a window, the drawing.</summary>
     void RunFrame();
 

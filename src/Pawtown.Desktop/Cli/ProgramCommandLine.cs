@@ -110,6 +110,13 @@ public static class ProgramCommandLine
         CustomParser = r => (int)ParseNumber(r, "--bench-frames", min: 1, max: 1_000_000, integer: true),
     };
 
+    private static readonly Option<int> Monkey = new("--monkey")
+    {
+        Description = "Play N random events (clicks, drags, keys, focus loss, network and ad fill changes), checking the game after each; exit 0 when it held, 1 with the seed, the event and the last events when not. The events follow --seed.",
+        HelpName = "N",
+        CustomParser = r => (int)ParseNumber(r, "--monkey", min: 1, max: 10_000_000, integer: true),
+    };
+
     private static readonly Option<int> Quality = new("--quality")
     {
         Description = "Quality level to start with: 1 (low), 2 (medium, the default) or 3 (high, with anti-aliasing and a shadow map).",
@@ -152,12 +159,27 @@ public static class ProgramCommandLine
             Fullscreen = result.GetValue(Fullscreen),
             AdFill = result.GetValue(AdFillOption),
             BenchFrames = result.GetValue(BenchFrames),
+            Monkey = result.GetValue(Monkey),
             Quality = result.GetValue(Quality),
         };
         if (options.CheckContent && options.DumpScene)
         {
             error.WriteLine("--check-content and --dump-scene cannot be used together.");
             return new CommandLineOutcome(null, UsageError);
+        }
+        if (options.Monkey > 0)
+        {
+            string[] others = [.. new[]
+                {
+                    (options.Script is not null, "--script"), (options.CheckContent, "--check-content"),
+                    (options.DumpScene, "--dump-scene"), (options.BenchFrames > 0, "--bench-frames"),
+                }
+                .Where(o => o.Item1).Select(o => o.Item2)];
+            if (others.Length > 0)
+            {
+                error.WriteLine($"--monkey plays the game itself, so it cannot be used with {string.Join(" or ", others)}.");
+                return new CommandLineOutcome(null, UsageError);
+            }
         }
         if (options.Headless)
         {
@@ -179,7 +201,7 @@ public static class ProgramCommandLine
         foreach (var option in new Option[]
         {
             DataDir, ContentDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
-            Seed, Window, Fullscreen, AdFillOption, BenchFrames, Quality,
+            Seed, Window, Fullscreen, AdFillOption, BenchFrames, Monkey, Quality,
         })
             root.Options.Add(option);
         return root;

@@ -36,6 +36,9 @@ public sealed record ProgramOptions
     /// <summary>The quality level the run starts with; anti-aliasing can only be chosen as the window opens.</summary>
     public int Quality { get; init; } = Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel;
 
+    /// <summary>Random events for the exerciser to play, checking the game after each; 0 means play normally.</summary>
+    public int Monkey { get; init; }
+
     /// <summary>Frames to render uncapped and time; 0 means play normally.</summary>
     public int BenchFrames { get; init; }
 }

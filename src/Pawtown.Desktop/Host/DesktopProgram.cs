@@ -100,8 +100,9 @@ public static class DesktopProgram
         if (file is null)
             Console.Error.WriteLine($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
         var captured = new CapturingLogSink();
-        // The tree dump is the output of --dump-scene, so log lines go only to the file there.
-        if (!options.DumpScene)
+        // The tree dump is the output of --dump-scene and the exerciser's outcome that of --monkey,
+        // so log lines go only to the file there.
+        if (!options.DumpScene && options.Monkey == 0)
             Log.AddSink(console);
         if (file is not null)
             Log.AddSink(file);
@@ -168,6 +169,8 @@ public static class DesktopProgram
             {
                 if (script is not null)
                     return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
+                if (options.Monkey > 0)
+                    return RunMonkey(options, engine, driver, new LocalServiceSwitches(network, services), file, replayable: window is null);
                 if (window is null)
                     Log.Info("Running headless with no script, until the game quits; press Ctrl+C to stop.");
                 while (driver.IsRunning)
@@ -208,6 +211,24 @@ public static class DesktopProgram
                 Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    private static int RunMonkey(ProgramOptions options, GameEngine engine, IFrameDriver driver, IServiceSwitches switches, ILogSink? record, bool replayable)
+    {
+        var settings = new MonkeySettings
+        {
+            Seed = options.Seed,
+            RestartScene = engine.Scenes.ActiveScene?.Name ?? "",
+            Replayable = replayable,
+            Record = record,
+            OnHang = _ =>
+            {
+                // The main thread is stuck in the frame: the report is out, and the program ends here.
+                Console.Out.Flush();
+                Environment.Exit(MonkeyRunner.Failed);
+            },
+        };
+        return new MonkeyRunner(engine, driver, switches, Console.Out, settings).Run(options.Monkey);
     }
 
     /// <summary>The scene named on the command line (any scene file), else the first of the build list.</summary>
@@ -255,7 +276,7 @@ public static class DesktopProgram
     }
 
     /// <summary>The sprites, sounds and skies the program makes itself, so content can name them.</summary>
-    private static void RegisterBuiltInAssets(AssetLibrary assets)
+    internal static void RegisterBuiltInAssets(AssetLibrary assets)
     {
         BuiltInIcons.Register(assets);
         BuiltInSounds.Register(assets);

@@ -11,12 +11,29 @@ public sealed class HeadlessDriver(GameEngine engine, double speed = 1.0) : IFra
     public double Speed => speed;
 
     private volatile bool _stopRequested;
+    private bool _focused = true;
 
     public bool IsRunning => !engine.QuitRequested && !_stopRequested;
 
     public void RequestStop() => _stopRequested = true;
 
-    public void RunFrame() => engine.Step(FrameSeconds * speed);
+    /// <summary>Without focus a frame passes without the game: its clock stands still, as in the window.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == _focused)
+            return;
+        _focused = focused;
+        if (focused)
+            FocusEffects.Regained(engine);
+        else
+            FocusEffects.Lost(engine);
+    }
+
+    public void RunFrame()
+    {
+        if (_focused)
+            engine.Step(FrameSeconds * speed);
+    }
 
     public bool TryScreenshot(string path, out string error)
     {

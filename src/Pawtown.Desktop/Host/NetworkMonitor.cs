@@ -15,6 +15,7 @@ public sealed class NetworkMonitor : IDisposable
 
     private readonly Timer? _timer;
     private int _current;
+    private int _forced = -1;
 
     public NetworkMonitor(NetworkMode mode)
     {
@@ -36,7 +37,25 @@ public sealed class NetworkMonitor : IDisposable
 
     public NetworkMode Mode { get; }
 
-    public NetworkReachability Current => (NetworkReachability)Volatile.Read(ref _current);
+    public NetworkReachability Current
+    {
+        get
+        {
+            int forced = Volatile.Read(ref _forced);
+            return (NetworkReachability)(forced >= 0 ? forced : Volatile.Read(ref _current));
+        }
+    }
+
+    /// <summary>
+    /// Makes the network reachable or not from now on, whatever the mode and the interfaces say
+    /// (the network going away and coming back while the game runs); null goes back to the mode.
+    /// </summary>
+    public void Force(bool? online) => Volatile.Write(ref _forced, online switch
+    {
+        true => (int)NetworkReachability.ReachableViaLocalAreaNetwork,
+        false => (int)NetworkReachability.NotReachable,
+        null => -1,
+    });
 
     /// <summary>One interface as far as reachability cares.</summary>
     public readonly record struct InterfaceFacts(bool IsUp, bool IsLoopback, IReadOnlyList<IPAddress> Addresses);

@@ -34,6 +34,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private bool _cursorVisible = true;
     private bool _cursorLocked;
     private volatile bool _stopRequested;
+    private bool _focusTakenAway;
 
     public WindowDriver(ProgramOptions options)
     {
@@ -71,6 +72,9 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
 
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>Taken away, the window counts as unfocused from the next frame on, whatever the system says.</summary>
+    public void SetFocus(bool focused) => _focusTakenAway = !focused;
+
     /// <summary>Connects the engine: drawing, sound and input.</summary>
     public void Attach(GameEngine engine, string contentRoot)
     {
@@ -94,18 +98,14 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         double delta = _frameTimer.Next(now);
 
-        switch (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsMouseButtonDown(MouseButton.Left), now))
+        switch (_focus.Update(Raylib.IsWindowFocused() && !_focusTakenAway, Raylib.IsMouseButtonDown(MouseButton.Left), now))
         {
             case FocusChange.Lost:
-                engine.Ui.FocusLost();
-                engine.Input.ReleaseAll();
+                FocusEffects.Lost(engine);
                 _input!.Reset();
-                engine.Audio.Paused = true;
-                Log.Info("The window lost focus: the game waits.");
                 break;
             case FocusChange.Regained:
-                engine.Audio.Paused = false;
-                Log.Info("The window has focus again: the game goes on.");
+                FocusEffects.Regained(engine);
                 break;
         }
         ApplyCursor(engine);

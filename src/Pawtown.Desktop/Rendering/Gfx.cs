@@ -41,6 +41,16 @@ public static unsafe class Gfx
 
     public static bool IsReady => _shaders.Length > 0;
 
+    /// <summary>Meshes uploaded and not yet freed (shapes, static batches, shadow surfaces).</summary>
+    public static int LiveMeshCount => MeshSources.Count(m => m is not null);
+
+    /// <summary>Textures loaded; each source is loaded once and kept until the window closes.</summary>
+    public static int TextureCount => Textures.Count;
+
+    public static int FontCount => Fonts.Count;
+
+    public static int ShaderCount => _shaders.Length;
+
     /// <summary>Loads the shaders and the shared material; call after the window exists.</summary>
     public static void Init(string contentRoot)
     {

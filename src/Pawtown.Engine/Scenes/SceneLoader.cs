@@ -52,6 +52,21 @@ public sealed class SceneLoader
         return operation;
     }
 
+    /// <summary>
+    /// Waits, at most <paramref name="timeout"/> of real time, until every background load has
+    /// finished reading its scene, so the frame that activates it does not depend on how fast the
+    /// worker thread was. For drivers that must replay a run frame for frame; false on timeout.
+    /// </summary>
+    public bool WaitForBackgroundReads(TimeSpan timeout)
+    {
+        var reading = _background.Select(o => o.Preparation!).Where(t => !t.IsCompleted).ToArray();
+        if (reading.Length == 0)
+            return true;
+        // WhenAll of a faulted read completes too; its fault is reported where the load is applied.
+        var all = Task.WhenAll(reading);
+        return Task.WhenAny(all, Task.Delay(timeout)).GetAwaiter().GetResult() == all;
+    }
+
     /// <summary>Builds a scene right now, in the middle of nothing: used at start-up and by tests.</summary>
     public Scene LoadNow(string name)
     {

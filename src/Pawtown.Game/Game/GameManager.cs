@@ -211,6 +211,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
             return;
         CancelInvoke(nameof(_CallLevelComplete));
         _state = LevelState.Completed;
+        RecordResult();
         LevelCompletedPanel?.SetActive(true);
         ShowRectangleBanner();
         CompleteSound?.Play();

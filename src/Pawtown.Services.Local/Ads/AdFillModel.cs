@@ -9,6 +9,7 @@ internal sealed class AdFillModel
 {
     private readonly Random _random;
     private readonly IReadOnlyList<HouseAdCreative> _creatives;
+    private double _fillChance;
 
     public AdFillModel(double fillChance, int seed, double minLatency, double maxLatency, IReadOnlyList<HouseAdCreative> creatives)
     {
@@ -21,7 +22,12 @@ internal sealed class AdFillModel
         _creatives = creatives;
     }
 
-    public double FillChance { get; }
+    /// <summary>Can change while the game runs (a run that varies the fill); clamped to 0..1.</summary>
+    public double FillChance
+    {
+        get => Volatile.Read(ref _fillChance);
+        set => Volatile.Write(ref _fillChance, Math.Clamp(value, 0, 1));
+    }
 
     public double MinLatency { get; }
 

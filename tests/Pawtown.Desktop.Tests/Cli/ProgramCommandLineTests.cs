@@ -92,6 +92,10 @@ public sealed class ProgramCommandLineTests : IDisposable
     [InlineData(new[] { "--scene", ".." }, "'..' is not a scene name")]
     [InlineData(new[] { "--scene", "" }, "'' is not a scene name")]
     [InlineData(new[] { "--scene", " Gallery" }, "' Gallery' is not a scene name")]
+    [InlineData(new[] { "--monkey", "0" }, "out of range")]
+    [InlineData(new[] { "--monkey", "many" }, "not a number")]
+    [InlineData(new[] { "--monkey", "10", "--dump-scene" }, "cannot be used with --dump-scene")]
+    [InlineData(new[] { "--monkey", "10", "--check-content", "--bench-frames", "5" }, "cannot be used with --check-content or --bench-frames")]
     public void A_bad_option_is_explained_and_exits_with_2(string[] args, string expectedInMessage)
     {
         var (outcome, _, error) = Parse(args);

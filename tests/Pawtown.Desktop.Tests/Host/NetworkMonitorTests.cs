@@ -35,4 +35,21 @@ public sealed class NetworkMonitorTests
 
         Assert.Equal(expected, monitor.Current);
     }
+
+    [Theory]
+    [InlineData(NetworkMode.Online)]
+    [InlineData(NetworkMode.Offline)]
+    [InlineData(NetworkMode.Auto)]
+    public void Forcing_the_network_overrides_any_mode_until_it_is_given_back(NetworkMode mode)
+    {
+        using var monitor = new NetworkMonitor(mode);
+        var own = monitor.Current;
+
+        monitor.Force(false);
+        Assert.Equal(NetworkReachability.NotReachable, monitor.Current);
+        monitor.Force(true);
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, monitor.Current);
+        monitor.Force(null);
+        Assert.Equal(own, monitor.Current);
+    }
 }

@@ -114,6 +114,24 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void Waiting_for_background_reads_makes_a_load_land_on_the_next_frame_and_times_out_while_a_read_is_stuck()
+    {
+        var source = new GatedSource(TwoScenes());
+        using var test = new TestEngine(source);
+        test.Engine.Scenes.LoadNow("Menu");
+        Assert.True(test.Engine.Scenes.WaitForBackgroundReads(TimeSpan.Zero));
+        var operation = SceneManager.LoadSceneAsync("Play");
+
+        Assert.False(test.Engine.Scenes.WaitForBackgroundReads(TimeSpan.FromMilliseconds(50)));
+        source.Gate.Set();
+        Assert.True(test.Engine.Scenes.WaitForBackgroundReads(TimeSpan.FromSeconds(10)));
+        test.Step();
+
+        Assert.True(operation.IsDone);
+        Assert.Equal("Play", SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
     public void A_scene_that_fails_to_prepare_in_the_background_is_logged_and_the_current_scene_stays()
     {
         var source = new CodeSceneSource().Add("Menu", () => { }).Add("Broken", () => { });

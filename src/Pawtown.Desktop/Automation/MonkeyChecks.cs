@@ -1,0 +1,232 @@
+using System.Globalization;
+using Pawtown.Engine;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Ui;
+using Pawtown.Game.Ads;
+using Pawtown.Game.Game;
+
+namespace Pawtown.Desktop.Automation;
+
+/// <summary>
+/// The invariants the random-input exerciser holds the game to, looked at after every frame:
+/// nothing logged an exception, the coins are never negative, the clock runs where
+/// <see cref="ScreenRule"/> says it must, every earned video pays at most once, and a full-screen
+/// ad always offers a way out. The first broken one is the failure; the checks keep what they
+/// need from frame to frame (coins, the ads seen, how long a screen has been up).
+/// </summary>
+public sealed class MonkeyChecks : ILogSink
+{
+    /// <summary>The coins one earned video pays.</summary>
+    public const int VideoReward = 500;
+
+    /// <summary>Seconds of the game's real-time clock after a video closes in which its payment may still arrive.</summary>
+    public const double PaymentGrace = 3;
+
+    /// <summary>Seconds of real-time clock after which a full-screen ad must offer its close control (the longest wait is 5 s).</summary>
+    public const double CloseDeadline = 8;
+
+    /// <summary>Seconds of real-time clock the ad manager's loading panel may stay up (it shows for 3 s).</summary>
+    public const double AdLoadingDeadline = 10;
+
+    /// <summary>Frames in a row the clock may stand still on a screen that needs it, for changes that land over a frame boundary.</summary>
+    public const int FrozenClockFrames = 3;
+
+    public const string AdOverlayRoot = "AdOverlay";
+    public const string ServiceOverlayRoot = "ServiceOverlay";
+    public const string RewardEarnedText = "Reward earned!";
+
+    private const string FallbackVideoView = "FallbackRewarded";
+
+    private static readonly HashSet<string> VideoViews = new(StringComparer.Ordinal) { "Rewarded", "RewardedInterstitial", "FallbackRewarded" };
+
+    private readonly Dictionary<GameObject, AdView> _views = [];
+    private readonly List<AdView> _earned = [];
+    private string? _exception;
+    private int? _coins;
+    private int _frozenFrames;
+    private double? _adLoadingSince;
+    private string? _lastScene;
+
+    /// <summary>
+    /// Videos that earned their reward, so far: a primary network's video whose countdown ran out,
+    /// and any rewarded show of the fallback network once it ends (that network pays a skipped show too).
+    /// </summary>
+    public int EarnedVideos { get; private set; }
+
+    /// <summary>Coin rises paid for by an earned video, so far.</summary>
+    public int VideoPayments { get; private set; }
+
+    /// <summary>Full-screen ads seen, so far.</summary>
+    public int AdsSeen { get; private set; }
+
+    /// <summary>Keeps the first logged line that reports an exception; called from any thread.</summary>
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error && ReportsException(entry.Text))
+            Interlocked.CompareExchange(ref _exception, entry.Text, null);
+    }
+
+    /// <summary>An exception is logged by the engine as "Exception in ..." and elsewhere by its type name.</summary>
+    public static bool ReportsException(string text) =>
+        text.StartsWith("Exception in", StringComparison.Ordinal) || text.Contains("Exception:", StringComparison.Ordinal);
+
+    /// <summary>The first invariant the game breaks after this frame, or null.</summary>
+    public string? Check(GameEngine engine)
+    {
+        if (Volatile.Read(ref _exception) is { } thrown)
+            return "an exception was logged: " + FirstLine(thrown);
+        double now = engine.Clock.UnscaledTime;
+        var ad = WatchAds(now);
+        var failure = CheckCoins(engine) ?? CheckWayOut(engine, ad, now) ?? CheckAdLoadingPanel(now);
+        _lastScene = engine.Scenes.ActiveScene?.Name;
+        if (failure is not null)
+            return failure;
+        bool overlayUp = ad is not null || _adLoadingSince is not null || DialogUp();
+        if (engine.Clock.TimeScale != 1f && ScreenRule.ClockMustRun(engine, overlayUp) is { } screen)
+        {
+            if (++_frozenFrames >= FrozenClockFrames)
+                return string.Create(CultureInfo.InvariantCulture, $"the time scale is {engine.Clock.TimeScale} while {screen}");
+        }
+        else
+        {
+            _frozenFrames = 0;
+        }
+        return null;
+    }
+
+    /// <summary>Follows the full-screen ads on the overlay; answers the one up now.</summary>
+    private GameObject? WatchAds(double now)
+    {
+        GameObject? up = null;
+        if (GameObject.FindIncludingInactive(AdOverlayRoot) is { ActiveInHierarchy: true } root)
+        {
+            for (int i = 0; i < root.Transform.ChildCount; i++)
+            {
+                var child = root.Transform.GetChild(i).GameObject;
+                if (child.Name == "Banners" || !child.ActiveInHierarchy || child.IsDestroyed)
+                    continue;
+                up = child;
+                if (!_views.TryGetValue(child, out var view))
+                {
+                    view = new AdView(now, VideoViews.Contains(child.Name));
+                    _views.Add(child, view);
+                    AdsSeen++;
+                }
+                if (view.IsVideo && !view.Earned && CountdownText(child) == RewardEarnedText)
+                {
+                    view.Earned = true;
+                    _earned.Add(view);
+                    EarnedVideos++;
+                }
+            }
+        }
+        foreach (var (go, view) in _views)
+        {
+            if (view.EndedAt is not null || (go == up && !go.IsDestroyed))
+                continue;
+            view.EndedAt = now;
+            // The fallback network's rule: a rewarded show that ends pays, skipped or not.
+            if (go.Name == FallbackVideoView && !view.Earned)
+            {
+                view.Earned = true;
+                _earned.Add(view);
+                EarnedVideos++;
+            }
+        }
+        // Views that ended are forgotten; an earned one stays a while in case its payment is still on its way.
+        foreach (var go in _views.Where(v => v.Value.EndedAt is not null).Select(v => v.Key).ToList())
+            _views.Remove(go);
+        _earned.RemoveAll(v => v.Paid || (v.EndedAt is { } ended && now - ended > PaymentGrace));
+        return up;
+    }
+
+    private string? CheckCoins(GameEngine engine)
+    {
+        int coins = engine.Prefs.GetInt(Constants.CoinsKey);
+        int? before = _coins;
+        _coins = coins;
+        if (coins < 0)
+            return string.Create(CultureInfo.InvariantCulture, $"the coins are negative: {coins}");
+        if (before is not { } previous || coins <= previous)
+            return null;
+        int rise = coins - previous;
+        // A level pays its coins at completion, in the level's own scene; anywhere else only a video pays.
+        var unpaid = _earned.FirstOrDefault(v => !v.Paid);
+        if (unpaid is not null && rise == VideoReward)
+        {
+            unpaid.Paid = true;
+            VideoPayments++;
+            return null;
+        }
+        // The level may pay and leave in the same frame, so the scene before the frame counts too.
+        if (_lastScene == ScreenRule.GamePlayScene || engine.Scenes.ActiveScene?.Name == ScreenRule.GamePlayScene)
+            return null;
+        return unpaid is null
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"the coins rose by {rise} (to {coins}) with no earned video left to pay for it ({EarnedVideos} earned, {VideoPayments} paid)")
+            : string.Create(CultureInfo.InvariantCulture, $"the coins rose by {rise} (to {coins}) where an earned video pays {VideoReward}");
+    }
+
+    private string? CheckWayOut(GameEngine engine, GameObject? ad, double now)
+    {
+        if (ad is null || !_views.TryGetValue(ad, out var view) || now - view.Since < CloseDeadline)
+            return null;
+        var close = ad.Transform.Find("Close");
+        if (close is not null && engine.Ui.CanHit(close))
+            return null;
+        if (DialogUp())
+            return null;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"the full-screen ad {ad.Name} has been up for {now - view.Since:0.#} s with no close control that can be pressed");
+    }
+
+    private string? CheckAdLoadingPanel(double now)
+    {
+        var panel = ZAVAds_Manager.ZavInstance.IsAlive() ? ZAVAds_Manager.ZavInstance!.AdLoadingPanel : null;
+        if (panel is not { ActiveInHierarchy: true } || panel.IsDestroyed)
+        {
+            _adLoadingSince = null;
+            return null;
+        }
+        _adLoadingSince ??= now;
+        return now - _adLoadingSince.Value > AdLoadingDeadline
+            ? string.Create(CultureInfo.InvariantCulture, $"the ad loading panel has been up for {now - _adLoadingSince.Value:0.#} s")
+            : null;
+    }
+
+    /// <summary>A consent or rating dialog (or a notice) of the services is up, above the ads.</summary>
+    private static bool DialogUp()
+    {
+        if (GameObject.FindIncludingInactive(ServiceOverlayRoot) is not { ActiveInHierarchy: true } root)
+            return false;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            if (root.Transform.GetChild(i).GameObject is { ActiveInHierarchy: true, IsDestroyed: false })
+                return true;
+        }
+        return false;
+    }
+
+    private static string? CountdownText(GameObject view) =>
+        view.Transform.Find("Countdown")?.GameObject.GetComponent<Text>()?.Value;
+
+    private static string FirstLine(string text)
+    {
+        int newline = text.IndexOf('\n');
+        return newline < 0 ? text : text[..newline].TrimEnd('\r');
+    }
+
+    private sealed class AdView(double since, bool isVideo)
+    {
+        public double Since { get; } = since;
+
+        public bool IsVideo { get; } = isVideo;
+
+        public bool Earned { get; set; }
+
+        public bool Paid { get; set; }
+
+        public double? EndedAt { get; set; }
+    }
+}
