@@ -137,14 +137,16 @@ public static class Hud
 
     private static Node CompletedPanel()
     {
-        var (panel, card) = Panel("Completed Panel", "Level complete!", "#3B2F2A", V(560, 440), "star", "#FFD23F");
-        var coins = card.Add(new Node("Coins") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(220, 64), V(0, 62)) }
+        var (panel, card) = Panel("Completed Panel", "Level complete!", "#3B2F2A", V(560, 600), "star", "#FFD23F");
+        // The stars, the time and a "New best!" badge, filled from the level's result when the panel opens.
+        card.Add(new Node("Result") { Prefab = "LevelResult", Rect = Rect(V(0.5f, 1), V(0.5f, 1), V(360, 170), V(0, -112)) });
+        var coins = card.Add(new Node("Coins") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(220, 64), V(0, -14)) }
             .With("Image: { color: \"#FFFFFF\", cornerRadius: 32, borderColor: \"#E0A800\", borderWidth: 3 }"));
         coins.Add(new Node("Coin") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(44, 44), V(12, 0)) }.With("Image: { sprite: coin, color: \"#FFD23F\" }"));
         coins.Add(Label("Amount", "+0", 40, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(150, 56), V(62, 0))).With("CoinsEarnedLabel");
-        card.Add(TextButton("Next", "Next", "Primary", V(0, -40), V(300, 72), icon: "next", onClick: Clicks(Game("GoToNextLevel"))));
-        card.Add(TextButton("Restart", "Restart", "Secondary", V(-82, -136), V(200, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
-        card.Add(TextButton("Home", "Home", "Secondary", V(118, -136), V(160, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
+        card.Add(TextButton("Next", "Next", "Primary", V(0, -104), V(300, 72), icon: "next", onClick: Clicks(Game("GoToNextLevel"))));
+        card.Add(TextButton("Restart", "Restart", "Secondary", V(-82, -198), V(200, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
+        card.Add(TextButton("Home", "Home", "Secondary", V(118, -198), V(160, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
         return panel;
     }
 

@@ -37,7 +37,7 @@ public sealed class GamePlayWindowTests : IDisposable
 
         var completed = Shot("completed.png");
         Assert.True(completed.ShareNear(380, 300, 440, 340, Cream, tolerance: 12) > 0.8, "The completed card is not open.");
-        Assert.True(completed.ShareNear(520, 380, 560, 420, PrimaryOrange, tolerance: 40) > 0.5, "The Next button is not on the card.");
+        Assert.True(completed.ShareNear(520, 440, 560, 480, PrimaryOrange, tolerance: 40) > 0.5, "The Next button is not on the card.");
     }
 
     private PngImage Shot(string name) => PngImage.Load(Path.Combine(_folder, name));
