@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
-# Frame time of the game on the Gallery scene against a bare raylib program drawing the same
-# frame, in the same run. Rounds alternate the two so both see the same machine load.
-# Run it under a display:
-#   xvfb-run -a -s "-screen 0 1280x720x24" bench/Pawtown.BareRaylib/compare.sh [FRAMES] [ROUNDS]
+# Frame time of the game on a scene (the Gallery by default) against a bare raylib program
+# drawing the same frame, in the same run. Rounds alternate the two so both see the same
+# machine load. Run it under a display:
+#   xvfb-run -a -s "-screen 0 1280x720x24" bench/Pawtown.BareRaylib/compare.sh [FRAMES] [ROUNDS] [SCENE]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 frames=${1:-600}
 rounds=${2:-3}
+scene=${3:-Gallery}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -15,13 +16,13 @@ dotnet build -c Release -v q -nologo bench/Pawtown.BareRaylib >/dev/null
 
 game=src/Pawtown.Desktop/bin/Release/net10.0/Pawtown.dll
 bare=bench/Pawtown.BareRaylib/bin/Release/net10.0/Pawtown.BareRaylib.dll
-list="$work/gallery.drawlist"
+list="$work/scene.drawlist"
 
 median() { sed -n 's/.*median: \([0-9.]*\) ms.*/\1/p'; }
 
 ratios=()
 for ((round = 1; round <= rounds; round++)); do
-    ours=$(PAWTOWN_BENCH_DRAW_LIST="$list" dotnet "$game" --content content --data-dir "$work/data" --scene Gallery --bench-frames "$frames" | grep 'frames:')
+    ours=$(PAWTOWN_BENCH_DRAW_LIST="$list" dotnet "$game" --content content --data-dir "$work/data" --scene "$scene" --bench-frames "$frames" | grep 'frames:')
     theirs=$(dotnet "$bare" "$list" content "$frames" | grep 'frames:')
     echo "round $round  game: $ours"
     echo "round $round  bare: $theirs"

@@ -9,7 +9,7 @@ using Pawtown.Game.Tests.Doubles;
 
 namespace Pawtown.Game.Tests.Loading;
 
-/// <summary>The shipped splash, bootstrap and gameplay stand-in, loaded headless as the program loads them.</summary>
+/// <summary>The shipped splash, bootstrap and gameplay scene, loaded headless as the program loads them.</summary>
 public sealed class SceneFlowContentTests
 {
     private static string Root => ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
@@ -48,9 +48,9 @@ public sealed class SceneFlowContentTests
     }
 
     [Theory]
-    [InlineData(0, "Pets/Dog", "Pets/Cat")]
-    [InlineData(1, "Pets/Cat", "Pets/Dog")]
-    public void The_gameplay_stand_in_shows_the_chosen_pet_and_its_home_control_opens_the_loading_bar_home(int animal, string shown, string hidden)
+    [InlineData(0, "Player/Dog", "Player/Cat")]
+    [InlineData(1, "Player/Cat", "Player/Dog")]
+    public void The_gameplay_scene_shows_the_chosen_pet_and_home_from_the_pause_panel_opens_the_loading_bar_home(int animal, string shown, string hidden)
     {
         _ = new TestServices();
         using var test = new TestEngine();
@@ -63,11 +63,13 @@ public sealed class SceneFlowContentTests
 
         Assert.True(GameObject.FindIncludingInactive(shown)!.ActiveSelf);
         Assert.False(GameObject.FindIncludingInactive(hidden)!.ActiveSelf);
-        var loading = GameObject.FindIncludingInactive("Canvas/Loading")!;
+        var loading = GameObject.FindIncludingInactive("Canvas/Loading Home")!;
         Assert.False(loading.ActiveSelf);
-        GameObject.Find("Canvas/Home")!.GetComponent<Button>()!.OnClick.Invoke();
+        GameObject.Find("Canvas/Controls/Pause")!.GetComponent<Button>()!.OnClick.Invoke();
+        GameObject.Find("Canvas/Pause Panel/Card/Home")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(loading.ActiveSelf);
         Assert.Equal("MainMenu", loading.GetComponent<SceneLoaderWithLoadingBar>()!.SceneName);
+        Assert.Equal("GamePlay", GameObject.FindIncludingInactive("Canvas/Loading")!.GetComponent<LoadingManager>()!.sceneName);
     }
 
     private static T Object<T>() where T : class => EngineObject.FindObjectOfType<T>() ?? throw new InvalidOperationException(typeof(T).Name + " not found");
