@@ -33,12 +33,18 @@ public sealed class SceneNameContentTests
     }
 
     [Theory]
+    // Lines are left open (*): the gameplay scene is generated and its lines move.
     [InlineData("MainMenu", new[]
     {
-        "scenes/GamePlay.yaml:240: *: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
-        "scenes/TestAdsbyulo.yaml:39: *: dangling reference in 'sceneName': no scene 'MainMenu' in the build list",
+        "scenes/GamePlay.yaml:*: Game: dangling reference: GameManager loads scene 'MainMenu', which is not in the build list",
+        "scenes/GamePlay.yaml:*: *: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
+        "scenes/TestAdsbyulo.yaml:*: *: dangling reference in 'sceneName': no scene 'MainMenu' in the build list",
     })]
-    [InlineData("GamePlay", new[] { "scenes/MainMenu.yaml:876: *: dangling reference in 'sceneName': no scene 'GamePlay' in the build list" })]
+    [InlineData("GamePlay", new[]
+    {
+        "scenes/GamePlay.yaml:*: *: dangling reference in 'sceneName': no scene 'GamePlay' in the build list",
+        "scenes/MainMenu.yaml:*: *: dangling reference in 'sceneName': no scene 'GamePlay' in the build list",
+    })]
     [InlineData("TestAdsbyulo", new[] { "scenes/Splash.yaml:*: SplashLoading loads scene 'TestAdsbyulo', which is not in the build list" })]
     public void A_scene_dropped_from_the_build_list_is_caught_at_every_component_that_loads_it(string dropped, string[] expected)
     {
