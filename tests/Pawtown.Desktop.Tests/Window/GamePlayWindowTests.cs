@@ -40,5 +40,27 @@ public sealed class GamePlayWindowTests : IDisposable
         Assert.True(completed.ShareNear(520, 440, 560, 480, PrimaryOrange, tolerance: 40) > 0.5, "The Next button is not on the card.");
     }
 
+    /// <summary>
+    /// From the splash through the menu into dog level 0, won by keyboard; on to level 1, paused and
+    /// resumed by Esc, its time let run out and the level skipped by a video. The script checks the
+    /// stored progress at each step; the game clock runs four times as fast.
+    /// </summary>
+    [DisplayFact]
+    public void A_player_goes_from_the_splash_into_a_level_wins_it_by_keyboard_and_skips_the_next_by_video()
+    {
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "consent.json"), """{ "answer": "accepted", "answeredUtc": "2026-01-01T00:00:00Z" }""");
+
+        var result = ProgramProcess.Run(_folder,
+            ["--content", ProgramProcess.RepositoryContent, "--data-dir", data, "--network", "online", "--speed", "4", "--seed", "3",
+             "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "GameJourney.txt")],
+            TimeSpan.FromSeconds(150));
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        var failed = Shot("level1-failed.png");
+        Assert.True(failed.ShareNear(380, 300, 440, 340, Cream, tolerance: 12) > 0.8, "The failed card is not open.");
+    }
+
     private PngImage Shot(string name) => PngImage.Load(Path.Combine(_folder, name));
 }
