@@ -1,5 +1,6 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Desktop.Automation;
 
@@ -33,9 +34,28 @@ public static class ScreenRule
         return engine.Scenes.ActiveScene?.Name switch
         {
             MainMenuScene => "the main menu is on screen",
-            GamePlayScene when !AnyActive(GamePlayFreezePanels) => "a level is being played with no pause, end or loading panel up",
+            GamePlayScene when !FreezePanelUp() => "a level is being played with no pause, end or loading panel up",
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// The running level controller names its panels (a scene may call them anything); without one,
+    /// the panels are known by the controller's field names.
+    /// </summary>
+    private static bool FreezePanelUp()
+    {
+        if (GameManager._Instance is not { } game || !game.IsAlive())
+            return AnyActive(GamePlayFreezePanels);
+        if (game.IsPaused || game.IsOver)
+            return true;
+        GameObject?[] panels = [game.GamePausePanel, game.LevelCompletedPanel, game.LevelFailedPanel, game.CongratsLeve, game.LoadingPanel, game.LoadingHome];
+        foreach (var panel in panels)
+        {
+            if (panel.IsAlive() && panel!.ActiveInHierarchy)
+                return true;
+        }
+        return false;
     }
 
     private static bool AnyActive(IReadOnlySet<string> names)

@@ -51,7 +51,7 @@ public sealed class MainMenuFlowWindowTests : IDisposable
             TimeSpan.FromSeconds(150));
 
         Assert.True(result.ExitCode == 0, $"{run}: {result}");
-        var prefs = ReadPreferences();
+        var prefs = StoredPreferences.Read(DataFolder);
         Assert.Equal("Unlocked", prefs.GetValueOrDefault("Level0"));
         Assert.Equal(1, prefs.GetValueOrDefault("SkyboxPreference"));
         // The dog played the level; back home the cat was chosen.
@@ -138,19 +138,4 @@ public sealed class MainMenuFlowWindowTests : IDisposable
     private PngImage Shot(string name) => PngImage.Load(Path.Combine(_folder, name));
 
     /// <summary>The saved store as key to int or text (floats are left out).</summary>
-    private Dictionary<string, object> ReadPreferences()
-    {
-        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")));
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var entry in document.RootElement.GetProperty("values").EnumerateObject())
-        {
-            var value = entry.Value.GetProperty("value");
-            switch (entry.Value.GetProperty("type").GetString())
-            {
-                case "int": values[entry.Name] = value.GetInt32(); break;
-                case "string": values[entry.Name] = value.GetString()!; break;
-            }
-        }
-        return values;
-    }
 }
