@@ -83,11 +83,12 @@ public static class Hud
         controls.Add(new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
             .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }").With("KeyPress"));
 
-        controls.Add(new Node("Run") { Rect = Rect(V(1, 0), V(1, 0), V(120, 120), V(-48, 48)) }
+        // The bottom band is the adaptive banner's: the controls stand above it.
+        controls.Add(new Node("Run") { Rect = Rect(V(1, 0), V(1, 0), V(120, 120), V(-48, 148)) }
             .With("Image: { sprite: run, color: \"#FF8A3D\" }").With("Button: { style: Icon }").With("UIButtonHandler: { isButtonPressed: true, fpC: Player }"));
-        controls.Add(Label("Run Hint", "Hold to run", 18, "#FFFFFF", V(1, 0), V(0.5f, 0), V(160, 24), V(-108, 16), shadow: true));
+        controls.Add(Label("Run Hint", "Hold to run", 18, "#FFFFFF", V(1, 0), V(0.5f, 0), V(160, 24), V(-108, 116), shadow: true));
 
-        var stick = controls.Add(new Node("Stick") { Rect = Rect(V(0, 0), V(0, 0), V(180, 180), V(40, 40)) }
+        var stick = controls.Add(new Node("Stick") { Rect = Rect(V(0, 0), V(0, 0), V(180, 180), V(40, 140)) }
             .With("Image: { color: \"#FFFFFF55\", cornerRadius: 90, borderColor: \"#FFFFFFAA\", borderWidth: 4 }")
             .With("TouchStick: { knob: Canvas/Controls/Stick/Knob }"));
         stick.Add(new Node("Knob") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(84, 84), V(0, 0)) }
@@ -122,7 +123,7 @@ public static class Hud
         card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 0.5f), V(0.5f, 0.5f), V(520, 120), V(0, 8), wrap: true))
             .With("TextAnimator: { target: \"Canvas/Instructions Panel/Card/Task\", charactersPerSecond: 40 }");
         card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)));
-        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }")));
+        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
         return panel;
     }
 

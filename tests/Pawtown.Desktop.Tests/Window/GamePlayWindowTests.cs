@@ -30,7 +30,7 @@ public sealed class GamePlayWindowTests : IDisposable
         var hud = Shot("hud.png");
         Assert.True(hud.DistinctColours() >= 200, "The gameplay frame is nearly blank.");
         Assert.True(hud.ShareNear(250, 30, 480, 40, Cream, tolerance: 12) > 0.8, "The task card is not at the top left.");
-        Assert.True(hud.ShareNear(1124, 600, 1136, 625, PrimaryOrange, tolerance: 40) > 0.6, "The run button is not at the bottom right.");
+        Assert.True(hud.ShareNear(1124, 500, 1136, 525, PrimaryOrange, tolerance: 40) > 0.6, "The run button is not at the bottom right.");
         // The room seen from above: the living room's floor fills the middle, no roof hides it.
         var floor = hud.Mean(600, 250, 680, 280);
         Assert.True(floor.R > floor.B + 40, $"The middle of the frame is {floor}, not the warm floor of the house.");
