@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using Pawtown.Engine;
+using Pawtown.Engine.Logging;
 using Raylib_cs;
 
 namespace Pawtown.Desktop.Rendering;
@@ -38,14 +41,33 @@ public sealed class Renderer : IDisposable
     /// <summary>Renderers drawn one by one: the moving ones and static ones switched on after the load.</summary>
     public int DynamicCount => _world.DynamicCount;
 
+    /// <summary>The start of the log line that says how long the program took to show its first frame.</summary>
+    public const string FirstFrameLine = "First frame shown";
+
     /// <summary>Draws one whole frame: sky, world, then the UI canvases.</summary>
     public void RenderFrame()
     {
         Raylib.BeginDrawing();
         DrawContents();
-        if (!_primed)
-            PrimeReadback();
+        if (_primed)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        PrimeReadback();
         Raylib.EndDrawing();
+        ReportFirstFrame();
+    }
+
+    /// <summary>
+    /// Says how long the player looked at an empty screen: from the process's start (the runtime's
+    /// own start-up included) to the end of presenting the first frame.
+    /// </summary>
+    private static void ReportFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        double seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {seconds:0.000} s after the process started."));
     }
 
     /// <summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Pawtown.Bench;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
 
 namespace Pawtown.Game.Tests.Game;
 
@@ -27,5 +30,34 @@ public sealed class GamePlaySteadyFrameTests
         Walk(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_benchmarked_frame_of_a_level_in_play_allocates_nothing_and_the_pet_really_walks()
+    {
+        var log = new CapturingLogSink();
+        Log.AddSink(log);
+        using var scene = GamePlayBench.Open().Endless();
+        Assert.False(GameObject.Find("Canvas/Instructions Panel")?.ActiveInHierarchy ?? false, "the task card is still up");
+        for (int i = 0; i < 120; i++)
+            scene.WalkFrame();
+        var start = scene.Pet.Transform.Position;
+        float farthest = 0f;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            scene.WalkFrame();
+            farthest = MathF.Max(farthest, Vector3.Distance(start, scene.Pet.Transform.Position));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Log.RemoveSink(log);
+
+        Assert.Equal(0, allocated);
+        Assert.False(scene.Game.IsOver);
+        Assert.Equal(1f, Pawtown.Engine.Timing.Time.TimeScale);
+        // Ten seconds at walking pace on a circle of about three metres: the pet left its place.
+        Assert.True(farthest > 2f, $"the pet moved only {farthest:0.00} m");
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }
