@@ -6,7 +6,9 @@ namespace Pawtown.Desktop.Rendering;
 /// What each quality level (1 low .. 3 high) changes: 4x anti-aliasing (3 only), how far the
 /// world is drawn before the fog closes it, the shadows (1: soft blobs under moving objects only,
 /// 2: blobs under static props too, 3: a shadow map of the sun instead of blobs), and how soft
-/// panel shadows are. Anti-aliasing is a property of the window
+/// panel shadows are. The shadow map covers 30 m of ground, so 1024 texels give 3 cm each; 2048
+/// looked a little crisper but cost about a tenth more work a frame under llvmpipe (CPU time of
+/// 400 gameplay frames at 1280x720: 68 to 72 s against 62 to 63 s). Anti-aliasing is a property of the window
 /// and must be asked for before InitWindow (<see cref="ConfigFlags"/>); a level changed later
 /// takes its other settings at once and its anti-aliasing at the next start.
 /// </summary>
@@ -19,7 +21,7 @@ public sealed record RenderQuality(int Level, bool Msaa, float DrawDistance, boo
     {
         1 => new RenderQuality(1, Msaa: false, DrawDistance: 45f, StaticShadows: false, ShadowMapSize: 0, PanelShadowLayers: 1),
         2 => new RenderQuality(2, Msaa: false, DrawDistance: 80f, StaticShadows: true, ShadowMapSize: 0, PanelShadowLayers: 3),
-        _ => new RenderQuality(3, Msaa: true, DrawDistance: 140f, StaticShadows: false, ShadowMapSize: 2048, PanelShadowLayers: 4),
+        _ => new RenderQuality(3, Msaa: true, DrawDistance: 140f, StaticShadows: false, ShadowMapSize: 1024, PanelShadowLayers: 4),
     };
 
     /// <summary>Blob shadows stand in for the shadow map on the levels that have none.</summary>

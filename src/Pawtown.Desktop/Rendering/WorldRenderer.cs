@@ -25,6 +25,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly SkyPainter _sky = new();
     private readonly List<MeshRenderer> _dynamic = [];
     private int _seenVersion = -1;
+    private int[] _drawItems = new int[256];
+    private float[] _drawDepths = new float[256];
+    private int _drawCount;
     private bool _batchesHaveShadows;
     private float _emission;
 
@@ -101,16 +104,17 @@ public sealed class WorldRenderer : IDisposable
         Gfx.Uniform(ShaderSource.Shadow, "viewPosition", viewPosition, 3);
 
         _emission = -1f;
-        DrawPass(view.Position, forward, far, seeThrough: false);
+        var volume = new ViewVolume(view.Position, forward, view.Up, view.FovY, width / (float)Math.Max(1, height), far);
+        DrawPass(volume, seeThrough: false);
         Gfx.DepthMask(false);
         if (Quality.BlobShadows)
         {
             if (_batcher.ShadowMesh >= 0)
                 Gfx.DrawMesh(_batcher.ShadowMesh, ShaderSource.Shadow, _meshes.BlobTexture, Matrix4x4.Identity, ShadowColor);
-            DrawDynamicShadows(view.Position, forward, far);
+            DrawDynamicShadows(volume);
         }
         // See-through colours last, over everything solid, without hiding each other.
-        DrawPass(view.Position, forward, far, seeThrough: true);
+        DrawPass(volume, seeThrough: true);
         Gfx.DepthMask(true);
         Gfx.End3D();
         return true;
@@ -118,31 +122,67 @@ public sealed class WorldRenderer : IDisposable
 
     private static Color ShadowColor => new(20, 26, 40, 255);
 
-    /// <summary>The solid (or the see-through) static batches and dynamic renderers in view.</summary>
-    private void DrawPass(Vector3 eye, Vector3 forward, float far, bool seeThrough)
+    /// <summary>
+    /// The solid (or the see-through) static batches and dynamic renderers in view. Solid ones are
+    /// drawn nearest first: the software rasteriser tests depth before it shades, so whatever lies
+    /// behind a near wall or floor then costs almost nothing. Measured on the gameplay scene at
+    /// 1280x720 under llvmpipe (CPU time of the whole run of 600 frames): 48 s drawing everything
+    /// in range, 46 s with the side planes culled (353 draws and 109,000 vertices down to 119 and
+    /// 48,000), 29 to 31 s culled and sorted. See-through ones keep the scene's order.
+    /// </summary>
+    private void DrawPass(in ViewVolume volume, bool seeThrough)
     {
-        foreach (var batch in _batcher.Batches)
+        _drawCount = 0;
+        var batches = _batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if ((batch.Color.A < 255) != seeThrough)
                 continue;
-            var bounds = new WorldBounds(CoordinateSpace.ToRaylib(batch.Bounds.Min), CoordinateSpace.ToRaylib(batch.Bounds.Max));
-            if (!Visible(eye, forward, (bounds.Min + bounds.Max) * 0.5f, batch.Bounds.Radius, far))
-                continue;
-            SetEmission(batch.Emission);
-            Gfx.DrawMesh(batch.Mesh, ShaderSource.Lit, batch.Texture, Matrix4x4.Identity, batch.Color);
+            var centre = CoordinateSpace.ToRaylib(batch.Bounds.Centre);
+            if (volume.Sees(centre, batch.Bounds.Radius))
+                Queue(volume, centre, i);
         }
-        foreach (var renderer in _dynamic)
+        for (int i = 0; i < _dynamic.Count; i++)
         {
+            var renderer = _dynamic[i];
             if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled || (renderer.Color.A < 1f) != seeThrough)
                 continue;
-            var world = CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld);
-            var scale = renderer.Transform.LossyScale;
-            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (!Visible(eye, forward, new Vector3(world.M41, world.M42, world.M43), radius, far))
-                continue;
-            SetEmission(renderer.Emission);
-            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture), world, RenderColors.ToRaylib(renderer.Color));
+            var bounds = WorldBounds.Of(renderer.Shape, renderer.Transform.LocalToWorld);
+            var centre = CoordinateSpace.ToRaylib(bounds.Centre);
+            if (volume.Sees(centre, bounds.Radius))
+                Queue(volume, centre, ~i);
         }
+        if (!seeThrough)
+            Array.Sort(_drawDepths, _drawItems, 0, _drawCount);
+        for (int k = 0; k < _drawCount; k++)
+        {
+            int item = _drawItems[k];
+            if (item >= 0)
+            {
+                var batch = batches[item];
+                SetEmission(batch.Emission);
+                Gfx.DrawMesh(batch.Mesh, ShaderSource.Lit, batch.Texture, Matrix4x4.Identity, batch.Color);
+                continue;
+            }
+            var renderer = _dynamic[~item];
+            SetEmission(renderer.Emission);
+            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture),
+                CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld), RenderColors.ToRaylib(renderer.Color));
+        }
+    }
+
+    /// <summary>Adds a draw (a batch index, or the complement of a dynamic index) with its depth; the arrays grow but are kept.</summary>
+    private void Queue(in ViewVolume volume, Vector3 centre, int item)
+    {
+        if (_drawCount == _drawItems.Length)
+        {
+            Array.Resize(ref _drawItems, _drawItems.Length * 2);
+            Array.Resize(ref _drawDepths, _drawDepths.Length * 2);
+        }
+        _drawItems[_drawCount] = item;
+        _drawDepths[_drawCount] = volume.Depth(centre);
+        _drawCount++;
     }
 
     /// <summary>Emission is a uniform, so it is sent only when it changes between draws.</summary>
@@ -191,7 +231,7 @@ public sealed class WorldRenderer : IDisposable
         Gfx.EndShadowPass();
     }
 
-    private void DrawDynamicShadows(Vector3 eye, Vector3 forward, float far)
+    private void DrawDynamicShadows(in ViewVolume volume)
     {
         foreach (var renderer in _dynamic)
         {
@@ -202,7 +242,7 @@ public sealed class WorldRenderer : IDisposable
             if (BlobShadows.IsSurface(renderer.Shape, bounds) || !_shadows.TryPlace(world, bounds, out var quad, out float opacity))
                 continue;
             var m = CoordinateSpace.ToRaylib(quad);
-            if (!Visible(eye, forward, new Vector3(m.M41, m.M42, m.M43), bounds.Radius * 2f, far))
+            if (!volume.Sees(new Vector3(m.M41, m.M42, m.M43), bounds.Radius * 2f))
                 continue;
             Gfx.DrawMesh(_meshes.Mesh(MeshShape.Plane), ShaderSource.Shadow, _meshes.BlobTexture, m, RenderColors.WithAlpha(ShadowColor, opacity));
         }
@@ -224,12 +264,6 @@ public sealed class WorldRenderer : IDisposable
             if (!_batcher.Contains(renderer))
                 _dynamic.Add(renderer);
         }
-    }
-
-    private static bool Visible(Vector3 eye, Vector3 forward, Vector3 centre, float radius, float far)
-    {
-        var offset = centre - eye;
-        return Vector3.Dot(offset, forward) > -radius && offset.Length() - radius < far;
     }
 
     private static Vector3 Linear(Pawtown.Engine.Core.Color c) => new(c.R, c.G, c.B);
