@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Frame time of the game on a scene (the Gallery by default) against a bare raylib program
 # drawing the same frame, in the same run. Rounds alternate the two so both see the same
-# machine load. QUALITY is the game's quality level (1 to 3, 2 by default); at 3 the bare
-# program asks for the same 4x anti-aliasing. Run it under a display:
+# machine load. QUALITY is the game's quality level (1 to 3, 2 by default); what a level
+# changes is in the recorded frame, so the bare program needs no option for it. Run it under a display:
 #   xvfb-run -a -s "-screen 0 1280x720x24" bench/Pawtown.BareRaylib/compare.sh [FRAMES] [ROUNDS] [SCENE] [QUALITY]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -10,8 +10,6 @@ frames=${1:-600}
 rounds=${2:-3}
 scene=${3:-Gallery}
 quality=${4:-2}
-bare_flags=()
-[[ $quality == 3 ]] && bare_flags+=(--msaa)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -27,7 +25,7 @@ median() { sed -n 's/.*median: \([0-9.]*\) ms.*/\1/p'; }
 ratios=()
 for ((round = 1; round <= rounds; round++)); do
     ours=$(PAWTOWN_BENCH_DRAW_LIST="$list" dotnet "$game" --content content --data-dir "$work/data" --scene "$scene" --quality "$quality" --bench-frames "$frames" | grep 'frames:')
-    theirs=$(dotnet "$bare" "$list" content "$frames" "${bare_flags[@]}" | grep 'frames:')
+    theirs=$(dotnet "$bare" "$list" content "$frames" | grep 'frames:')
     echo "round $round  game: $ours"
     echo "round $round  bare: $theirs"
     ratios+=("$(awk -v a="$(echo "$ours" | median)" -v b="$(echo "$theirs" | median)" 'BEGIN { printf "%.3f", a / b }')")

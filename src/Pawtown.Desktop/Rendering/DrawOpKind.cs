@@ -25,4 +25,6 @@ public enum DrawOpKind : byte
     BlendMode,
     BeginShadowPass,
     EndShadowPass,
+    BeginWorldPicture,
+    EndWorldPicture,
 }

@@ -35,6 +35,8 @@ public static class DrawReplay
             case DrawOpKind.BlendMode: Gfx.Blend((BlendMode)op.I0); break;
             case DrawOpKind.BeginShadowPass: Gfx.BeginShadowPass(Camera(op), op.C.Y, op.C.Z, op.I0); break;
             case DrawOpKind.EndShadowPass: Gfx.EndShadowPass(); break;
+            case DrawOpKind.BeginWorldPicture: Gfx.BeginWorldPicture(); break;
+            case DrawOpKind.EndWorldPicture: Gfx.EndWorldPicture(); break;
         }
     }
 

@@ -23,6 +23,10 @@ public static unsafe class Gfx
     private static Texture2D _white;
     private static string _contentRoot = ".";
     private static readonly ShadowTarget ShadowMap = new();
+    private static Shader _edgeSmooth;
+    private static int _edgeSmoothTexel = -1;
+    private static RenderTexture2D _worldPicture;
+    private static bool _inWorldPicture;
     private static Matrix4x4 _lightViewProjection;
 
     /// <summary>
@@ -58,6 +62,9 @@ public static unsafe class Gfx
         _shaders = [.. new[] { ShaderSource.Lit, ShaderSource.Shadow, ShaderSource.Depth }.Select(s => Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(s)))];
         int slot = ShaderSource.ShadowMapSlot;
         Raylib.SetShaderValue(_shaders[ShaderSource.Lit], Raylib.GetShaderLocation(_shaders[ShaderSource.Lit], "shadowMap"), &slot, ShaderUniformDataType.Int);
+        // raylib's own vertex shader: the pass is one textured quad from its 2D batch.
+        _edgeSmooth = Raylib.LoadShaderFromMemory(null, ShaderSource.EdgeSmoothFragment);
+        _edgeSmoothTexel = Raylib.GetShaderLocation(_edgeSmooth, "texel");
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
@@ -73,6 +80,12 @@ public static unsafe class Gfx
         foreach (var shader in _shaders)
             Raylib.UnloadShader(shader);
         ShadowMap.Unload();
+        Raylib.UnloadShader(_edgeSmooth);
+        _edgeSmooth = default;
+        if (_worldPicture.Id != 0)
+            Raylib.UnloadRenderTexture(_worldPicture);
+        _worldPicture = default;
+        _inWorldPicture = false;
         Meshes.Clear();
         MeshSources.Clear();
         Fonts.Clear();
@@ -352,11 +365,51 @@ public static unsafe class Gfx
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        // Leaving the shadow map returns to the window; the world picture, when one is drawn, goes on there.
+        if (_inWorldPicture)
+            Raylib.BeginTextureMode(_worldPicture);
         var lit = _shaders[ShaderSource.Lit];
         Raylib.SetShaderValueMatrix(lit, Raylib.GetShaderLocation(lit, "lightViewProjection"), _lightViewProjection);
         Rlgl.ActiveTextureSlot(ShaderSource.ShadowMapSlot);
         Rlgl.EnableTexture(ShadowMap.Target.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
+        Shapes2D.Forget();
+    }
+
+    /// <summary>
+    /// Sends what follows (the sky and the world) into an off-screen picture of the window's size
+    /// instead of the window, until <see cref="EndWorldPicture"/> smooths its edges onto the window.
+    /// </summary>
+    public static void BeginWorldPicture()
+    {
+        Record(new DrawOp { Kind = DrawOpKind.BeginWorldPicture });
+        int width = Math.Max(1, Raylib.GetRenderWidth());
+        int height = Math.Max(1, Raylib.GetRenderHeight());
+        if (_worldPicture.Id == 0 || _worldPicture.Texture.Width != width || _worldPicture.Texture.Height != height)
+        {
+            if (_worldPicture.Id != 0)
+                Raylib.UnloadRenderTexture(_worldPicture);
+            _worldPicture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_worldPicture.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_worldPicture);
+        _inWorldPicture = true;
+        Shapes2D.Forget();
+    }
+
+    /// <summary>Draws the world picture onto the window through the edge-smoothing pass.</summary>
+    public static void EndWorldPicture()
+    {
+        Record(new DrawOp { Kind = DrawOpKind.EndWorldPicture });
+        Raylib.EndTextureMode();
+        _inWorldPicture = false;
+        var size = new Vector2(_worldPicture.Texture.Width, _worldPicture.Texture.Height);
+        var texel = new Vector2(1f / size.X, 1f / size.Y);
+        Raylib.SetShaderValue(_edgeSmooth, _edgeSmoothTexel, &texel, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_edgeSmooth);
+        // A render texture is stored bottom row first, so it is drawn flipped.
+        Raylib.DrawTexturePro(_worldPicture.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
         Shapes2D.Forget();
     }
 

@@ -9,7 +9,7 @@ namespace Pawtown.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's world and UI into the raylib window. Construct it after InitWindow; the
 /// host sets <c>engine.RenderPhase = renderer.RenderFrame</c>. Quality follows the engine's
-/// display settings (anti-aliasing only from the next start, see <see cref="RenderQuality"/>).
+/// display settings (see <see cref="RenderQuality"/>).
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -110,8 +110,14 @@ public sealed class Renderer : IDisposable
         int height = Raylib.GetScreenHeight();
         var sky = SkyLook.From(_engine.Display.Skybox);
         _world.Sky = sky;
+        // The UI is drawn after the smoothing, so its text stays as sharp as on the other levels.
+        bool smooth = Quality.EdgeSmoothing;
+        if (smooth)
+            Gfx.BeginWorldPicture();
         Gfx.Clear(sky.Horizon);
         _world.Draw(width, height);
+        if (smooth)
+            Gfx.EndWorldPicture();
         _ui.Draw(_engine);
     }
 

@@ -123,6 +123,48 @@ public static class ShaderSource
         }
         """;
 
+    /// <summary>
+    /// Smooths the edges of the finished world picture in one full-screen pass (fast approximate
+    /// anti-aliasing): where the brightness of the four diagonal neighbours differs enough, it
+    /// blends along the edge; flat areas are returned as they are after five taps.
+    /// </summary>
+    public const string EdgeSmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            // The picture is drawn one texel to one pixel, so the five taps of every pixel read
+            // texels whole; only the blend along an edge needs the filtered reads.
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            vec2 uv = (vec2(at) + 0.5) * texel;
+            vec3 m = texelFetch(texture0, at, 0).rgb;
+            float lm = luma(m);
+            float nw = luma(texelFetch(texture0, at + ivec2(-1, 1), 0).rgb);
+            float ne = luma(texelFetch(texture0, at + ivec2(1, 1), 0).rgb);
+            float sw = luma(texelFetch(texture0, at + ivec2(-1, -1), 0).rgb);
+            float se = luma(texelFetch(texture0, at + ivec2(1, -1), 0).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.0312, hi * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -8.0, 8.0) * texel;
+            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 wide = (near * 0.5) + (0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb));
+            float lw = luma(wide);
+            finalColor = vec4(lw < lo || lw > hi ? near : wide, 1.0);
+        }
+        """;
+
     public static string Fragment(int shader) => shader switch
     {
         Shadow => ShadowFragment,
