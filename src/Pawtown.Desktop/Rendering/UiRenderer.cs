@@ -81,11 +81,11 @@ public sealed class UiRenderer(FontSet fonts)
         {
             switch (components[i])
             {
-                case Image { IsActiveAndEnabled: true } c when image is null: image = c; break;
-                case Button { IsActiveAndEnabled: true } c when button is null: button = c; break;
-                case Slider { IsActiveAndEnabled: true } c when slider is null: slider = c; break;
-                case Text { IsActiveAndEnabled: true } c when text is null: text = c; break;
-                case PreviewState { IsActiveAndEnabled: true } c: preview = c; break;
+                case Image c when image is null && node.Draws(c): image = c; break;
+                case Button c when button is null && node.Draws(c): button = c; break;
+                case Slider c when slider is null && node.Draws(c): slider = c; break;
+                case Text c when text is null && node.Draws(c): text = c; break;
+                case PreviewState c when node.Draws(c): preview = c; break;
             }
         }
         int depth = Math.Min(node.Depth, MaxDepth - 1);
