@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
+using Pawtown.Engine.Persistence;
 using Pawtown.Game.Game;
 using Object = Pawtown.Engine.Core.EngineObject;
 
@@ -52,12 +53,15 @@ public sealed class PetAnimatorTests
 
     private static float PawHeight(Transform leg) => leg.GetChild(1).Position.Y;
 
-    [Fact]
-    public void Left_alone_the_pet_sits_with_its_paws_on_the_ground_looks_around_and_a_move_stands_it_up_at_once()
+    [Theory]
+    [InlineData(0, "Dog")]
+    [InlineData(1, "Cat")]
+    public void Left_alone_the_pet_sits_with_its_paws_on_the_ground_looks_around_and_a_move_stands_it_up_at_once(int animal, string figure)
     {
-        using var scene = new GamePlayScene();
+        using var scene = new GamePlayScene(() => PlayerPrefs.SetInt(Constants.SelectedAnimal, animal));
         scene.PlaceDog(new Vector3(0f, 0f, 20f), 0f, frames: 1);
         var animator = scene.Dog.GetComponentInChildren<PetAnimator>()!;
+        Assert.Equal(figure, animator.GameObject.Name);
         var controller = scene.Dog.GetComponent<FirstPersonController>()!;
         float[] standing = [.. animator.legs.Select(PawHeight)];
 
