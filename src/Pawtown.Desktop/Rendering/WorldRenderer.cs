@@ -221,11 +221,14 @@ public sealed class WorldRenderer : IDisposable
                 var r = right * puff.Size;
                 var b = back * puff.Size;
                 var u = up * puff.Size;
+                // A disc standing on the ground would lose its lower half in it: it is drawn a little
+                // up and toward the eye, which keeps it whole from the follow camera's height.
+                var centre = puff.Position + new Vector3(0f, puff.Size * 0.35f, 0f) + (b * 0.5f);
                 var quad = new Matrix4x4(
                     r.X, r.Y, r.Z, 0,
                     b.X, b.Y, b.Z, 0,
                     u.X, u.Y, u.Z, 0,
-                    puff.Position.X, puff.Position.Y, puff.Position.Z, 1);
+                    centre.X, centre.Y, centre.Z, 1);
                 Gfx.DrawMesh(plane, ShaderSource.Shadow, _meshes.BlobTexture, CoordinateSpace.ToRaylib(quad), RenderColors.WithAlpha(color, puff.Alpha));
             }
         }
