@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Pawtown.Desktop.Tests.Window;
 
@@ -11,6 +12,16 @@ namespace Pawtown.Desktop.Tests.Parallel;
 internal sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+
+    // Servers not yet given back: a test run that ends early (a crash of a test, a cancelled run)
+    // stops them on its way out, so no Xvfb outlives the tests that started it.
+    private static readonly ConcurrentDictionary<Process, byte> Running = new();
+
+    static VirtualDisplay() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        foreach (var server in Running.Keys)
+            Stop(server);
+    };
 
     private readonly Process _server;
 
@@ -39,6 +50,7 @@ internal sealed class VirtualDisplay : IDisposable
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-noreset", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
         var server = Process.Start(start)!;
+        Running[server] = 0;
         server.StandardInput.Close();
         var error = server.StandardError.ReadToEndAsync();
         var number = server.StandardOutput.ReadLineAsync();
@@ -55,6 +67,8 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>Asked to end (SIGTERM), Xvfb removes its lock file and socket; killed, it would leave them behind.</summary>
     private static void Stop(Process server)
     {
+        if (!Running.TryRemove(server, out _))
+            return;
         try
         {
             if (!server.HasExited)
