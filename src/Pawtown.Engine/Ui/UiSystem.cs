@@ -271,8 +271,14 @@ public sealed class UiSystem
             var input = _queue[i];
             switch (input.Kind)
             {
-                case PointerInputKind.Move: HandleMove(input.Position); break;
-                case PointerInputKind.Down: HandleDown(); break;
+                case PointerInputKind.Move:
+                    if (HandleMove(input.Position))
+                        keys.NotePointerUse();
+                    break;
+                case PointerInputKind.Down:
+                    keys.NotePointerUse();
+                    HandleDown();
+                    break;
                 case PointerInputKind.Up: HandleUp(click: true); break;
                 case PointerInputKind.FocusLost: HandleFocusLost(); break;
             }
@@ -285,7 +291,8 @@ public sealed class UiSystem
         _focus.Update(keys);
     }
 
-    private void HandleMove(Vector2 position)
+    /// <summary>Returns true when the pointer really moved (not its first report, nor a report of the same place).</summary>
+    private bool HandleMove(Vector2 position)
     {
         // The first report (at start, or when the window has its focus back) only says where the
         // pointer is; the focus follows it from the first real move.
@@ -298,6 +305,7 @@ public sealed class UiSystem
         UpdateHover();
         if (moved)
             _focus.PointerMoved(_hoverObject);
+        return moved;
     }
 
     /// <summary>
