@@ -122,6 +122,23 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>
+    /// A click for a key that presses an on-screen control (Esc on the pause button, E on a door
+    /// button): the same reports as <see cref="Click"/>, then the pointer goes back where it was,
+    /// as the host reports the mouse only when it moves. None of it counts as use of the pointer.
+    /// </summary>
+    public bool ClickForKey(Transform control)
+    {
+        if (!CanHit(control))
+            return false;
+        var back = PointerPosition;
+        _queue.Add(new PointerInput(PointerInputKind.Move, ScreenRectOf(control).Center, ForKey: true));
+        _queue.Add(new PointerInput(PointerInputKind.Down, default, ForKey: true));
+        _queue.Add(new PointerInput(PointerInputKind.Up, default, ForKey: true));
+        _queue.Add(new PointerInput(PointerInputKind.Move, back, ForKey: true));
+        return true;
+    }
+
     /// <summary>Moves the pointer to the control's centre and presses there; <see cref="PointerUp"/> releases it.</summary>
     public bool Press(Transform control)
     {
@@ -272,11 +289,12 @@ public sealed class UiSystem
             switch (input.Kind)
             {
                 case PointerInputKind.Move:
-                    if (HandleMove(input.Position))
+                    if (HandleMove(input.Position) && !input.ForKey)
                         keys.NotePointerUse();
                     break;
                 case PointerInputKind.Down:
-                    keys.NotePointerUse();
+                    if (!input.ForKey)
+                        keys.NotePointerUse();
                     HandleDown();
                     break;
                 case PointerInputKind.Up: HandleUp(click: true); break;

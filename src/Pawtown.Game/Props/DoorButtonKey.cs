@@ -44,9 +44,6 @@ public sealed class DoorButtonKey : Behaviour
         // A pointer held elsewhere (the run control) would lose its hold to the injected release.
         if (ui.IsPointerDown)
             return;
-        // The host reports the mouse only when it moves, so the pointer goes back where it was.
-        var pointer = ui.PointerPosition;
-        ui.Click(Transform);
-        ui.PointerMove(pointer);
+        ui.ClickForKey(Transform);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Tests.Ui;
 
 namespace Pawtown.Engine.Tests.InputDevices;
 
@@ -64,6 +65,39 @@ public sealed class LastDeviceTests
 
         Assert.Equal(expected, input.LastDevice);
         Assert.Equal(expected, Input.LastDevice);
+    }
+
+    /// <summary>
+    /// A key that presses an on-screen control (Esc on the pause button) goes through the pointer's
+    /// path, but the player used the key: the device stays, and the pointer goes back where it stood.
+    /// A script's or the mouse's click on the same control is the pointer.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Escape, InputDevice.Keyboard)]
+    [InlineData(Key.GamepadStart, InputDevice.Gamepad)]
+    public void A_click_made_for_a_key_leaves_the_device_with_the_key(Key key, InputDevice expected)
+    {
+        using var test = new TestEngine();
+        var ui = test.Engine.Ui;
+        var canvas = UiFixture.Canvas();
+        var button = UiFixture.Button(canvas, "Pause", 1000, 600, 64, 64);
+        var clicks = button.GameObject.AddComponent<ClickCounter>();
+        ui.PointerMove(new Vector2(100, 100));
+        test.Step();
+        test.Engine.Input.Press(key);
+        test.Step();
+
+        Assert.True(ui.ClickForKey(button.Transform));
+        test.Step();
+
+        Assert.Equal(1, clicks.Count);
+        Assert.Equal(expected, test.Engine.Input.LastDevice);
+        Assert.Equal(new Vector2(100, 100), ui.PointerPosition);
+
+        Assert.True(ui.Click(button.Transform));
+        test.Step();
+        Assert.Equal(2, clicks.Count);
+        Assert.Equal(InputDevice.Pointer, test.Engine.Input.LastDevice);
     }
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
