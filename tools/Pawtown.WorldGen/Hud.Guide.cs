@@ -12,7 +12,7 @@ public static partial class Hud
     private const string GuidePath = "Canvas/Instructions Panel/Card/Guide";
 
     private const string GuideComponent =
-        "ControlsGuide: { level: 0, card: \"Canvas/Instructions Panel/Card\", guideCardSize: [800, 460], hint: \"Canvas/Instructions Panel/Card/Hint\", "
+        "ControlsGuide: { level: 0, card: \"Canvas/Instructions Panel/Card\", guideCardSize: [680, 460], hint: \"Canvas/Instructions Panel/Card/Hint\", "
         + "guide: \"" + GuidePath + "\", keyboard: \"" + GuidePath + "/Keyboard\", pointer: \"" + GuidePath + "/Pointer\", gamepad: \"" + GuidePath + "/Gamepad\" }";
 
     private const string Ink = "#3B2F2A";
@@ -21,23 +21,23 @@ public static partial class Hud
 
     private static Node ControlsGuide()
     {
-        // Under the first level's two lines of task, above Start; the card stays short enough that its
-        // badge clears the timer pill.
-        var guide = new Node("Guide") { Rect = Rect(V(0.5f, 1), V(0.5f, 1), V(740, 136), V(0, -222)), Active = false };
-        guide.Add(GuideSet("Keyboard", 186,
+        // Under the first level's two lines of task, above Start. The card stays short enough that its
+        // badge clears the timer pill, and narrow enough to clear the native ad at the bottom left.
+        var guide = new Node("Guide") { Rect = Rect(V(0.5f, 1), V(0.5f, 1), V(650, 136), V(0, -222)), Active = false };
+        guide.Add(GuideSet("Keyboard", 160,
             Cell("Move", Caps("Move Keys", "MoveUp", "MoveLeft", "MoveDown", "MoveRight")),
             Cell("Or the arrows", ArrowCaps()),
             Cell("Run", Caps("Run Key", "Run")),
             Cell("Door button", Caps("Door Key", "Interact")),
             Cell("Camera", Caps("Camera Keys", "CameraLeft", "CameraRight", "CameraUp", "CameraDown")),
             Cell("Pause", Caps("Pause Key", "Pause"))));
-        guide.Add(GuideSet("Pointer", 96,
-            Cell("Drag the stick to move", StickGlyph()),
+        guide.Add(GuideSet("Pointer", 84,
+            Cell("Stick: drag to move", StickGlyph()),
             Cell("Hold to run", Round("Run Glyph", "#FF8A3D", "run")),
             Cell("Right-drag to turn", MouseGlyph()),
             Cell("Tap door buttons", DoorGlyph()),
             Cell("Pause", Round("Pause Glyph", "#2EB5A5", "pause"))));
-        guide.Add(GuideSet("Gamepad", 96,
+        guide.Add(GuideSet("Gamepad", 84,
             Cell("Left stick: move", PadStick("Left Stick", "L")),
             Cell("Right stick: camera", PadStick("Right Stick", "R")),
             Cell("Left shoulder: run", PadPill("Left Shoulder", "L", V(64, 30))),
@@ -53,30 +53,30 @@ public static partial class Hud
         for (int i = 0; i < cells.Length; i++)
         {
             var (label, glyph) = cells[i];
-            var at = V(i % 2 == 0 ? -370 : 10, -(i / 2) * 48);
-            var cell = set.Add(new Node("Cell " + (i + 1)) { Rect = Rect(V(0.5f, 1), V(0, 1), V(360, 40), at) });
+            var at = V(i % 2 == 0 ? -325 : 9, -(i / 2) * 48);
+            var cell = set.Add(new Node("Cell " + (i + 1)) { Rect = Rect(V(0.5f, 1), V(0, 1), V(316, 40), at) });
             cell.Add(glyph);
-            cell.Add(Label("Label", label, 22, Ink, V(0, 0.5f), V(0, 0.5f), V(352 - glyphWidth, 40), V(glyphWidth + 8, 0), alignment: "Left", bold: false));
+            cell.Add(Label("Label", label, 22, Ink, V(0, 0.5f), V(0, 0.5f), V(304 - glyphWidth, 40), V(glyphWidth + 12, 0), alignment: "Left", bold: false));
         }
         return set;
     }
 
     private static (string, Node) Cell(string label, Node glyph) => (label, glyph);
 
-    /// <summary>The glyph's box: the left 186 units of a cell.</summary>
-    private static Node GlyphBox(string name) => new(name) { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(186, 40), V(0, 0)) };
+    /// <summary>The glyph's box: the left 160 units of a cell at most.</summary>
+    private static Node GlyphBox(string name) => new(name) { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(160, 40), V(0, 0)) };
 
-    private static Node Cap(string name, Vector2 at, float width = 40) =>
-        new Node(name) { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(width, 40), at) }
+    private static Node Cap(string name, Vector2 at, float width = 36) =>
+        new Node(name) { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(width, 38), at) }
             .With($"Image: {{ color: \"{CapFace}\", cornerRadius: 8, borderColor: \"#E9D7B8\", borderWidth: 2, shadowColor: \"#00000040\", shadowOffset: [0, -3], raycastTarget: false }}");
 
     /// <summary>Keycaps named by the keys of the actions, laid side by side by their row.</summary>
     private static Node Caps(string name, params string[] actions)
     {
-        var row = GlyphBox(name).With($"KeyCapRow: {{ keys: [{string.Join(", ", actions)}] }}");
+        var row = GlyphBox(name).With($"KeyCapRow: {{ keys: [{string.Join(", ", actions)}], minWidth: 36, gap: 5 }}");
         for (int i = 0; i < actions.Length; i++)
         {
-            row.Add(Cap("Cap " + (i + 1), V(i * 46, 0)))
+            row.Add(Cap("Cap " + (i + 1), V(i * 41, 0)))
                 .Add(new Node("Name") { Rect = Fill }.With($"Text: {{ value: \"\", fontSize: 20, color: \"{Ink}\", bold: true, shadow: false, alignment: Center, wrap: false, raycastTarget: false }}"));
         }
         return row;
@@ -89,7 +89,7 @@ public static partial class Hud
         string[] arrows = ["arrow-up", "arrow-left", "arrow-down", "arrow-right"];
         for (int i = 0; i < arrows.Length; i++)
         {
-            row.Add(Cap("Cap " + (i + 1), V(i * 46, 0)))
+            row.Add(Cap("Cap " + (i + 1), V(i * 41, 0)))
                 .Add(new Node("Arrow") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(22, 22), V(0, 0)) }.With($"Image: {{ sprite: {arrows[i]}, color: \"{Ink}\", raycastTarget: false }}"));
         }
         return row;

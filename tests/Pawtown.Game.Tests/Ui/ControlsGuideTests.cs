@@ -56,7 +56,7 @@ public sealed class ControlsGuideTests
         Assert.Equal(expected is not null, Find(Guide).ActiveInHierarchy);
         Assert.Equal(expected is null, Find(Card + "/Hint").ActiveInHierarchy);
         var size = ((RectTransform)Find(Card).Transform).SizeDelta;
-        Assert.Equal(expected is null ? new Vector2(600, 380) : new Vector2(800, 460), size);
+        Assert.Equal(expected is null ? new Vector2(600, 380) : new Vector2(680, 460), size);
     }
 
     [Fact]
