@@ -137,9 +137,9 @@ public static partial class Hud
     private static Node DoorGlyph()
     {
         var box = GlyphBox("Door Glyph");
-        box.Add(new Node("Button") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(92, 38), V(0, 0)) }
+        box.Add(new Node("Button") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(76, 36), V(0, 0)) }
                 .With("Image: { color: \"#FF8A3D\", cornerRadius: 12, shadowColor: \"#D96A22\", shadowOffset: [0, -3], raycastTarget: false }"))
-            .Add(new Node("Label") { Rect = Fill }.With("Text: { value: \"Door\", fontSize: 20, color: \"#FFFFFF\", bold: true, shadow: true, alignment: Center, wrap: false, raycastTarget: false }"));
+            .Add(new Node("Label") { Rect = Fill }.With("Text: { value: \"Door\", fontSize: 18, color: \"#FFFFFF\", bold: true, shadow: true, alignment: Center, wrap: false, raycastTarget: false }"));
         return box;
     }
 
