@@ -124,10 +124,11 @@ public sealed class UiSystem
 
     /// <summary>
     /// A click for a key that presses an on-screen control (Esc on the pause button, E on a door
-    /// button): the same reports as <see cref="Click"/>, then the pointer goes back where it was,
-    /// as the host reports the mouse only when it moves. None of it counts as use of the pointer.
+    /// button): the same reports as <see cref="Click"/>, none of which counts as use of the
+    /// pointer. With <paramref name="returnPointer"/> the pointer then goes back where it was, as
+    /// the host reports the mouse only when it moves.
     /// </summary>
-    public bool ClickForKey(Transform control)
+    public bool ClickForKey(Transform control, bool returnPointer)
     {
         if (!CanHit(control))
             return false;
@@ -135,7 +136,8 @@ public sealed class UiSystem
         _queue.Add(new PointerInput(PointerInputKind.Move, ScreenRectOf(control).Center, ForKey: true));
         _queue.Add(new PointerInput(PointerInputKind.Down, default, ForKey: true));
         _queue.Add(new PointerInput(PointerInputKind.Up, default, ForKey: true));
-        _queue.Add(new PointerInput(PointerInputKind.Move, back, ForKey: true));
+        if (returnPointer)
+            _queue.Add(new PointerInput(PointerInputKind.Move, back, ForKey: true));
         return true;
     }
 

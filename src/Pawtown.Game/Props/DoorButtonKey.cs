@@ -44,6 +44,7 @@ public sealed class DoorButtonKey : Behaviour
         // A pointer held elsewhere (the run control) would lose its hold to the injected release.
         if (ui.IsPointerDown)
             return;
-        ui.ClickForKey(Transform);
+        // The host reports the mouse only when it moves, so the pointer goes back where it was.
+        ui.ClickForKey(Transform, returnPointer: true);
     }
 }

@@ -18,6 +18,6 @@ public sealed class KeyPress : Behaviour
         if (!Input.GetButtonDown(inputButton))
             return;
         var ui = GameEngine.Current.Ui;
-        ui.ClickForKey(Transform);
+        ui.ClickForKey(Transform, returnPointer: false);
     }
 }

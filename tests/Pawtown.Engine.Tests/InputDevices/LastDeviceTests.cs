@@ -87,7 +87,7 @@ public sealed class LastDeviceTests
         test.Engine.Input.Press(key);
         test.Step();
 
-        Assert.True(ui.ClickForKey(button.Transform));
+        Assert.True(ui.ClickForKey(button.Transform, returnPointer: true));
         test.Step();
 
         Assert.Equal(1, clicks.Count);
