@@ -1,3 +1,5 @@
+using Pawtown.Desktop.Tests.Parallel;
+
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Pawtown.Desktop.Tests.Window;
 /// or moves the pointer. The instructions card shows the set of the device in use, and the level's
 /// button in the menu wears the three stars won.
 /// </summary>
+[RunsInParallel]
 public sealed class FirstPlayWindowTests : IDisposable
 {
     private static readonly (byte R, byte G, byte B) StarGold = (0xFF, 0xD2, 0x3F);
@@ -52,7 +55,8 @@ public sealed class FirstPlayWindowTests : IDisposable
         Assert.DoesNotContain(steps, step => step.StartsWith("click", StringComparison.Ordinal) || step.StartsWith("hold", StringComparison.Ordinal));
 
         // Four times as fast keeps the ad breaks short; the walk is timed in game time, like the level.
-        var result = ProgramProcess.Run(_folder,
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", data, "--scene", "Splash", "--speed", "4", "--seed", "3",
              "--network", "online", "--script", script],
             TimeSpan.FromSeconds(150));
