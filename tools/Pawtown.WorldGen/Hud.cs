@@ -7,7 +7,7 @@ namespace Pawtown.WorldGen;
 /// centred panels (instructions, pause, completed, failed, skip granted), in the art direction's
 /// sizes at 1280x720.
 /// </summary>
-public static class Hud
+public static partial class Hud
 {
     public static Node Canvas()
     {
@@ -120,10 +120,15 @@ public static class Hud
     private static Node InstructionsPanel()
     {
         var (panel, card) = Panel("Instructions Panel", "Your task", "#3B2F2A", V(600, 380), "paw", "#FF8A3D");
-        card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 0.5f), V(0.5f, 0.5f), V(520, 120), V(0, 8), wrap: true))
+        // The task hangs from the card's top and Start stands on its bottom, so the first level's
+        // taller card (with the controls guide) keeps both where they belong.
+        card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 1), V(0.5f, 1), V(520, 120), V(0, -122), wrap: true))
             .With("TextAnimator: { target: \"Canvas/Instructions Panel/Card/Task\", charactersPerSecond: 40 }");
         card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)));
-        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
+        card.Add(ControlsGuide());
+        var start = card.Add(TextButton("Start", "Start", "Primary", V(0, 0), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
+        start.Rect = Rect(V(0.5f, 0), V(0.5f, 0), V(240, 72), V(0, 14));
+        card.With(GuideComponent);
         return panel;
     }
 

@@ -26,6 +26,25 @@ public sealed class InputState
     private readonly Lock _lock = new();
     private Vector2 _pendingLook;
     private Vector2 _look;
+    private bool _leftStickPushed;
+    private bool _rightStickPushed;
+
+    /// <summary>
+    /// A stick counts as used when it is pushed past this much: a pad at rest may drift a little
+    /// past the host's dead zone, and that must not pull the device away from the keyboard.
+    /// </summary>
+    public const float StickUseThreshold = 0.5f;
+
+    /// <summary>
+    /// The device the player last used: a key press, a gamepad button or a stick pushed past
+    /// <see cref="StickUseThreshold"/>, or the pointer moved, pressed or dragging the camera.
+    /// Releases, a stick held still and a frame without input leave it as it was; the keyboard
+    /// until something else is used. It lives with the engine, so it carries across scene loads.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>The pointer moved or was pressed; the UI reports it when it handles the pointer.</summary>
+    public void NotePointerUse() => LastDevice = InputDevice.Pointer;
 
     /// <summary>The left stick, x right and y up, each -1..1; zero where no pad is connected.</summary>
     public Vector2 LeftStick { get; set; }
@@ -100,13 +119,35 @@ public sealed class InputState
                     continue;
                 _held[i] = item.Pressed;
                 if (item.Pressed)
+                {
                     _down[i] = true;
+                    LastDevice = IsGamepadButton(item.Key) ? InputDevice.Gamepad : InputDevice.Keyboard;
+                }
                 else
+                {
                     _up[i] = true;
+                }
             }
             _look = _pendingLook;
             _pendingLook = Vector2.Zero;
         }
+        if (_look != Vector2.Zero)
+            LastDevice = InputDevice.Pointer;
+        // Only a push that crosses the threshold counts, so a stick held over it while the player
+        // turns to the keys does not take the device back every frame.
+        if (Pushed(LeftStick, ref _leftStickPushed) | Pushed(RightStick, ref _rightStickPushed))
+            LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>Gamepad buttons are the last keys of <see cref="Key"/>.</summary>
+    public static bool IsGamepadButton(Key key) => key >= Key.GamepadSouth;
+
+    private static bool Pushed(Vector2 stick, ref bool wasPushed)
+    {
+        bool pushed = stick.LengthSquared() >= StickUseThreshold * StickUseThreshold;
+        bool crossed = pushed && !wasPushed;
+        wasPushed = pushed;
+        return crossed;
     }
 
     private void Enqueue(Key key, bool pressed)

@@ -125,6 +125,25 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>
+    /// A click for a key that presses an on-screen control (Esc on the pause button, E on a door
+    /// button): the same reports as <see cref="Click"/>, none of which counts as use of the
+    /// pointer. With <paramref name="returnPointer"/> the pointer then goes back where it was, as
+    /// the host reports the mouse only when it moves.
+    /// </summary>
+    public bool ClickForKey(Transform control, bool returnPointer)
+    {
+        if (!CanHit(control))
+            return false;
+        var back = PointerPosition;
+        _queue.Add(new PointerInput(PointerInputKind.Move, ScreenRectOf(control).Center, ForKey: true));
+        _queue.Add(new PointerInput(PointerInputKind.Down, default, ForKey: true));
+        _queue.Add(new PointerInput(PointerInputKind.Up, default, ForKey: true));
+        if (returnPointer)
+            _queue.Add(new PointerInput(PointerInputKind.Move, back, ForKey: true));
+        return true;
+    }
+
     /// <summary>Moves the pointer to the control's centre and presses there; <see cref="PointerUp"/> releases it.</summary>
     public bool Press(Transform control)
     {
@@ -284,8 +303,15 @@ public sealed class UiSystem
             var input = _queue[i];
             switch (input.Kind)
             {
-                case PointerInputKind.Move: HandleMove(input.Position); break;
-                case PointerInputKind.Down: HandleDown(); break;
+                case PointerInputKind.Move:
+                    if (HandleMove(input.Position) && !input.ForKey)
+                        keys.NotePointerUse();
+                    break;
+                case PointerInputKind.Down:
+                    if (!input.ForKey)
+                        keys.NotePointerUse();
+                    HandleDown();
+                    break;
                 case PointerInputKind.Up: HandleUp(click: true); break;
                 case PointerInputKind.FocusLost: HandleFocusLost(); break;
             }
@@ -298,7 +324,8 @@ public sealed class UiSystem
         _focus.Update(keys);
     }
 
-    private void HandleMove(Vector2 position)
+    /// <summary>Returns true when the pointer really moved (not its first report, nor a report of the same place).</summary>
+    private bool HandleMove(Vector2 position)
     {
         // The first report (at start, or when the window has its focus back) only says where the
         // pointer is; the focus follows it from the first real move.
@@ -311,6 +338,7 @@ public sealed class UiSystem
         UpdateHover();
         if (moved)
             _focus.PointerMoved(_hoverObject);
+        return moved;
     }
 
     /// <summary>

@@ -28,8 +28,9 @@ public sealed class GamePlayWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
 
         var instructions = Shot("instructions.png");
-        Assert.True(instructions.ShareNear(380, 300, 440, 340, Cream, tolerance: 12) > 0.8, "The instructions card is not open.");
-        Assert.True(instructions.ShareNear(640, 480, 700, 500, PrimaryOrange, tolerance: 40) > 0.5, "The Start button is not on the card.");
+        // Level 0's card is the tall one with the controls guide: blank card left of its badge, Start low in the middle.
+        Assert.True(instructions.ShareNear(320, 150, 380, 200, Cream, tolerance: 12) > 0.8, "The instructions card is not open.");
+        Assert.True(instructions.ShareNear(580, 510, 620, 530, PrimaryOrange, tolerance: 40) > 0.5, "The Start button is not on the card.");
 
         var hud = Shot("hud.png");
         Assert.True(hud.DistinctColours() >= 200, "The gameplay frame is nearly blank.");
