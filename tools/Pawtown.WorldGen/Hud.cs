@@ -122,7 +122,9 @@ public static class Hud
         var (panel, card) = Panel("Instructions Panel", "Your task", "#3B2F2A", V(600, 380), "paw", "#FF8A3D");
         card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 0.5f), V(0.5f, 0.5f), V(520, 120), V(0, 8), wrap: true))
             .With("TextAnimator: { target: \"Canvas/Instructions Panel/Card/Task\", charactersPerSecond: 40 }");
-        card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)));
+        // The hint names the movement keys as bound now (they can be changed in the settings).
+        card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)))
+            .With("MoveKeysHint");
         card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
         return panel;
     }
