@@ -73,6 +73,50 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal(3, StoredPreferences.Read(DataFolder).GetValueOrDefault("Settings.Quality"));
     }
 
+    /// <summary>Move up and move left rebound in the menu, then dog level 0 won in the window with the new keys, as the GamePlayKeys script wins it with W and A.</summary>
+    [DisplayFact]
+    public void Keys_rebound_in_the_menu_play_the_level_after_a_restart()
+    {
+        var rebind = Script("rebind.txt", """
+            wait-scene MainMenu
+            wait 0.3
+            click Canvas/Icons/Settings
+            wait 0.5
+            click Canvas/SettingsPanel/Card/Controls
+            wait 0.5
+            click Canvas/ControlsPanel/Card/MoveUp/Key
+            wait 0.1
+            key T 0.05
+            wait 0.1
+            click Canvas/ControlsPanel/Card/MoveLeft/Key
+            wait 0.1
+            key F 0.05
+            wait 0.1
+            expect-pref Settings.Key.MoveUp T
+            expect-pref Settings.Key.MoveLeft F
+            quit
+            """);
+        var first = Run("--headless", "--script", rebind);
+        Assert.True(first.ExitCode == 0, first.ToString());
+
+        var play = Script("play.txt", """
+            wait-scene GamePlay
+            wait 0.5
+            expect-text "Canvas/Instructions Panel/Card/Hint" Move with TFSD, the arrows or the stick. Hold the run button to run.
+            click "Canvas/Instructions Panel/Card/Start"
+            wait 0.5
+            key T 3.7
+            key F 1.0
+            wait-active "Canvas/Completed Panel" 5
+            expect-pref Coins 50
+            quit
+            """);
+        var second = ProgramProcess.Run(_folder,
+            ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "GamePlay", "--script", play],
+            TimeSpan.FromSeconds(90));
+        Assert.True(second.ExitCode == 0, second.ToString());
+    }
+
     private ProgramResult Run(params string[] args) =>
         ProgramProcess.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "MainMenu", "--network", "offline", .. args],
