@@ -25,7 +25,11 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
     /// <summary>The line that says what is waited for, or why a key was refused.</summary>
     public Text? Message;
 
+    /// <summary>The colour of the waiting button's "Press a key…", so the eye finds which one listens.</summary>
+    public Color WaitingColor = Color.FromHex("#D96A22");
+
     private InputAction? _waitingFor;
+    private Color[] _labelColors = [];
 
     private static KeyBindings Bindings => GameEngine.Current.Input.Bindings;
 
@@ -47,6 +51,8 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         InputAction.CameraDown => "Tilt down",
         _ => action.ToString(),
     };
+
+    protected override void Awake() => _labelColors = [.. KeyLabels.Select(l => l?.Color ?? Color.Black)];
 
     protected override void OnEnable()
     {
@@ -139,8 +145,11 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         var actions = KeyBindings.Actions;
         for (int i = 0; i < actions.Count && i < KeyLabels.Length; i++)
         {
-            if (KeyLabels[i] is { } label)
-                label.Value = actions[i] == _waitingFor ? WaitingLabel : KeyLabel.Of(Bindings[actions[i]]);
+            if (KeyLabels[i] is not { } label)
+                continue;
+            bool waiting = actions[i] == _waitingFor;
+            label.Value = waiting ? WaitingLabel : KeyLabel.Of(Bindings[actions[i]]);
+            label.Color = waiting ? WaitingColor : _labelColors[i];
         }
     }
 

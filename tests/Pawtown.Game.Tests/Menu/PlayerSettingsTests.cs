@@ -78,11 +78,15 @@ public sealed class PlayerSettingsTests
         Assert.Same(ShippedMenu.Object("Canvas/ControlsPanel/Card/MoveDown/Key").GetComponent<Pawtown.Engine.Ui.Button>(), focused);
         menu.Tap(Key.Enter);
         Assert.Equal(KeyBindingPanel.WaitingLabel, ShippedMenu.KeyShown(InputAction.MoveDown));
+        var label = ShippedMenu.Object("Canvas/ControlsPanel/Card/MoveDown/Key/Label").GetComponent<Pawtown.Engine.Ui.Text>()!;
+        var panel = ShippedMenu.Object("Canvas/ControlsPanel").GetComponent<KeyBindingPanel>()!;
+        Assert.Equal(panel.WaitingColor, label.Color);
 
         menu.Tap(key);
 
         Assert.Equal(message, ShippedMenu.Message);
         Assert.Equal("S", ShippedMenu.KeyShown(InputAction.MoveDown));
+        Assert.Equal(ShippedMenu.Object("Canvas/ControlsPanel/Card/MoveUp/Key/Label").GetComponent<Pawtown.Engine.Ui.Text>()!.Color, label.Color);
         Assert.True(menu.Test.Engine.Input.Bindings.AreDefaults);
         Assert.True(ShippedMenu.Active("Canvas/ControlsPanel"));
         Assert.Same(focused, menu.Ui.Focused);
