@@ -5,8 +5,9 @@ namespace Pawtown.Engine.InputDevices;
 /// the key the game has always used); besides it each keeps fixed alternates that never change,
 /// so play by arrows or by gamepad works whatever was bound: the arrow keys move, Right Shift and
 /// the left shoulder run, the bottom face button presses a door button, and Esc and Start pause.
-/// A key serves one action at most, and the menu keys (Esc, Tab, Enter, Space) and F11 are never
-/// bound, so a binding can neither steal the focus keys nor the way back out of a panel.
+/// A key serves one action at most, and the menu keys (Tab, Enter, Space, and Esc beyond its place
+/// with Pause) and F11 cannot be bound, so a binding can neither steal the focus keys nor the way
+/// back out of a panel.
 /// </summary>
 public sealed class KeyBindings
 {
