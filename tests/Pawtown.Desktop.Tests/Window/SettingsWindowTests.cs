@@ -1,3 +1,5 @@
+using Pawtown.Desktop.Tests.Parallel;
+
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Pawtown.Desktop.Tests.Window;
 /// clashing key refused. The game then starts again on the same data folder, in a small window,
 /// and shows the choices kept; a run with --quality 1 uses that level without storing it.
 /// </summary>
+[RunsInParallel]
 public sealed class SettingsWindowTests : IDisposable
 {
     private static readonly (byte R, byte G, byte B) Cream = (0xFF, 0xF7, 0xEA);
@@ -21,7 +24,8 @@ public sealed class SettingsWindowTests : IDisposable
     [DisplayFact]
     public void Quality_and_a_new_key_picked_by_keyboard_are_stored_and_shown_again_after_a_restart()
     {
-        var first = Run("--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "SettingsKeys.txt"));
+        using var display = TestDisplay.Open();
+        var first = Run(display, "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "SettingsKeys.txt"));
         Assert.True(first.ExitCode == 0, first.ToString());
         var prefs = StoredPreferences.Read(DataFolder);
         Assert.Equal(3, prefs.GetValueOrDefault("Settings.Quality"));
@@ -51,7 +55,7 @@ public sealed class SettingsWindowTests : IDisposable
             screenshot controls-small.png
             quit
             """);
-        var second = Run("--window", "800x450", "--script", again);
+        var second = Run(display, "--window", "800x450", "--script", again);
         Assert.True(second.ExitCode == 0, second.ToString());
         // The stored picks fit together: none is warned about as the second run reads them.
         Assert.DoesNotContain("under \"Settings.", File.ReadAllText(Path.Combine(DataFolder, "pawtown.log")), StringComparison.Ordinal);
@@ -68,7 +72,7 @@ public sealed class SettingsWindowTests : IDisposable
             expect-active Canvas/SettingsPanel/Card/Low/Selected true
             quit
             """);
-        var third = Run("--headless", "--quality", "1", "--script", low);
+        var third = Run(display, "--headless", "--quality", "1", "--script", low);
         Assert.True(third.ExitCode == 0, third.ToString());
         Assert.Equal(3, StoredPreferences.Read(DataFolder).GetValueOrDefault("Settings.Quality"));
     }
@@ -77,6 +81,7 @@ public sealed class SettingsWindowTests : IDisposable
     [DisplayFact]
     public void Keys_rebound_in_the_menu_play_the_level_after_a_restart()
     {
+        using var display = TestDisplay.Open();
         var rebind = Script("rebind.txt", """
             wait-scene MainMenu
             wait 0.3
@@ -96,7 +101,7 @@ public sealed class SettingsWindowTests : IDisposable
             expect-pref Settings.Key.MoveLeft F
             quit
             """);
-        var first = Run("--headless", "--script", rebind);
+        var first = Run(display, "--headless", "--script", rebind);
         Assert.True(first.ExitCode == 0, first.ToString());
 
         var play = Script("play.txt", """
@@ -111,14 +116,14 @@ public sealed class SettingsWindowTests : IDisposable
             expect-pref Coins 50
             quit
             """);
-        var second = ProgramProcess.Run(_folder,
+        var second = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "GamePlay", "--script", play],
             TimeSpan.FromSeconds(90));
         Assert.True(second.ExitCode == 0, second.ToString());
     }
 
-    private ProgramResult Run(params string[] args) =>
-        ProgramProcess.Run(_folder,
+    private ProgramResult Run(TestDisplay display, params string[] args) =>
+        display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "MainMenu", "--network", "offline", .. args],
             TimeSpan.FromSeconds(90));
 
