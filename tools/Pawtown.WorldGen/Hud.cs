@@ -150,7 +150,22 @@ public static class Hud
         card.Add(TextButton("Next", "Next", "Primary", V(0, -104), V(300, 72), icon: "next", onClick: Clicks(Game("GoToNextLevel"))));
         card.Add(TextButton("Restart", "Restart", "Secondary", V(-82, -198), V(200, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
         card.Add(TextButton("Home", "Home", "Secondary", V(118, -198), V(160, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
+        panel.Add(Confetti());
         return panel;
+    }
+
+    /// <summary>The pieces of the win's confetti, over the card: small strips and squares in the palette's bright colours.</summary>
+    private static Node Confetti()
+    {
+        string[] colours = ["#FF8A3D", "#2EB5A5", "#FFD23F", "#E5484D", "#5BB8E8", "#7CC35A", "#FFFFFF"];
+        var confetti = new Node("Confetti") { Rect = Fill }.With("ConfettiBurst");
+        for (int i = 0; i < 42; i++)
+        {
+            var size = (i % 3) switch { 0 => V(14, 24), 1 => V(16, 16), _ => V(12, 20) };
+            confetti.Add(new Node($"Piece{i}") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), size, V(0, 0)) }
+                .With($"Image: {{ color: \"{colours[i % colours.Length]}\", cornerRadius: 3, raycastTarget: false }}"));
+        }
+        return confetti;
     }
 
     private static Node FailedPanel()

@@ -34,6 +34,14 @@ public static class Scene
         return guide;
     }
 
+    /// <summary>The copy of a checkpoint ring that swells and fades where the pet reached one.</summary>
+    private static Node CheckpointPop()
+    {
+        var pop = new Node("Checkpoint Pop").With("MarkerPop: { ring: Checkpoint Pop/Ring }");
+        pop.Add(Mesh("Ring", "Cylinder", V(0, 0, 0), V(1, 0.04f, 1), "#FFD23FCC", isStatic: false, castShadow: false, emission: 0.85f));
+        return pop;
+    }
+
     private static Node GameManager()
     {
         string levels = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"Levels/Level{i}"));
@@ -67,6 +75,7 @@ public static class Scene
             Player(),
             Levels.Build(),
             Guide(),
+            CheckpointPop(),
             GameManager(),
             Hud.Canvas(),
         };

@@ -34,6 +34,9 @@ public sealed class UiSystem
 
     public UiSystem() => _focus = new FocusNavigator(this);
 
+    /// <summary>Objects just switched off that are still drawn while they fade (closed panels).</summary>
+    public FadingOut FadingOut { get; } = new();
+
     public int ScreenWidth { get; private set; } = (int)Canvas.DefaultReferenceResolution.X;
 
     public int ScreenHeight { get; private set; } = (int)Canvas.DefaultReferenceResolution.Y;
@@ -181,29 +184,39 @@ public sealed class UiSystem
     public void VisitDrawOrder<TVisitor>(ref TVisitor visitor) where TVisitor : IUiVisitor
     {
         EnsureOrder();
+        if (FadingOut.Count > 0)
+            FadingOut.Prune();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled)
                 continue;
             float scale = ScaleFactorOf(canvas);
-            Visit(canvas.Transform, canvas, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), scale, 1f, 0, ref visitor);
+            Visit(canvas.Transform, canvas, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), scale, 1f, 0, false, ref visitor);
         }
     }
 
-    private void Visit<TVisitor>(Transform node, Canvas canvas, in LayoutFrame frame, float scale, float alpha, int depth, ref TVisitor visitor)
+    private void Visit<TVisitor>(Transform node, Canvas canvas, in LayoutFrame frame, float scale, float alpha, int depth, bool fading, ref TVisitor visitor)
         where TVisitor : IUiVisitor
     {
         var go = node.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed)
+        if (go.IsDestroyed)
             return;
+        if (!go.ActiveSelf)
+        {
+            // A switched-off object is still drawn, and its subtree, while it fades out.
+            if (FadingOut.Count == 0 || !FadingOut.TryGetAlpha(go, out float fade))
+                return;
+            alpha *= fade;
+            fading = true;
+        }
         if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
             alpha *= group.Alpha;
-        visitor.Visit(new UiNode(node, canvas, frame.ToScreen(ScreenHeight, scale), scale * frame.Scale.X, alpha, depth));
+        visitor.Visit(new UiNode(node, canvas, frame.ToScreen(ScreenHeight, scale), scale * frame.Scale.X, alpha, depth) { IsFading = fading });
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            Visit(child, canvas, frame.Child(child), scale, alpha, depth + 1, ref visitor);
+            Visit(child, canvas, frame.Child(child), scale, alpha, depth + 1, fading, ref visitor);
         }
     }
 

@@ -1,32 +1,40 @@
 using System.Numerics;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Game.Tests.Game;
 
-/// <summary>The gameplay scene's steady frame, pets walking and camera following, steps and the garden sounding, allocates nothing.</summary>
+/// <summary>The gameplay scene's steady frame, pets walking or running and camera following, steps, dust and the garden sounding, allocates nothing.</summary>
 public sealed class GamePlaySteadyFrameTests
 {
-    [Fact]
-    public void A_steady_frame_with_the_pet_walking_allocates_nothing()
+    /// <param name="radiansPerFrame">Around a circle of 4 m: 0.01 is a walk (2.4 m/s), 0.02 a run (4.8 m/s) that kicks up dust.</param>
+    [Theory]
+    [InlineData(0.01f, false)]
+    [InlineData(0.02f, true)]
+    public void A_steady_frame_with_the_pet_moving_allocates_nothing(float radiansPerFrame, bool running)
     {
         using var scene = new GamePlayScene();
         scene.PlaceDog(new Vector3(0f, 0f, 20f), 0f, frames: 10);
         var centre = new Vector3(0f, 0f, 20f);
         var dog = scene.Dog.Transform;
+        var dust = scene.Dog.GetComponentInChildren<PetAnimator>()!.dust!;
         int frame = 0;
-        void Walk(int frames)
+        int puffs = 0;
+        void Move(int frames)
         {
             for (int i = 0; i < frames; i++, frame++)
             {
-                float a = frame * 0.01f;
+                float a = frame * radiansPerFrame;
                 dog.Position = centre + new Vector3(MathF.Sin(a) * 4f, 0f, MathF.Cos(a) * 4f);
                 scene.Test.Step();
+                puffs = Math.Max(puffs, dust.LiveCount);
             }
         }
-        Walk(120);
+        Move(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Walk(600);
+        Move(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+        Assert.Equal(running, puffs > 0);
     }
 
     /// <summary>The pet driven by its controller, so its paws step and the garden sounds, as a player hears it; the sound requests queue without allocating.</summary>
