@@ -124,7 +124,9 @@ public static partial class Hud
         // taller card (with the controls guide) keeps both where they belong.
         card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 1), V(0.5f, 1), V(520, 120), V(0, -122), wrap: true))
             .With("TextAnimator: { target: \"Canvas/Instructions Panel/Card/Task\", charactersPerSecond: 40 }");
-        card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)));
+        // The hint names the movement keys as bound now (they can be changed in the settings).
+        card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)))
+            .With("MoveKeysHint");
         card.Add(ControlsGuide());
         var start = card.Add(TextButton("Start", "Start", "Primary", V(0, 0), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
         start.Rect = Rect(V(0.5f, 0), V(0.5f, 0), V(240, 72), V(0, 14));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
+using Pawtown.Engine.InputDevices;
 
 namespace Pawtown.Game.Ui;
 
@@ -11,7 +12,7 @@ namespace Pawtown.Game.Ui;
 /// </summary>
 public sealed class KeyCapRow : Behaviour
 {
-    public GuideKey[] keys = [];
+    public InputAction[] keys = [];
 
     /// <summary>A cap is never narrower than it is tall, so single letters stay square.</summary>
     public float minWidth = 40f;

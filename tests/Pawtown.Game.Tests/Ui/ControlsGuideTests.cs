@@ -117,4 +117,24 @@ public sealed class ControlsGuideTests
             Assert.True(right <= ((RectTransform)caps).SizeDelta.X, $"{row} runs into its label.");
         }
     }
+
+    [Fact]
+    public void The_keycaps_name_the_keys_as_bound_in_the_settings()
+    {
+        // Bound in the menu, before the level's scene is built.
+        using var scene = new GamePlayScene(() =>
+        {
+            MainMenu.instance = new MainMenu { Number = 1 };
+            PlayerPrefs.SetInt(Constants.SavedLevel, 0);
+            var bindings = GameEngine.Current.Input.Bindings;
+            Assert.Equal(BindOutcome.Bound, bindings.TryBind(InputAction.MoveUp, Key.Z, out _));
+            Assert.Equal(BindOutcome.Bound, bindings.TryBind(InputAction.Interact, Key.Q, out _));
+        });
+        scene.Test.Step();
+
+        var moveKeys = Find($"{Guide}/Keyboard/Cell 1/Move Keys").Transform;
+        Assert.Equal("Z", moveKeys.GetChild(0).GameObject.GetComponentInChildren<Text>()!.Value);
+        var doorKey = Find($"{Guide}/Keyboard/Cell 4/Door Key").Transform;
+        Assert.Equal("Q", doorKey.GetChild(0).GameObject.GetComponentInChildren<Text>()!.Value);
+    }
 }
