@@ -31,7 +31,8 @@ public sealed partial class KillSeries
 {
     /// <summary>
     /// Headless frames run as fast as the machine allows, about a thousand seconds of play a second
-    /// at speed 1; at 0.1 the menu's levels open over several runs instead of within the first.
+    /// at speed 1 in the menu (a few tens in a level); at 0.1 the menu's levels open over several
+    /// runs instead of within the first, and at 3 the longer levels are won before most kills come.
     /// </summary>
     private static readonly string[] Speeds = ["0.1", "0.3", "1", "3"];
 
