@@ -9,11 +9,11 @@ namespace Pawtown.KillHarness;
 /// <para>
 /// The play-through starts at the splash as a player does, answers the consent question when the
 /// data folder holds no answer, closes the app-open ad, goes on to the main menu, and then plays
-/// rounds: each even round first wins the dog's newest open level and each odd round the cat's
-/// (the pet walks it by autoplay, PlayThrough.Wins.cs), then earns 500 coins by watching a rewarded
-/// video to its end; every other round buys the next dog level when the coins are there, every
-/// third opens the next cat level by video, and every fourth asks the privacy choices again and
-/// answers them (a new consent.json). Each run of it starts by checking that the program loaded
+/// rounds: each round earns 500 coins by watching a rewarded video to its end, then wins the
+/// newest open level of the dog in even rounds and of the cat in odd ones (the pet walks it by
+/// autoplay, PlayThrough.Wins.cs); every other round buys the next dog level when the coins are
+/// there, every third opens the next cat level by video, and every fourth asks the privacy choices
+/// again and answers them (a new consent.json). Each run of it starts by checking that the program loaded
 /// the store the harness found on disk (<c>expect-pref</c>), and after every win, video and
 /// purchase that the coins are where they should be, so a run that goes another way fails loudly
 /// instead of drifting.
