@@ -33,8 +33,8 @@ public static class Hud
     private static string Game(string call, string? arg = null) =>
         arg is null ? $"{{ target: Game, call: {call} }}" : $"{{ target: Game, call: {call}, arg: {arg} }}";
 
-    /// <summary>A click that plays the click sound, then calls the level controller.</summary>
-    private static string Clicks(params string[] calls) => "onClick: [" + string.Join(", ", calls.Prepend(Game("_CallClickSound"))) + "]";
+    /// <summary>A click's calls; its pop comes from the scene's one click sound, which hears every button.</summary>
+    private static string Clicks(params string[] calls) => "onClick: [" + string.Join(", ", calls) + "]";
 
     private static string Rect(Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 at) =>
         $"anchorMin: {Node.V(anchor)}, anchorMax: {Node.V(anchor)}, pivot: {Node.V(pivot)}, sizeDelta: {Node.V(size)}, anchoredPosition: {Node.V(at)}";
@@ -144,7 +144,7 @@ public static class Hud
         var coins = card.Add(new Node("Coins") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(220, 64), V(0, -14)) }
             .With("Image: { color: \"#FFFFFF\", cornerRadius: 32, borderColor: \"#E0A800\", borderWidth: 3 }"));
         coins.Add(new Node("Coin") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(44, 44), V(12, 0)) }.With("Image: { sprite: coin, color: \"#FFD23F\" }"));
-        coins.Add(Label("Amount", "+0", 40, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(150, 56), V(62, 0))).With("CoinsEarnedLabel");
+        Sounds.OnCoinCount(coins.Add(Label("Amount", "+0", 40, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(150, 56), V(62, 0))).With("CoinsEarnedLabel"));
         card.Add(TextButton("Next", "Next", "Primary", V(0, -104), V(300, 72), icon: "next", onClick: Clicks(Game("GoToNextLevel"))));
         card.Add(TextButton("Restart", "Restart", "Secondary", V(-82, -198), V(200, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
         card.Add(TextButton("Home", "Home", "Secondary", V(118, -198), V(160, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
@@ -154,6 +154,7 @@ public static class Hud
     private static Node FailedPanel()
     {
         var (panel, card) = Panel("Failed Panel", "Time's up!", "#E5484D", V(560, 440), "close", "#E5484D");
+        Sounds.OnFailedPanel(panel);
         card.Add(Label("Message", "So close! Try again, or skip this level.", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(500, 40), V(0, 70)));
         card.Add(TextButton("Restart", "Try again", "Primary", V(0, 0), V(300, 72), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
         card.Add(TextButton("Skip", "Skip level", "Secondary", V(-74, -100), V(260, 64), icon: "video", onClick: Clicks(Game("ShowSkipLevelreward"))));

@@ -55,6 +55,28 @@ public sealed class UiSystem
     /// <summary>True while the focus should be drawn: the menu keys were used since the pointer last moved.</summary>
     public bool FocusVisible => _focus.KeyboardMode && _focus.Focused.IsAlive();
 
+    /// <summary>
+    /// Raised for every click a button takes (pointer, keyboard focus, gamepad and scripted clicks
+    /// alike, since all of them take the pointer path), before the button's own calls run.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void AnnounceClick(Button button)
+    {
+        var listeners = ButtonClicked;
+        if (listeners is null)
+            return;
+        try
+        {
+            listeners(button);
+        }
+        catch (Exception ex) when (!GameEngine.IsRunning || !GameEngine.Current.RethrowExceptions)
+        {
+            // A listener's fault must not cost the click itself.
+            Log.Error($"Exception in a click listener of {TextForm.Of(button)}: {ex}");
+        }
+    }
+
     /// <summary>Puts the focus on a control (a panel's default choice), or clears it with null.</summary>
     public void Focus(Selectable? control) => _focus.Focus(control);
 

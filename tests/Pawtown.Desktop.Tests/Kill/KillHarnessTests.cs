@@ -1,3 +1,4 @@
+using Pawtown.Desktop.Tests.Parallel;
 using Pawtown.Desktop.Tests.Window;
 using Pawtown.KillHarness;
 using Xunit.Abstractions;
@@ -7,8 +8,10 @@ namespace Pawtown.Desktop.Tests.Kill;
 /// <summary>
 /// The real program, headless on the kill harness's play-through, killed with SIGKILL at random
 /// moments and restarted on the same data folder each time. The harness's rules are in
-/// <see cref="KillSeries"/> and <see cref="PlayThrough"/>.
+/// <see cref="KillSeries"/> and <see cref="PlayThrough"/>. Alone: how many kills land in play
+/// depends on how fast the program starts, which the window tests beside it would slow down.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _work = Directory.CreateTempSubdirectory("pawtown-kill-test-").FullName;
