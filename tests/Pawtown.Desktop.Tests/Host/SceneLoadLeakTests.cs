@@ -81,6 +81,8 @@ public sealed class SceneLoadLeakTests(ITestOutputHelper output) : IDisposable
         public void Two_hundred_round_trips_from_the_menu_to_a_level_keep_the_objects_and_the_heap_flat()
         {
             using var game = RealGame.Start(_data);
+            int objectsAtStart = game.Engine.ObjectCount;
+            long heapAtStart = FullCollection();
             var objects = new List<int>();
             var heap = new List<long>();
             for (int trip = 1; trip <= 200; trip++)
@@ -92,7 +94,10 @@ public sealed class SceneLoadLeakTests(ITestOutputHelper output) : IDisposable
             }
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"objects after trip 1: {objects[0]}, 20: {objects[19]}, 200: {objects[199]}; heap after trip 20: {heap[0] / 1024} KiB, 100: {heap[1] / 1024} KiB, 200: {heap[2] / 1024} KiB"));
+                $"objects in the menu at the start: {objectsAtStart}, after trip 1: {objects[0]}, 20: {objects[19]}, 200: {objects[199]}; "
+                + $"heap at the start: {heapAtStart / 1024} KiB, after trip 20: {heap[0] / 1024} KiB, 100: {heap[1] / 1024} KiB, 200: {heap[2] / 1024} KiB"));
+            // The menu holds what it held before the first trip: the gameplay scene left nothing behind in it.
+            Assert.Equal(objectsAtStart, objects[199]);
             // Once the first trips have made what lives for the whole run (the ad manager, overlays), the count stands still.
             Assert.All(objects.Skip(19), count => Assert.Equal(objects[19], count));
             // 180 trips that each leaked as little as one small scene would add far more than this.
