@@ -9,6 +9,8 @@ using System.Text.RegularExpressions;
 //   mixed   level 1 opens without its price being paid
 //   forget  ignores the file it finds and starts again from nothing
 //   lazy    logs each pay as the game does but never writes the store
+//   split   wins dog level 0 at the third write but saves its coins one write before its unlock and bests
+//   slower  wins dog level 0 at the third write, and the sixth makes its best time worse
 // Each pay is logged to pawtown.log after it is written, as the game's ad manager logs it.
 int at = Array.IndexOf(args, "--data-dir");
 if (at < 0 || at + 1 >= args.Length)
@@ -22,16 +24,35 @@ string path = Path.Combine(folder, "prefs.json");
 using var log = new StreamWriter(Path.Combine(folder, "pawtown.log"), append: true) { AutoFlush = true };
 Directory.CreateDirectory(folder);
 int coins = 0;
+// A win of dog level 0 pays 50 coins, opens level 1 and keeps its best: what a found store already holds is kept.
+bool won = false;
+float bestTime = 10.5f;
 if (mode != "forget" && File.Exists(path))
 {
-    var found = Regex.Match(File.ReadAllText(path), "\"Coins\": \\{ \"type\": \"int\", \"value\": (\\d+)");
-    coins = found.Success ? int.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
+    string found = File.ReadAllText(path);
+    var held = Regex.Match(found, "\"Coins\": \\{ \"type\": \"int\", \"value\": (\\d+)");
+    coins = held.Success ? int.Parse(held.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
+    var time = Regex.Match(found, "\"BestTime.Dog.0\": \\{ \"type\": \"float\", \"value\": ([0-9.]+)");
+    won = time.Success;
+    bestTime = time.Success ? float.Parse(time.Groups[1].Value, CultureInfo.InvariantCulture) : bestTime;
 }
+const string Open = ", \"Level0\": { \"type\": \"string\", \"value\": \"Unlocked\" }, \"Level1\": { \"type\": \"string\", \"value\": \"Unlocked\" }";
 for (int write = 1; ; write++)
 {
     coins += 500;
+    bool winNow = mode is "split" or "slower" && write == 3 && !won;
+    if (winNow)
+        coins += 50;
+    // The split save holds the rest of the win (the unlock and the bests) back for one write.
+    bool heldBack = winNow && mode == "split";
+    won |= winNow;
+    if (mode == "slower" && write == 6)
+        bestTime += 2f;
     int stored = mode == "rewind" && write % 5 == 0 ? coins - 1000 : coins;
-    string level = mode == "mixed" && write == 3 ? ", \"Level0\": { \"type\": \"string\", \"value\": \"Unlocked\" }, \"Level1\": { \"type\": \"string\", \"value\": \"Unlocked\" }" : "";
+    string level = mode == "mixed" && write == 3 ? Open : "";
+    if (won && !heldBack)
+        level = Open + ", \"BestStars.Dog.0\": { \"type\": \"int\", \"value\": 3 }, \"BestTime.Dog.0\": { \"type\": \"float\", \"value\": "
+            + bestTime.ToString("R", CultureInfo.InvariantCulture) + " }";
     string text = $"{{ \"version\": 1, \"values\": {{ \"Coins\": {{ \"type\": \"int\", \"value\": {stored.ToString(CultureInfo.InvariantCulture)} }}{level} }} }}";
     if (mode == "lazy")
     {

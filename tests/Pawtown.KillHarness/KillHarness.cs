@@ -12,8 +12,9 @@ public static partial class KillHarness
         if (!File.Exists(options.ProgramPath))
             throw new FileNotFoundException($"The program {options.ProgramPath} is not built.", options.ProgramPath);
         var playThrough = options.DogLevelPrices is { } prices
-            ? new PlayThrough(prices, prices.Count)
-            : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count);
+            ? new PlayThrough(prices, prices.Count, options.Levels)
+            : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count,
+                options.Levels ?? GamePlayLevels(options.ContentFolder));
         int folders = Math.Clamp(options.Parallel, 1, Math.Max(1, options.Kills));
         var clock = Stopwatch.StartNew();
         var results = new SeriesResult[folders];
@@ -30,14 +31,23 @@ public static partial class KillHarness
     /// A level list's prices as the main menu scene sets them (the dog levels' so that coins spent
     /// on them count as earned, the cat levels' for their number); none when the build has no main menu.
     /// </summary>
-    private static IReadOnlyList<int> MenuPrices(string contentFolder, Regex line)
+    private static IReadOnlyList<int> MenuPrices(string contentFolder, Regex line) =>
+        Numbers(Path.Combine(contentFolder, "scenes", "MainMenu.yaml"), line);
+
+    /// <summary>The coins and time limits of the levels as the gameplay scene's level controller sets them; none without that scene.</summary>
+    private static LevelTable GamePlayLevels(string contentFolder)
     {
-        string menu = Path.Combine(contentFolder, "scenes", "MainMenu.yaml");
-        if (!File.Exists(menu))
+        string scene = Path.Combine(contentFolder, "scenes", "GamePlay.yaml");
+        return new LevelTable(Numbers(scene, LevelCoinsList()), Numbers(scene, LevelTimeList()));
+    }
+
+    private static IReadOnlyList<int> Numbers(string file, Regex list)
+    {
+        if (!File.Exists(file))
             return [];
-        var match = line.Match(File.ReadAllText(menu));
+        var match = list.Match(File.ReadAllText(file));
         return match.Success
-            ? [.. match.Groups[1].Value.Split(',').Select(price => int.Parse(price.Trim(), CultureInfo.InvariantCulture))]
+            ? [.. match.Groups[1].Value.Split(',').Select(number => int.Parse(number.Trim(), CultureInfo.InvariantCulture))]
             : [];
     }
 
@@ -46,4 +56,11 @@ public static partial class KillHarness
 
     [GeneratedRegex(@"^\s*CatLevelPrices:\s*\[([0-9,\s]*)\]", RegexOptions.Multiline)]
     private static partial Regex CatPricesLine();
+
+    // The level controller's fields are written inline in its component's map.
+    [GeneratedRegex(@"\bLevelCoins:\s*\[([0-9,\s]*)\]")]
+    private static partial Regex LevelCoinsList();
+
+    [GeneratedRegex(@"\bLevelTime:\s*\[([0-9,\s]*)\]")]
+    private static partial Regex LevelTimeList();
 }

@@ -42,6 +42,9 @@ public sealed record KillOptions
     /// <summary>The dog levels' prices; null to read them from the content's main menu.</summary>
     public IReadOnlyList<int>? DogLevelPrices { get; init; }
 
+    /// <summary>The levels' coins and time limits; null to read them from the content's gameplay scene (none with <see cref="DogLevelPrices"/> given).</summary>
+    public LevelTable? Levels { get; init; }
+
     /// <summary>Variables set for the program's process (the harness's own tests choose a stand-in's fault with one).</summary>
     public IReadOnlyDictionary<string, string> ProgramEnvironment { get; init; } = new Dictionary<string, string>();
 }

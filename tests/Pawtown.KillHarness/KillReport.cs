@@ -30,6 +30,13 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
 
     public int StatesSeen => Series.Sum(s => s.StatesSeen);
 
+    public int WinsBeforeLastSecond => Series.Sum(s => s.WinsBeforeLastSecond);
+
+    public int KillsMidLevel => Series.Sum(s => s.KillsMidLevel);
+
+    /// <summary>Levels won in the data folders at the end, both pets.</summary>
+    public int LevelsWon => Series.Sum(s => s.Final.Bests?.Count ?? 0);
+
     public override string ToString()
     {
         var text = new StringBuilder();
@@ -39,7 +46,9 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
             + $"{KillsWithLevelsToOpen} with menu levels still to buy or unlock, "
             + $"{KillsMidWrite} left the store's temporary file (mid-write), {KillsMidConsentWrite} left consent.json's; "
             + $"{EndedBeforeKill} runs ended before their kill; {ConsentAnswers} consent answers written; {StatesSeen} store contents seen on disk; "
-            + $"{VideosPaidBeforeLastSecond} videos paid more than a second before a kill, each found in the store after it.");
+            + $"{VideosPaidBeforeLastSecond} videos paid more than a second before a kill, each found in the store after it; "
+            + $"{KillsMidLevel} kills in a level being played, {WinsBeforeLastSecond} levels won more than a second before a kill, each found in the store after it, "
+            + $"{LevelsWon} levels won in the folders at the end.");
         if (stale.Count > 0)
             text.AppendLine(CultureInfo.InvariantCulture,
                 $"Newest store seen before a kill: median {stale[stale.Count / 2] * 1000:0.0} ms, worst {stale[^1] * 1000:0.0} ms before it.");

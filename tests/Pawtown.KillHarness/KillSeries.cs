@@ -16,7 +16,8 @@ namespace Pawtown.KillHarness;
 /// last second), and in particular as the one on disk a second before the kill; it is one of the
 /// contents seen or further than all of them (it existed). consent.json is absent or whole, and
 /// holds the last answer the log says was given; every video the log says was paid more than a
-/// second before the kill is paid in the store. Nothing was moved aside, and the next run's first
+/// second before the kill is paid in the store, and so is every level won more than a second
+/// before it. Nothing was moved aside, and the next run's first
 /// steps check that the program loaded exactly the store on disk. A message dropped in the inbox
 /// before each start is, at the end, in the inbox or among the processed ones, never rejected or lost.
 /// </para>
@@ -30,9 +31,10 @@ public sealed partial class KillSeries
 {
     /// <summary>
     /// Headless frames run as fast as the machine allows, about a thousand seconds of play a second
-    /// at speed 1; at 0.1 the menu's levels open over several runs instead of within the first.
+    /// at speed 1 in the menu (a few tens in a level); at 0.1 the menu's levels open over several
+    /// runs instead of within the first, and at 3 the longer levels are won before most kills come.
     /// </summary>
-    private static readonly string[] Speeds = ["0.1", "0.3", "1"];
+    private static readonly string[] Speeds = ["0.1", "0.3", "1", "3"];
 
     private readonly KillOptions _options;
     private readonly PlayThrough _playThrough;
@@ -150,33 +152,61 @@ public sealed partial class KillSeries
             _result.KillsWithLevelsToOpen++;
         CheckConsent(log, run.ConsentAnswers);
         if (!ended)
-            CheckPaidVideosKept(log, start, after, killedUtc);
+        {
+            CheckPaidKept(log, start, after, killedUtc);
+            if (LoggedBefore(log, LevelStartLine(), DateTime.MaxValue) > LoggedBefore(log, LevelEndLine(), DateTime.MaxValue))
+                _result.KillsMidLevel++;
+        }
     }
 
     /// <summary>
-    /// Every change is on disk within a second: a video the log says was paid more than a second
-    /// before the kill must be in the store after it. The log's lines carry the time they were
-    /// logged, right after the pay; lines the kill cut off only make the count smaller.
+    /// Every change is on disk within a second: a video paid or a level won, as the log says, more
+    /// than a second before the kill must be in the store after it. The log's lines carry the time
+    /// they were logged, right after the pay; lines the kill cut off only make the counts smaller.
     /// </summary>
-    private void CheckPaidVideosKept(string log, StoreState start, StoreState after, DateTime killedUtc)
+    private void CheckPaidKept(string log, StoreState start, StoreState after, DateTime killedUtc)
     {
-        int paid = 0;
-        foreach (var line in log.Split('\n'))
-        {
-            int space = line.IndexOf(' ', StringComparison.Ordinal);
-            if (space > 0 && RewardLine().IsMatch(line.AsSpan(space + 1))
-                && DateTime.TryParse(line.AsSpan(0, space), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var logged)
-                && logged <= killedUtc.AddSeconds(-1))
-                paid++;
-        }
+        var cutoff = killedUtc.AddSeconds(-1);
+        int paid = LoggedBefore(log, RewardLine(), cutoff);
         long kept = _playThrough.VideosPaid(after) - _playThrough.VideosPaid(start);
         if (kept < paid)
             Violation($"{paid} videos were paid more than a second before the kill, but the store after it holds the pay of {kept}: {after}");
         _result.VideosPaidBeforeLastSecond += paid;
+
+        int won = LoggedBefore(log, LevelWinLine(), cutoff);
+        int winsKept = _playThrough.ProgressOf(after).Bests.Count - _playThrough.ProgressOf(start).Bests.Count;
+        if (winsKept < won)
+            Violation($"{won} levels were won more than a second before the kill, but the store after it holds {winsKept} new wins: {after}");
+        _result.WinsBeforeLastSecond += won;
+    }
+
+    /// <summary>Log lines matching <paramref name="line"/> (after their time stamp) logged at or before <paramref name="cutoff"/>.</summary>
+    private static int LoggedBefore(string log, Regex line, DateTime cutoff)
+    {
+        int count = 0;
+        foreach (var text in log.Split('\n'))
+        {
+            int space = text.IndexOf(' ', StringComparison.Ordinal);
+            if (space > 0 && line.IsMatch(text.AsSpan(space + 1))
+                && DateTime.TryParse(text.AsSpan(0, space), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var logged)
+                && logged <= cutoff)
+                count++;
+        }
+        return count;
     }
 
     [GeneratedRegex(@"^Rewarded\d ad rewarded :")]
     private static partial Regex RewardLine();
+
+    /// <summary>The analytics line the level controller logs as it pays a win, in the same call.</summary>
+    [GeneratedRegex(@"^levelwin_ level_\d")]
+    private static partial Regex LevelWinLine();
+
+    [GeneratedRegex(@"^levelstart_ level_\d")]
+    private static partial Regex LevelStartLine();
+
+    [GeneratedRegex(@"^level(win|fail)_ level_\d")]
+    private static partial Regex LevelEndLine();
 
     private Process Start(string script, OutputTail output)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 
@@ -8,29 +9,32 @@ namespace Pawtown.KillHarness;
 /// <para>
 /// The play-through starts at the splash as a player does, answers the consent question when the
 /// data folder holds no answer, closes the app-open ad, goes on to the main menu, and then plays
-/// rounds: each round earns 500 coins by watching a rewarded video to its end; every other round
-/// buys the next dog level when the coins are there, every third opens the next cat level by video,
-/// and every fourth asks the privacy choices again and answers them (a new consent.json). Each run of it starts by checking that the
-/// program loaded the store the harness found on disk (<c>expect-pref</c>), and after every round
-/// that the coins are where they should be, so a run that goes another way fails loudly instead of
-/// drifting.
+/// rounds: each round earns 500 coins by watching a rewarded video to its end, then wins the
+/// newest open level of the dog in even rounds and of the cat in odd ones (the pet walks it by
+/// autoplay, PlayThrough.Wins.cs); every other round buys the next dog level when the coins are
+/// there, every third opens the next cat level by video, and every fourth asks the privacy choices
+/// again and answers them (a new consent.json). Each run of it starts by checking that the program loaded
+/// the store the harness found on disk (<c>expect-pref</c>), and after every win, video and
+/// purchase that the coins are where they should be, so a run that goes another way fails loudly
+/// instead of drifting.
 /// </para>
 /// <para>
 /// The invariant, checked on every prefs.json the harness sees: coins are never negative; the
 /// coins earned in all (<see cref="Progress.Earned"/>: held plus spent on dog levels at their
-/// price) are a whole number of 500-coin videos; the open dog levels and the open cat levels are
-/// each a run from level 0 with no gap; and once the first-run mark "Start" is 1 both level 0s are
-/// open (they are set in the same frame). A file that holds part of one step and part of the next
+/// price), less the coins of the levels won, are a whole number of 500-coin videos; the open dog
+/// levels and the open cat levels are each a run from level 0 with no gap; once the first-run mark
+/// "Start" is 1 both level 0s are open (they are set in the same frame); and every won level is
+/// whole (<see cref="WinViolation"/>). A file that holds part of one step and part of the next
 /// breaks one of these. Along the play-through every part of <see cref="Progress"/> only grows, so
 /// "at least as far" orders the states, and a store that went back shows as a smaller progress.
 /// </para>
 /// <para>
-/// Dog levels are opened by purchase and cat levels by video; a menu that opens them in another way
-/// would break the sum, which is why the rule names the way. Level wins, when a level controller
-/// can autoplay them, fit in as another round that only raises progress.
+/// Dog levels are opened by purchase or by winning the level below, cat levels by video or by a
+/// win; a menu or a level that opened them in another way would break the sum, which is why the
+/// rule names the ways.
 /// </para>
 /// </summary>
-public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels)
+public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels, LevelTable? levels = null)
 {
     public const int VideoCoins = 500;
 
@@ -42,23 +46,37 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
     /// <summary>How many cat levels the menu has; they are opened by video, one every third round.</summary>
     public int CatLevels { get; } = catLevels;
 
+    /// <summary>The levels the play-through wins, with what each pays; none without a gameplay scene.</summary>
+    public LevelTable Levels { get; } = levels ?? LevelTable.None;
+
     public Progress ProgressOf(StoreState state)
     {
         int dog = OpenRun(state, "Level");
         long earned = state.Int("Coins");
+        // A dog level opened by winning the one below it cost nothing.
         for (int level = 1; level < dog && level < DogLevelPrices.Count; level++)
-            earned += DogLevelPrices[level];
-        return new Progress(earned, dog, OpenRun(state, "CatLevel"));
+        {
+            if (!IsWon(state, Dog, level - 1))
+                earned += DogLevelPrices[level];
+        }
+        return new Progress(earned, dog, OpenRun(state, "CatLevel"), BestsOf(state));
     }
 
     /// <summary>
-    /// The rewarded videos a state holds the pay of: the coins earned, 500 a video, and each cat
-    /// level past the first, which the play-through opens by video.
+    /// The rewarded videos a state holds the pay of: the coins earned less those of the levels won,
+    /// 500 a video, and each cat level past the first that no win opened, as the play-through opens
+    /// those by video.
     /// </summary>
     public long VideosPaid(StoreState state)
     {
         var progress = ProgressOf(state);
-        return (progress.Earned / VideoCoins) + (HasMenu ? Math.Max(0, progress.CatLevels - 1) : 0);
+        int catByVideo = 0;
+        for (int level = 1; level < progress.CatLevels && level < CatLevels; level++)
+        {
+            if (!IsWon(state, Cat, level - 1))
+                catByVideo++;
+        }
+        return ((progress.Earned - WinCoins(state)) / VideoCoins) + (HasMenu ? catByVideo : 0);
     }
 
     /// <summary>Null when the state obeys the invariant, else what breaks it.</summary>
@@ -67,9 +85,13 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
         int coins = state.Int("Coins");
         if (coins < 0)
             return $"coins are negative ({coins})";
+        if (WinViolation(state) is { } win)
+            return win;
         var progress = ProgressOf(state);
-        if (progress.Earned % VideoCoins != 0)
-            return $"{coins} coins with {progress.DogLevels} dog levels open make {progress.Earned} coins earned, not a whole number of {VideoCoins}-coin videos";
+        long byVideo = progress.Earned - WinCoins(state);
+        if (byVideo < 0 || byVideo % VideoCoins != 0)
+            return $"{coins} coins with {progress.DogLevels} dog levels open make {progress.Earned} coins earned, "
+                + $"{byVideo} of them not paid by the {progress.Bests.Count} levels won: not a whole number of {VideoCoins}-coin videos";
         foreach (var prefix in (string[])["Level", "CatLevel"])
         {
             int run = OpenRun(state, prefix);
@@ -85,8 +107,8 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
     /// <summary>
     /// The script of one run, starting from the state the harness found on disk. The consent step
     /// at the start is there only when the folder holds no answer, as the dialog only comes then.
-    /// The harness follows the coins as the rounds go, to know which level is next and what to
-    /// expect; the program does the paying.
+    /// The harness follows the coins and the open levels as the rounds go, to know which level is
+    /// next and what to expect; the program does the paying.
     /// </summary>
     public RunScript Script(StoreState start, ConsentAnswer? consent, int rounds, Random random)
     {
@@ -101,6 +123,8 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
         }
         if (!start.Values.ContainsKey("Coins"))
             script.AppendLine("expect-pref Coins absent");
+        if (HasWins)
+            script.AppendLine("autoplay on");
         script.AppendLine("wait-scene TestAdsbyulo 30");
         if (consent is { } first)
             Answer(script, answers, first);
@@ -109,39 +133,39 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
         script.AppendLine("wait 6");
         script.AppendLine("click AdOverlay/AppOpen/Close");
         var progress = ProgressOf(start);
-        long coins = start.Int("Coins");
-        int dog = progress.DogLevels;
-        int cat = progress.CatLevels;
+        var walk = new PlayThroughWalk(start.Int("Coins"), progress.DogLevels, progress.CatLevels, WonLevels(start, Dog), WonLevels(start, Cat));
         if (HasMenu)
         {
             script.AppendLine("wait-scene MainMenu 20");
             // The menu's first run opens level 0 of each pet.
-            dog = Math.Max(dog, 1);
-            cat = Math.Max(cat, 1);
+            walk.Dog = Math.Max(walk.Dog, 1);
+            walk.Cat = Math.Max(walk.Cat, 1);
         }
-        for (int round = 0; round < rounds && coins + VideoCoins <= int.MaxValue; round++)
+        for (int round = 0; round < rounds && walk.Coins + VideoCoins + Levels.Coins.DefaultIfEmpty().Max() <= int.MaxValue; round++)
         {
-            coins += VideoCoins;
+            walk.Coins += VideoCoins;
             script.AppendLine("set ZAVAds_Manager key Coins");
             Video(script, "call ZAVAds_Manager ZAV_RewardedAd_Admob");
-            script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {coins}");
+            script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+            if (HasWins)
+                WinNewest(script, walk, round % 2 == 0 ? Dog : Cat);
             if (!HasMenu)
                 continue;
-            if (round % 2 == 0 && dog < DogLevelPrices.Count && coins >= DogLevelPrices[dog])
+            if (round % 2 == 0 && walk.Dog < DogLevelPrices.Count && walk.Coins >= DogLevelPrices[walk.Dog])
             {
-                coins -= DogLevelPrices[dog];
-                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectLevel {dog}");
+                walk.Coins -= DogLevelPrices[walk.Dog];
+                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectLevel {walk.Dog}");
                 script.AppendLine("call Menu:MainMenu UnlockLevelYes");
-                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {coins}");
-                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Level{dog} \"{Unlocked}\"");
-                dog++;
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Level{walk.Dog} \"{Unlocked}\"");
+                walk.Dog++;
             }
-            if (round % 3 == 1 && cat < CatLevels)
+            if (round % 3 == 1 && walk.Cat < CatLevels)
             {
-                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectCatLevel {cat}");
+                script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectCatLevel {walk.Cat}");
                 Video(script, "call Menu:MainMenu WatchVideoToUnlockCatLevel");
-                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref CatLevel{cat} \"{Unlocked}\"");
-                cat++;
+                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref CatLevel{walk.Cat} \"{Unlocked}\"");
+                walk.Cat++;
             }
             if (round % 4 == 3)
             {
@@ -176,7 +200,7 @@ public sealed class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels
     }
 
     private static bool IsProgressKey(string key) =>
-        key == "Coins" || key == "Start" || IsLevelKey(key, "Level") || IsLevelKey(key, "CatLevel");
+        key == "Coins" || key == "Start" || IsLevelKey(key, "Level") || IsLevelKey(key, "CatLevel") || IsBestKey(key);
 
     private static bool IsLevelKey(string key, string prefix) =>
         key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && key[prefix.Length..].All(char.IsAsciiDigit);

@@ -1,14 +1,35 @@
+using System.Collections.Immutable;
+using System.Globalization;
+
 namespace Pawtown.KillHarness;
 
 /// <summary>
 /// How far a store is along the play-through: coins earned in all (those held plus those spent on
-/// levels) and how many dog and cat levels are open. Every step of the play-through keeps each
-/// part or raises it, so one state is at least as far as another when each part is.
+/// levels), how many dog and cat levels are open, and the best of each won level (keyed
+/// "Dog.3"). Every step of the play-through keeps each part or raises it (a best only gets
+/// better), so one state is at least as far as another when each part is.
 /// </summary>
-public readonly record struct Progress(long Earned, int DogLevels, int CatLevels)
+public readonly record struct Progress(long Earned, int DogLevels, int CatLevels, ImmutableSortedDictionary<string, LevelBest> Bests)
 {
-    public bool IsAtLeast(Progress other) =>
-        Earned >= other.Earned && DogLevels >= other.DogLevels && CatLevels >= other.CatLevels;
+    public Progress(long earned, int dogLevels, int catLevels)
+        : this(earned, dogLevels, catLevels, ImmutableSortedDictionary<string, LevelBest>.Empty)
+    {
+    }
 
-    public override string ToString() => $"{Earned} coins earned, {DogLevels} dog and {CatLevels} cat levels open";
+    public bool IsAtLeast(Progress other)
+    {
+        if (Earned < other.Earned || DogLevels < other.DogLevels || CatLevels < other.CatLevels)
+            return false;
+        // A default progress (nothing seen yet) has no bests at all.
+        foreach (var (level, was) in other.Bests ?? ImmutableSortedDictionary<string, LevelBest>.Empty)
+        {
+            if (Bests is null || !Bests.TryGetValue(level, out var now) || !now.IsAtLeast(was))
+                return false;
+        }
+        return true;
+    }
+
+    public override string ToString() =>
+        $"{Earned} coins earned, {DogLevels} dog and {CatLevels} cat levels open, {Bests?.Count ?? 0} won"
+        + (Bests is { Count: > 0 } ? " (" + string.Join(", ", Bests.Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key}: {pair.Value.Stars} stars in {pair.Value.Time:0.00} s"))) + ")" : "");
 }

@@ -32,6 +32,12 @@ public sealed class SeriesResult
     /// <summary>Videos the killed runs' logs say were paid more than a second before their kill; each was found in the store.</summary>
     public long VideosPaidBeforeLastSecond { get; set; }
 
+    /// <summary>Levels the killed runs' logs say were won more than a second before their kill; each was found in the store.</summary>
+    public int WinsBeforeLastSecond { get; set; }
+
+    /// <summary>Kills that came while a level was being played (started and neither won nor failed).</summary>
+    public int KillsMidLevel { get; set; }
+
     /// <summary>Distinct prefs.json contents seen on disk over the series.</summary>
     public int StatesSeen { get; set; }
 

@@ -207,6 +207,7 @@ public class ConsentTests
     [InlineData("fifo.json")]
     [InlineData("device-link.json")]
     [InlineData("socket.json")]
+    [InlineData("folder.json")]
     public async Task An_answer_file_that_is_not_a_regular_file_is_not_read_and_the_answer_replaces_it(string kind)
     {
         using var rig = new ServiceRig();
@@ -217,7 +218,9 @@ public class ConsentTests
         // On a worker, so a read that blocks fails the test instead of hanging it.
         bool shown = await Task.Run(() => rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent/Accept"), 4)).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(shown);
-        Assert.True(rig.Captured.ContainsPart("is not read"));
+        // A folder cannot be replaced by the answer, so it is moved aside; the other entries are left to be replaced.
+        Assert.True(rig.Captured.ContainsPart(kind == "folder.json" ? "moved to" : "is not read"));
+        Assert.Equal(kind == "folder.json" ? 1 : 0, Directory.GetFileSystemEntries(rig.DataFolder, "consent.json.unreadable-*").Length);
         rig.Click("ServiceOverlay/Consent/Accept");
         Assert.True(rig.RunUntil(() => chain.Ending is not null, 4));
 
@@ -230,7 +233,8 @@ public class ConsentTests
     public void An_answer_the_disk_refuses_still_ends_the_chain_and_is_logged()
     {
         using var rig = new ServiceRig();
-        Directory.CreateDirectory(Path.Combine(rig.DataFolder, "consent.json"));
+        // A folder where the answer's temporary file goes: the write is refused (a folder at consent.json itself is moved aside).
+        Directory.CreateDirectory(Path.Combine(rig.DataFolder, "consent.json.tmp"));
         var chain = new Chain(rig.Services.Registry.Consent);
         Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent"), 4));
 

@@ -7,7 +7,7 @@ namespace Pawtown.WorldGen;
 /// centred panels (instructions, pause, completed, failed, skip granted), in the art direction's
 /// sizes at 1280x720.
 /// </summary>
-public static class Hud
+public static partial class Hud
 {
     public static Node Canvas()
     {
@@ -33,8 +33,8 @@ public static class Hud
     private static string Game(string call, string? arg = null) =>
         arg is null ? $"{{ target: Game, call: {call} }}" : $"{{ target: Game, call: {call}, arg: {arg} }}";
 
-    /// <summary>A click that plays the click sound, then calls the level controller.</summary>
-    private static string Clicks(params string[] calls) => "onClick: [" + string.Join(", ", calls.Prepend(Game("_CallClickSound"))) + "]";
+    /// <summary>A click's calls; its pop comes from the scene's one click sound, which hears every button.</summary>
+    private static string Clicks(params string[] calls) => "onClick: [" + string.Join(", ", calls) + "]";
 
     private static string Rect(Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 at) =>
         $"anchorMin: {Node.V(anchor)}, anchorMax: {Node.V(anchor)}, pivot: {Node.V(pivot)}, sizeDelta: {Node.V(size)}, anchoredPosition: {Node.V(at)}";
@@ -120,10 +120,17 @@ public static class Hud
     private static Node InstructionsPanel()
     {
         var (panel, card) = Panel("Instructions Panel", "Your task", "#3B2F2A", V(600, 380), "paw", "#FF8A3D");
-        card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 0.5f), V(0.5f, 0.5f), V(520, 120), V(0, 8), wrap: true))
+        // The task hangs from the card's top and Start stands on its bottom, so the first level's
+        // taller card (with the controls guide) keeps both where they belong.
+        card.Add(Label("Task", "", 26, "#3B2F2A", V(0.5f, 1), V(0.5f, 1), V(520, 120), V(0, -122), wrap: true))
             .With("TextAnimator: { target: \"Canvas/Instructions Panel/Card/Task\", charactersPerSecond: 40 }");
-        card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)));
-        card.Add(TextButton("Start", "Start", "Primary", V(0, -140), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
+        // The hint names the movement keys as bound now (they can be changed in the settings).
+        card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)))
+            .With("MoveKeysHint");
+        card.Add(ControlsGuide());
+        var start = card.Add(TextButton("Start", "Start", "Primary", V(0, 0), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
+        start.Rect = Rect(V(0.5f, 0), V(0.5f, 0), V(240, 72), V(0, 14));
+        card.With(GuideComponent);
         return panel;
     }
 
@@ -144,16 +151,32 @@ public static class Hud
         var coins = card.Add(new Node("Coins") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(220, 64), V(0, -14)) }
             .With("Image: { color: \"#FFFFFF\", cornerRadius: 32, borderColor: \"#E0A800\", borderWidth: 3 }"));
         coins.Add(new Node("Coin") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(44, 44), V(12, 0)) }.With("Image: { sprite: coin, color: \"#FFD23F\" }"));
-        coins.Add(Label("Amount", "+0", 40, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(150, 56), V(62, 0))).With("CoinsEarnedLabel");
+        Sounds.OnCoinCount(coins.Add(Label("Amount", "+0", 40, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(150, 56), V(62, 0))).With("CoinsEarnedLabel"));
         card.Add(TextButton("Next", "Next", "Primary", V(0, -104), V(300, 72), icon: "next", onClick: Clicks(Game("GoToNextLevel"))));
         card.Add(TextButton("Restart", "Restart", "Secondary", V(-82, -198), V(200, 64), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
         card.Add(TextButton("Home", "Home", "Secondary", V(118, -198), V(160, 64), icon: "home", onClick: Clicks(Game("_CallHome"))));
+        panel.Add(Confetti());
         return panel;
+    }
+
+    /// <summary>The pieces of the win's confetti, over the card: small strips and squares in the palette's bright colours.</summary>
+    private static Node Confetti()
+    {
+        string[] colours = ["#FF8A3D", "#2EB5A5", "#FFD23F", "#E5484D", "#5BB8E8", "#7CC35A", "#FFFFFF"];
+        var confetti = new Node("Confetti") { Rect = Fill }.With("ConfettiBurst");
+        for (int i = 0; i < 42; i++)
+        {
+            var size = (i % 3) switch { 0 => V(14, 24), 1 => V(16, 16), _ => V(12, 20) };
+            confetti.Add(new Node($"Piece{i}") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), size, V(0, 0)) }
+                .With($"Image: {{ color: \"{colours[i % colours.Length]}\", cornerRadius: 3, raycastTarget: false }}"));
+        }
+        return confetti;
     }
 
     private static Node FailedPanel()
     {
         var (panel, card) = Panel("Failed Panel", "Time's up!", "#E5484D", V(560, 440), "close", "#E5484D");
+        Sounds.OnFailedPanel(panel);
         card.Add(Label("Message", "So close! Try again, or skip this level.", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(500, 40), V(0, 70)));
         card.Add(TextButton("Restart", "Try again", "Primary", V(0, 0), V(300, 72), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
         card.Add(TextButton("Skip", "Skip level", "Secondary", V(-74, -100), V(260, 64), icon: "video", onClick: Clicks(Game("ShowSkipLevelreward"))));

@@ -70,9 +70,13 @@ public static class Pets
     private static Node Root(string name, float stride)
     {
         var root = new Node(name);
-        root.With($"PetAnimator: {{ model: Model, head: Model/Head, tail: Model/Tail, ears: [Model/Head/Ear L, Model/Head/Ear R], legs: [Model/Leg FL, Model/Leg FR, Model/Leg BL, Model/Leg BR], strideLength: {Node.F(stride)} }}");
+        root.With($"PetAnimator: {{ model: Model, head: Model/Head, tail: Model/Tail, ears: [Model/Head/Ear L, Model/Head/Ear R], legs: [Model/Leg FL, Model/Leg FR, Model/Leg BL, Model/Leg BR], strideLength: {Node.F(stride)}, dust: Dust }}");
+        root.Add(Dust());
         return root;
     }
+
+    /// <summary>The puffs a running pet kicks up: path-sand coloured, pale, gone within half a second.</summary>
+    private static Node Dust() => new Node("Dust").With("PuffEmitter: { color: \"#F7EEDB\", lifetime: 0.5, startSize: 0.22, endSize: 0.62, opacity: 0.9 }");
 
     private static void AddLegs(Node model, Look look, float hipHeight, float x, float z, Vector3 legScale, Vector3 pawScale)
     {

@@ -17,6 +17,7 @@ public static class Scene
         player.With("PetInput: { stick: Canvas/Controls/Stick }");
         player.With("FirstPersonController");
         player.With("AutoPlayer");
+        Sounds.OnPlayer(player);
         player.Add(new Node("Dog") { Prefab = "Dog", Active = false });
         player.Add(new Node("Cat") { Prefab = "Cat", Active = false });
         player.Add(Mesh("Mouth Ball", "Sphere", V(0, 0.85f, 0.72f), V(0.3f, 0.3f, 0.3f), Palette.Red, isStatic: false, castShadow: false)).Active = false;
@@ -33,19 +34,28 @@ public static class Scene
         return guide;
     }
 
+    /// <summary>The copy of a checkpoint ring that swells and fades where the pet reached one.</summary>
+    private static Node CheckpointPop()
+    {
+        var pop = new Node("Checkpoint Pop").With("MarkerPop: { ring: Checkpoint Pop/Ring }");
+        pop.Add(Mesh("Ring", "Cylinder", V(0, 0, 0), V(1, 0.04f, 1), "#FFD23FCC", isStatic: false, castShadow: false, emission: 0.85f));
+        return pop;
+    }
+
     private static Node GameManager()
     {
         string levels = string.Join(", ", Enumerable.Range(0, 10).Select(i => $"Levels/Level{i}"));
         string tasks = string.Join(", ", Levels.All.Select(l => Node.Quote(l.Task)));
         string times = string.Join(", ", Levels.All.Select(l => l.Time));
         string coins = string.Join(", ", Levels.All.Select(l => l.Coins));
-        return new Node("Game").With(
+        return Sounds.OnGame(new Node("Game").With(
             "GameManager: { "
             + $"Levels: [{levels}], LevelTask: [{tasks}], LevelTime: [{times}], LevelCoins: [{coins}], "
             + "InstructionsPanel: Canvas/Instructions Panel, timeText: Canvas/Controls/Timer/Time, Controls: Canvas/Controls, "
             + "instructionText: \"Canvas/Instructions Panel/Card/Task\", LevelInfoText: \"Canvas/Controls/Task Card/Task\", "
             + "LoadingPanel: Canvas/Loading, LoadingHome: Canvas/Loading Home, GamePausePanel: Canvas/Pause Panel, "
-            + "LevelCompletedPanel: Canvas/Completed Panel, LevelFailedPanel: Canvas/Failed Panel, CongratsLeve: Canvas/Skip Panel }");
+            + "LevelCompletedPanel: Canvas/Completed Panel, LevelFailedPanel: Canvas/Failed Panel, CongratsLeve: Canvas/Skip Panel, "
+            + Sounds.GameFields + " }"));
     }
 
     public static string GamePlay()
@@ -58,11 +68,14 @@ public static class Scene
                     + "{ Min: [-10, 0, -7], Max: [10, 0, 7], Roof: World/House/Roof, Walls: World/House/Walls, WallHeight: 3 }, "
                     + "{ Min: [10, 0, -5], Max: [18, 0, 5], Roof: World/Garage/Roof, Walls: World/Garage/Walls, WallHeight: 2.8 }] }"),
             new Node("Sun") { Rotation = V(50, 35, 0) }.With("Light: { color: \"#FFF1D9\", intensity: 1 }"),
-            new Node("Sky").With("SkySwitch"),
+            // The sky the player chose in the menu, put up as the level starts.
+            new Node("Sky").With("SkySwitch").With("SkyboxSelector: { daySkybox: DaySky, nightSkybox: NightSky }"),
+            Sounds.Ambience(),
             World.Build(),
             Player(),
             Levels.Build(),
             Guide(),
+            CheckpointPop(),
             GameManager(),
             Hud.Canvas(),
         };

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Pawtown.Desktop.Automation;
@@ -90,6 +91,8 @@ public static class ScriptParser
             "expect-text" => new ScriptStep(number, line, StepKind.ExpectText) { Subject = reader.Required("PATH"), Text = reader.Rest() ?? throw Missing("TEXT") },
             "expect-active" => new ScriptStep(number, line, StepKind.ExpectActive) { Subject = reader.Required("PATH"), Flag = Bool(reader.Required("true|false")) },
             "expect-pref" => PrefStep(number, line, reader),
+            "expect-focus" => new ScriptStep(number, line, StepKind.ExpectFocus) { Subject = reader.Required("PATH") },
+            "stick" => StickStep(number, line, reader),
             "expect-log" => new ScriptStep(number, line, StepKind.ExpectLog) { Text = reader.Rest() ?? throw Missing("TEXT") },
             "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
             "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
@@ -108,6 +111,26 @@ public static class ScriptParser
             throw new ScriptParseException($"unknown key '{name}'");
         var seconds = reader.Word() is { } text ? Duration(text) : 0.0;
         return new ScriptStep(number, line, StepKind.Key) { Subject = name, Seconds = seconds };
+    }
+
+    /// <summary>"stick left|right X Y [SECONDS]": x right and y up, each -1 to 1.</summary>
+    private static ScriptStep StickStep(int number, string line, LineReader reader)
+    {
+        var side = reader.Required("left|right");
+        if (side is not ("left" or "right"))
+            throw new ScriptParseException($"'{side}' is neither left nor right");
+        float x = Deflection(reader.Required("X"));
+        float y = Deflection(reader.Required("Y"));
+        var seconds = reader.Word() is { } text ? Duration(text) : 0.0;
+        return new ScriptStep(number, line, StepKind.Stick) { Subject = side, Stick = new Vector2(x, y), Seconds = seconds };
+    }
+
+    private static float Deflection(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value)
+            || !float.IsFinite(value) || value < -1f || value > 1f)
+            throw new ScriptParseException($"'{text}' is not a stick deflection from -1 to 1");
+        return value;
     }
 
     private static ScriptStep PrefStep(int number, string line, LineReader reader)

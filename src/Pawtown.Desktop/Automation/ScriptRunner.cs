@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
@@ -91,6 +92,8 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         StepKind.ExpectActive => Once(() => ExpectActive(step, outcome)),
         StepKind.ExpectPref => Once(() => ExpectPref(step, outcome)),
         StepKind.ExpectLog => Once(() => ExpectLog(step, outcome)),
+        StepKind.ExpectFocus => Once(() => ExpectFocus(step, outcome)),
+        StepKind.Stick => Stick(step),
         StepKind.Screenshot => Screenshot(step, outcome),
         StepKind.Autoplay => Once(() => AutoPlayer.SwitchedOn = step.Flag),
         StepKind.Quit => Quit(),
@@ -177,6 +180,43 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             yield return frame;
         engine.Input.Release(key);
         yield return true;
+    }
+
+    /// <summary>
+    /// Holds the stick where a pad's would stand: written again every frame, as the host writes a
+    /// connected pad's each frame, then let go. A connected pad's own stick wins over it.
+    /// </summary>
+    private IEnumerable<bool> Stick(ScriptStep step)
+    {
+        bool left = step.Subject == "left";
+        void Put(Vector2 value)
+        {
+            if (left)
+                engine.Input.LeftStick = value;
+            else
+                engine.Input.RightStick = value;
+        }
+        Put(step.Stick);
+        yield return true;
+        foreach (var frame in Wait(step.Seconds))
+        {
+            Put(step.Stick);
+            yield return frame;
+        }
+        Put(Vector2.Zero);
+        yield return true;
+    }
+
+    private void ExpectFocus(ScriptStep step, StepOutcome outcome)
+    {
+        var go = ObjectLookup.FindObject(step.Subject);
+        var focused = engine.Ui.Focused;
+        if (go is null)
+            outcome.Fail($"there is no object {Quote(step.Subject)}");
+        else if (!engine.Ui.FocusVisible || !focused.IsAlive())
+            outcome.Fail(focused.IsAlive() ? $"the focus ring is hidden (the focus rests on {focused!.Transform.Path})" : "nothing has the focus");
+        else if (focused!.GameObject != go)
+            outcome.Fail($"the focus ring is on {focused.Transform.Path}");
     }
 
     private void Call(ScriptStep step, StepOutcome outcome)

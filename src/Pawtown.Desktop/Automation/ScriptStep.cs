@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pawtown.Desktop.Automation;
 
 /// <summary>
@@ -20,6 +22,9 @@ public sealed record ScriptStep(int Line, string Source, StepKind Kind)
     public double Seconds { get; init; }
 
     public bool Flag { get; init; }
+
+    /// <summary>A stick step's deflection, x right and y up.</summary>
+    public Vector2 Stick { get; init; }
 
     public override string ToString() => $"line {Line}: {Source}";
 }

@@ -18,6 +18,12 @@ public enum StepKind
     ExpectActive,
     ExpectPref,
     ExpectLog,
+
+    /// <summary>The focus ring is on a control: the keys have been used and the focus rests there.</summary>
+    ExpectFocus,
+
+    /// <summary>A gamepad stick pushed and held, then let go.</summary>
+    Stick,
     Screenshot,
     Autoplay,
     Quit,

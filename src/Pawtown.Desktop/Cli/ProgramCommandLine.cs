@@ -119,7 +119,7 @@ public static class ProgramCommandLine
 
     private static readonly Option<int> Quality = new("--quality")
     {
-        Description = "Quality level to start with: 1 (low), 2 (medium, the default) or 3 (high, with anti-aliasing and a shadow map).",
+        Description = "Quality level to start with, for this run: 1 (low), 2 (medium) or 3 (high, with anti-aliasing and a shadow map). Without it the level picked in the settings is used, else 2.",
         HelpName = "1|2|3",
         DefaultValueFactory = _ => Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel,
         CustomParser = r => (int)ParseNumber(r, "--quality", min: 1, max: 3, integer: true),
@@ -161,6 +161,7 @@ public static class ProgramCommandLine
             BenchFrames = result.GetValue(BenchFrames),
             Monkey = result.GetValue(Monkey),
             Quality = result.GetValue(Quality),
+            QualityGiven = result.GetResult(Quality) is { Implicit: false },
         };
         if (options.CheckContent && options.DumpScene)
         {

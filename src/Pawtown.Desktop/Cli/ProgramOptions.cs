@@ -36,6 +36,12 @@ public sealed record ProgramOptions
     /// <summary>The quality level the run starts with; anti-aliasing can only be chosen as the window opens.</summary>
     public int Quality { get; init; } = Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel;
 
+    /// <summary>
+    /// True when --quality was given: it then wins over the level the player picked in the
+    /// settings, for this run only. Otherwise the picked level (if any) replaces <see cref="Quality"/>.
+    /// </summary>
+    public bool QualityGiven { get; init; }
+
     /// <summary>Random events for the exerciser to play, checking the game after each; 0 means play normally.</summary>
     public int Monkey { get; init; }
 

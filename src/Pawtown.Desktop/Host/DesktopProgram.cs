@@ -11,6 +11,7 @@ using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Menu;
 using Pawtown.Services.Local;
 
 namespace Pawtown.Desktop.Host;
@@ -116,12 +117,19 @@ public static class DesktopProgram
         LocalServices? services = null;
         try
         {
-            if (!headless)
-                window = new WindowDriver(options);
+            // The store is read before the window opens: the player's quality (its anti-aliasing)
+            // and full screen are chosen as the window is made.
             prefs = PreferenceStore.Open(dataFolder);
+            var start = StartSettings(options, prefs, headless);
+            if (!headless)
+                window = new WindowDriver(start);
             var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
             engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
-            engine.Display.SetQualityLevel(options.Quality);
+            engine.Display.SetQualityLevel(start.Quality);
+            engine.Display.FullScreen = start.Fullscreen || (headless && PlayerSettings.StoredFullScreen(prefs) == true);
+            // Set up after the start state, so only the player's own switches are stored (not --fullscreen).
+            PlayerSettings.KeepFullScreen(prefs, engine.Display);
+            PlayerSettings.RestoreBindings(prefs, engine.Input.Bindings);
             // The first scene's own code may read the screen size, so it is known before the scene loads.
             engine.Ui.SetScreenSize(window?.ScreenWidth ?? options.Window.Width, window?.ScreenHeight ?? options.Window.Height);
             RegisterBuiltInAssets(engine.Assets);
@@ -211,6 +219,18 @@ public static class DesktopProgram
                 Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>
+    /// The quality and full screen the run starts with: what the command line says, else what the
+    /// player picked in the settings (kept in the store), else the defaults. A window starts full
+    /// screen when either asks for it; headless there is no window to switch.
+    /// </summary>
+    internal static ProgramOptions StartSettings(ProgramOptions options, PreferenceStore prefs, bool headless)
+    {
+        int quality = options.QualityGiven ? options.Quality : PlayerSettings.StoredQuality(prefs) ?? options.Quality;
+        bool fullscreen = !headless && (options.Fullscreen || PlayerSettings.StoredFullScreen(prefs) == true);
+        return options with { Quality = quality, Fullscreen = fullscreen };
     }
 
     private static int RunMonkey(ProgramOptions options, GameEngine engine, IFrameDriver driver, IServiceSwitches switches, ILogSink? record, bool replayable)

@@ -35,6 +35,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private bool _cursorLocked;
     private volatile bool _stopRequested;
     private bool _focusTakenAway;
+    private bool _fullScreen;
 
     public WindowDriver(ProgramOptions options)
     {
@@ -82,6 +83,8 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         _renderer = new Renderer(contentRoot, engine);
         _audio = new RaylibAudioOutput(engine.Audio, contentRoot);
         _input = new RaylibInputPoller(engine, _focus);
+        // The window opened in the state the run starts with; the engine's setting leads from here.
+        engine.Display.FullScreen = _fullScreen;
         engine.Ui.SetScreenSize(ScreenWidth, ScreenHeight);
         engine.InputPhase = _input.Poll;
         engine.RenderPhase = _renderer.RenderFrame;
@@ -113,9 +116,16 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         if (_focus.IsFocused)
         {
             engine.Step(delta * _options.Speed);
-            // F11 is read from the engine's input, where the keyboard and a script's key steps both land.
+            // F11 is read from the engine's input, where the keyboard and a script's key steps both
+            // land; it switches the display's setting, which the settings panel switches too.
             if (engine.Input.GetKeyDown(Key.F11))
+                engine.Display.FullScreen = !engine.Display.FullScreen;
+            if (engine.Display.FullScreen != _fullScreen)
+            {
                 ToggleFullscreen();
+                // Should the switch not take, the setting stays with the window instead of retrying each frame.
+                engine.Display.FullScreen = _fullScreen;
+            }
         }
         else
         {
@@ -149,10 +159,11 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     }
 
     /// <summary>Full screen as a borderless window the size of the monitor: no mode switch, and it works on virtual displays.</summary>
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
-        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
+        _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Log.Info(_fullScreen ? "Full screen on." : "Full screen off.");
     }
 
     private void ApplyCursor(GameEngine engine)

@@ -14,7 +14,7 @@ public static class IconPainter
     [
         "lock", "coin", "star", "paw", "bone", "play", "pause", "home", "settings", "sound-on", "sound-off",
         "rate", "share", "more", "privacy", "exit", "close", "plus", "check", "arrow-left", "arrow-right",
-        "arrow-up", "restart", "next", "video", "run", "sun", "moon", "dog", "cat",
+        "arrow-up", "arrow-down", "restart", "next", "video", "run", "sun", "moon", "dog", "cat",
     ];
 
     public static bool IsKnown(string name) => Names.Contains(Canonical(name));
@@ -60,6 +60,7 @@ public static class IconPainter
             case "arrow-left": Arrow(pen, -1, 0); break;
             case "arrow-right": Arrow(pen, 1, 0); break;
             case "arrow-up": Arrow(pen, 0, -1); break;
+            case "arrow-down": Arrow(pen, 0, 1); break;
             case "restart": Restart(pen); break;
             case "next":
                 pen.Polygon(-0.65f, -0.6f, 0.35f, 0f, -0.65f, 0.6f);

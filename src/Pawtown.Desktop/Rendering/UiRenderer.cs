@@ -81,11 +81,11 @@ public sealed class UiRenderer(FontSet fonts)
         {
             switch (components[i])
             {
-                case Image { IsActiveAndEnabled: true } c when image is null: image = c; break;
-                case Button { IsActiveAndEnabled: true } c when button is null: button = c; break;
-                case Slider { IsActiveAndEnabled: true } c when slider is null: slider = c; break;
-                case Text { IsActiveAndEnabled: true } c when text is null: text = c; break;
-                case PreviewState { IsActiveAndEnabled: true } c: preview = c; break;
+                case Image c when image is null && node.Draws(c): image = c; break;
+                case Button c when button is null && node.Draws(c): button = c; break;
+                case Slider c when slider is null && node.Draws(c): slider = c; break;
+                case Text c when text is null && node.Draws(c): text = c; break;
+                case PreviewState c when node.Draws(c): preview = c; break;
             }
         }
         int depth = Math.Min(node.Depth, MaxDepth - 1);
@@ -97,7 +97,7 @@ public sealed class UiRenderer(FontSet fonts)
 
         if (button is not null)
         {
-            var state = preview?.State ?? button.State;
+            var state = preview?.State ?? ShownState(button, node);
             disabled |= state == SelectionState.Disabled;
             look = new NodeLook(state == SelectionState.Pressed, state == SelectionState.Disabled);
             if (button.Style != ButtonStyle.Plain)
@@ -112,8 +112,9 @@ public sealed class UiRenderer(FontSet fonts)
 
         if (slider is not null)
         {
-            disabled |= slider.State == SelectionState.Disabled;
-            look = look with { Disabled = look.Disabled || slider.State == SelectionState.Disabled };
+            var sliderState = ShownState(slider, node);
+            disabled |= sliderState == SelectionState.Disabled;
+            look = look with { Disabled = look.Disabled || sliderState == SelectionState.Disabled };
             DrawSlider(slider, rect, ppu, alpha, disabled);
         }
         if (text is not null)
@@ -127,6 +128,10 @@ public sealed class UiRenderer(FontSet fonts)
         }
         return look;
     }
+
+    /// <summary>A control of a panel fading out is off, but is drawn as it looked just before, not greyed out.</summary>
+    private static SelectionState ShownState(Selectable control, in UiNode node) =>
+        node.IsFading ? (control.Interactable ? SelectionState.Normal : SelectionState.Disabled) : control.State;
 
     /// <summary>Lighten (positive) or darken (negative) for a plain button's state.</summary>
     private static float StateTint(SelectionState state) => state switch

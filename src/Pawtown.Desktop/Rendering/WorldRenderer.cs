@@ -9,7 +9,8 @@ namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world through the main camera: sky, static batches, dynamic renderers (each an
-/// uploaded primitive with its transform), then the blob shadows over the ground. Objects beyond
+/// uploaded primitive with its transform), then the blob shadows over the ground, the see-through
+/// colours and last the puffs of the puff emitters. Objects beyond
 /// the quality level's draw distance, or behind the camera, are skipped; fog hides the edge.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -115,6 +116,7 @@ public sealed class WorldRenderer : IDisposable
         }
         // See-through colours last, over everything solid, without hiding each other.
         DrawPass(volume, seeThrough: true);
+        DrawPuffs(camera.Transform, volume);
         Gfx.DepthMask(true);
         Gfx.End3D();
         return true;
@@ -229,6 +231,47 @@ public sealed class WorldRenderer : IDisposable
                 Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Depth, -1, world, Color.White);
         }
         Gfx.EndShadowPass();
+    }
+
+    /// <summary>
+    /// Each live puff as the soft blob disc turned to face the camera: the plane's up (its front)
+    /// points back at the eye, its other two axes along the camera's right and up.
+    /// </summary>
+    private void DrawPuffs(Pawtown.Engine.Core.Transform eyeTransform, in ViewVolume volume)
+    {
+        var emitters = _registry.PuffEmitters;
+        if (emitters.Count == 0)
+            return;
+        var right = eyeTransform.Right;
+        var up = eyeTransform.Up;
+        var back = -eyeTransform.Forward;
+        int plane = _meshes.Mesh(MeshShape.Plane);
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (emitter.LiveCount == 0 || !emitter.IsAlive())
+                continue;
+            var color = RenderColors.ToRaylib(emitter.Color);
+            for (int i = 0; i < emitter.SlotCount; i++)
+            {
+                if (!emitter.TryGetPuff(i, out var puff) || puff.Alpha <= 0.004f)
+                    continue;
+                if (!volume.Sees(CoordinateSpace.ToRaylib(puff.Position), puff.Size))
+                    continue;
+                var r = right * puff.Size;
+                var b = back * puff.Size;
+                var u = up * puff.Size;
+                // A disc standing on the ground would lose its lower half in it: it is drawn a little
+                // up and toward the eye, which keeps it whole from the follow camera's height.
+                var centre = puff.Position + new Vector3(0f, puff.Size * 0.35f, 0f) + (b * 0.5f);
+                var quad = new Matrix4x4(
+                    r.X, r.Y, r.Z, 0,
+                    b.X, b.Y, b.Z, 0,
+                    u.X, u.Y, u.Z, 0,
+                    centre.X, centre.Y, centre.Z, 1);
+                Gfx.DrawMesh(plane, ShaderSource.Shadow, _meshes.BlobTexture, CoordinateSpace.ToRaylib(quad), RenderColors.WithAlpha(color, puff.Alpha));
+            }
+        }
     }
 
     private void DrawDynamicShadows(in ViewVolume volume)

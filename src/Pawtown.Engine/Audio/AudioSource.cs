@@ -10,6 +10,10 @@ namespace Pawtown.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    public const float MinPitch = 0.5f;
+
+    public const float MaxPitch = 2f;
+
     private bool _playing;
     private double _startedAt;
 
@@ -65,12 +69,19 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Plays a clip once over whatever this source plays; it does not count for <see cref="IsPlaying"/>.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f);
+
+    /// <summary>
+    /// The same at a playback rate: above 1 higher and shorter, below 1 lower and longer, kept
+    /// within <see cref="MinPitch"/>..<see cref="MaxPitch"/> so a slip cannot make it inaudible.
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale, float pitch)
     {
         if (clip is null || !IsActiveAndEnabled)
             return;
         float volume = Math.Clamp(Volume * (float.IsNaN(volumeScale) ? 0f : volumeScale), 0f, 1f);
-        GameEngine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.PlayOneShot, this, clip, volume, false));
+        float rate = float.IsFinite(pitch) ? Math.Clamp(pitch, MinPitch, MaxPitch) : 1f;
+        GameEngine.Current.Audio.Enqueue(new AudioRequest(AudioRequestKind.PlayOneShot, this, clip, volume, false, rate));
     }
 
     protected internal override void OnEnable()

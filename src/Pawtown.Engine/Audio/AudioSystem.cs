@@ -9,7 +9,8 @@ public sealed class AudioSystem
 {
     public const int MaxPendingRequests = 256;
 
-    private readonly Queue<AudioRequest> _requests = new(32);
+    // Made at its full size once: growing it while sounds play would allocate in a steady frame.
+    private readonly Queue<AudioRequest> _requests = new(MaxPendingRequests);
 
     /// <summary>Volume of all sound, 0..1; starts at 1 each run and is never saved.</summary>
     public float MasterVolume

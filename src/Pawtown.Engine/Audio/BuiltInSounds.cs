@@ -4,9 +4,11 @@ namespace Pawtown.Engine.Audio;
 
 /// <summary>
 /// The game's short interface sounds, made from sine tones and noise under envelopes, so they
-/// need no files: "click" (a pop), "coin" (a sparkle), "win" (a rising chime), "fail" (a falling
-/// one), "swish" (a door) and "birdsong" (a few chirps and a trill, the menu's garden ambience).
-/// The same samples every run.
+/// need no files: "click" (a pop), "coin" (a sparkle), "sparkle" (one light tick of a coin count),
+/// "win" (a rising chime), "fail" (a falling one), "swish" (a door), "step" (a soft paw on the
+/// ground), "birdsong" (a few chirps and a trill, the garden by day) and "crickets" (a seamless
+/// loop, the garden by night). The same samples every run. Levels are kept well under clipping and
+/// near the click's, so no sound jumps out of the mix.
 /// </summary>
 public static class BuiltInSounds
 {
@@ -16,12 +18,15 @@ public static class BuiltInSounds
     public const string Fail = "fail";
     public const string Swish = "swish";
     public const string Birdsong = "birdsong";
+    public const string Sparkle = "sparkle";
+    public const string Step = "step";
+    public const string Crickets = "crickets";
 
     private const int Rate = AudioClip.DefaultSampleRate;
 
     private static readonly Lazy<AudioClip[]> Clips = new(Generate);
 
-    public static IReadOnlyList<string> Names { get; } = [Click, Coin, Win, Fail, Swish, Birdsong];
+    public static IReadOnlyList<string> Names { get; } = [Click, Coin, Win, Fail, Swish, Birdsong, Sparkle, Step, Crickets];
 
     /// <summary>Adds the built-in clips to the library under their names. The clips are shared and read-only.</summary>
     public static void Register(AssetLibrary assets)
@@ -41,6 +46,9 @@ public static class BuiltInSounds
         AudioClip.FromSamples(Fail, MakeChime([587.33f, 493.88f, 392f, 293.66f])),
         AudioClip.FromSamples(Swish, MakeSwish()),
         AudioClip.FromSamples(Birdsong, MakeBirdsong()),
+        AudioClip.FromSamples(Sparkle, MakeSparkle()),
+        AudioClip.FromSamples(Step, MakeStep()),
+        AudioClip.FromSamples(Crickets, MakeCrickets()),
     ];
 
     /// <summary>A soft pop: a sine gliding down from 900 to 400 Hz, dying away in 60 ms.</summary>
@@ -55,6 +63,7 @@ public static class BuiltInSounds
             phase += 2 * Math.PI * frequency / Rate;
             samples[i] = 0.6f * (float)Math.Sin(phase) * MathF.Exp(-t * 70f) * Attack(t, 0.002f);
         }
+        FadeOut(samples, 0.005f);
         return samples;
     }
 
@@ -92,7 +101,8 @@ public static class BuiltInSounds
             float noise = ((seed & 0xFFFF) / 32767.5f) - 1f;
             float cutoff = 0.04f + (0.25f * MathF.Sin(MathF.PI * u));
             low += cutoff * (noise - low);
-            samples[i] = 1.4f * low * MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.PI * u);
+            // The filtered noise swells to about 0.45 of full scale: as loud as the click, not more.
+            samples[i] = 0.65f * low * MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.PI * u);
         }
         return samples;
     }
@@ -111,6 +121,78 @@ public static class BuiltInSounds
             AddChirp(samples, 0.78f + (n * 0.07f), 0.05f, 5200f - (n * 220f), 4200f - (n * 220f));
         FadeOut(samples, 0.02f);
         return samples;
+    }
+
+    /// <summary>One glassy tick: two high bell partials that die within a tenth of a second.</summary>
+    private static float[] MakeSparkle()
+    {
+        var samples = new float[Samples(0.12f)];
+        AddBell(samples, 0f, 2637f, 0.34f, 38f);
+        AddBell(samples, 0.012f, 3951f, 0.18f, 45f);
+        return samples;
+    }
+
+    /// <summary>
+    /// A soft pad on the ground: a low sine dropping from 150 to 70 Hz under a quick decay, with a
+    /// breath of low-passed noise for the touch of the paw. No attack click, so a run of them does
+    /// not tick.
+    /// </summary>
+    private static float[] MakeStep()
+    {
+        var samples = new float[Samples(0.11f)];
+        uint seed = 0x2545F491;
+        double phase = 0;
+        float low = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float frequency = 70f + (80f * MathF.Exp(-t * 45f));
+            phase += 2 * Math.PI * frequency / Rate;
+            float thud = 0.42f * (float)Math.Sin(phase) * MathF.Exp(-t * 38f);
+            seed ^= seed << 13;
+            seed ^= seed >> 17;
+            seed ^= seed << 5;
+            float noise = ((seed & 0xFFFF) / 32767.5f) - 1f;
+            low += 0.08f * (noise - low);
+            float pad = 0.5f * low * MathF.Exp(-t * 60f);
+            samples[i] = (thud + pad) * Attack(t, 0.004f);
+        }
+        FadeOut(samples, 0.02f);
+        return samples;
+    }
+
+    /// <summary>
+    /// Two crickets over a loop of 2.4 s: each chirp a burst of short pulses of a high tone, one
+    /// cricket a little higher and slower than the other. Every pulse fades in and out inside the
+    /// loop, so the loop joins itself without a seam.
+    /// </summary>
+    private static float[] MakeCrickets()
+    {
+        const float loop = 2.4f;
+        var samples = new float[Samples(loop)];
+        for (int chirp = 0; chirp < 6; chirp++)
+            AddCricketChirp(samples, 0.05f + (chirp * 0.4f), 4400f, pulses: 3, 0.16f);
+        for (int chirp = 0; chirp < 4; chirp++)
+            AddCricketChirp(samples, 0.27f + (chirp * 0.6f), 5100f, pulses: 4, 0.1f);
+        return samples;
+    }
+
+    private static void AddCricketChirp(float[] samples, float start, float frequency, int pulses, float amplitude)
+    {
+        const float pulse = 0.014f;
+        const float gap = 0.022f;
+        for (int p = 0; p < pulses; p++)
+        {
+            int first = Samples(start + (p * (pulse + gap)));
+            int count = Math.Min(Samples(pulse), samples.Length - first);
+            for (int i = 0; i < count; i++)
+            {
+                float u = i / (float)count;
+                float t = (first + i) / (float)Rate;
+                float envelope = amplitude * MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.PI * u);
+                samples[first + i] = Math.Clamp(samples[first + i] + (envelope * MathF.Sin(2 * MathF.PI * frequency * t)), -1f, 1f);
+            }
+        }
     }
 
     private static void AddChirp(float[] samples, float start, float seconds, float fromHz, float toHz)

@@ -14,6 +14,9 @@ public static class Input
     /// <summary>True in the one frame the key came up.</summary>
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    /// <summary>The keyboard, the pointer or the gamepad: whichever the player used last.</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
     public static float GetAxis(string name) => State.GetAxis(name);
 
     public static bool GetButton(string name) => State.GetButton(name);

@@ -26,6 +26,31 @@ public sealed class InputState
     private readonly Lock _lock = new();
     private Vector2 _pendingLook;
     private Vector2 _look;
+    private bool _leftStickPushed;
+    private bool _rightStickPushed;
+
+    /// <summary>
+    /// A stick counts as used when it is pushed past this much: a pad at rest may drift a little
+    /// past the host's dead zone, and that must not pull the device away from the keyboard.
+    /// </summary>
+    public const float StickUseThreshold = 0.5f;
+
+    /// <summary>
+    /// The device the player last used: a key press, a gamepad button or a stick pushed past
+    /// <see cref="StickUseThreshold"/>, or the pointer moved, pressed or dragging the camera.
+    /// Releases, a stick held still and a frame without input leave it as it was; the keyboard
+    /// until something else is used. It lives with the engine, so it carries across scene loads.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>The pointer moved or was pressed; the UI reports it when it handles the pointer.</summary>
+    public void NotePointerUse() => LastDevice = InputDevice.Pointer;
+
+    /// <summary>The key of each play action, which the axes and buttons below read.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>A wait for the next key press, which then reaches nothing else.</summary>
+    public KeyCapture Capture { get; } = new();
 
     /// <summary>The left stick, x right and y up, each -1..1; zero where no pad is connected.</summary>
     public Vector2 LeftStick { get; set; }
@@ -66,20 +91,25 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => _up[(int)key];
 
     /// <summary>
-    /// A named axis in -1..1. Movement ("Horizontal", "Vertical"): WASD, arrows, left stick.
-    /// Camera ("Look X", "Look Y"): J/L and I/K keys, right stick, plus pointer drags (in pixels
+    /// A named axis in -1..1. Movement ("Horizontal", "Vertical"): the bound keys (WASD unless
+    /// changed), arrows, left stick. Camera ("Look X", "Look Y"): the bound keys (J/L and I/K
+    /// unless changed), right stick, plus pointer drags (in pixels
     /// divided by 10, so one axis unit is ten pixels and a fast drag can exceed 1). Unknown names read 0.
     /// </summary>
     public float GetAxis(string name) => name switch
     {
-        Horizontal => Clamp(Pair(Key.D, Key.RightArrow) - Pair(Key.A, Key.LeftArrow) + LeftStick.X),
-        Vertical => Clamp(Pair(Key.W, Key.UpArrow) - Pair(Key.S, Key.DownArrow) + LeftStick.Y),
-        LookX => Clamp(One(Key.L) - One(Key.J) + RightStick.X) + (_look.X / 10f),
-        LookY => Clamp(One(Key.I) - One(Key.K) + RightStick.Y) - (_look.Y / 10f),
+        Horizontal => Clamp(Held(InputAction.MoveRight) - Held(InputAction.MoveLeft) + LeftStick.X),
+        Vertical => Clamp(Held(InputAction.MoveUp) - Held(InputAction.MoveDown) + LeftStick.Y),
+        LookX => Clamp(Held(InputAction.CameraRight) - Held(InputAction.CameraLeft) + RightStick.X) + (_look.X / 10f),
+        LookY => Clamp(Held(InputAction.CameraUp) - Held(InputAction.CameraDown) + RightStick.Y) - (_look.Y / 10f),
         _ => 0f,
     };
 
-    /// <summary>Named buttons: "Run" (Shift, left shoulder), "Interact" (E, south), "Pause" (Escape, start).</summary>
+    /// <summary>
+    /// Named buttons, each its bound key or a fixed alternate: "Run" (Left Shift unless changed,
+    /// Right Shift, left shoulder), "Interact" (E unless changed, south), "Pause" (the bound key,
+    /// Escape and start, so Escape pauses whatever else is bound).
+    /// </summary>
     public bool GetButton(string name) => Any(name, _held);
 
     public bool GetButtonDown(string name) => Any(name, _down);
@@ -98,15 +128,39 @@ public sealed class InputState
                 int i = (int)item.Key;
                 if (item.Key == Key.None || _held[i] == item.Pressed)
                     continue;
+                if (item.Pressed && Capture.TryTake(item.Key))
+                    continue;
                 _held[i] = item.Pressed;
                 if (item.Pressed)
+                {
                     _down[i] = true;
+                    LastDevice = IsGamepadButton(item.Key) ? InputDevice.Gamepad : InputDevice.Keyboard;
+                }
                 else
+                {
                     _up[i] = true;
+                }
             }
             _look = _pendingLook;
             _pendingLook = Vector2.Zero;
         }
+        if (_look != Vector2.Zero)
+            LastDevice = InputDevice.Pointer;
+        // Only a push that crosses the threshold counts, so a stick held over it while the player
+        // turns to the keys does not take the device back every frame.
+        if (Pushed(LeftStick, ref _leftStickPushed) | Pushed(RightStick, ref _rightStickPushed))
+            LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>Gamepad buttons are the last keys of <see cref="Key"/>.</summary>
+    public static bool IsGamepadButton(Key key) => key >= Key.GamepadSouth;
+
+    private static bool Pushed(Vector2 stick, ref bool wasPushed)
+    {
+        bool pushed = stick.LengthSquared() >= StickUseThreshold * StickUseThreshold;
+        bool crossed = pushed && !wasPushed;
+        wasPushed = pushed;
+        return crossed;
     }
 
     private void Enqueue(Key key, bool pressed)
@@ -117,15 +171,26 @@ public sealed class InputState
 
     private bool Any(string name, bool[] state) => name switch
     {
-        Run => state[(int)Key.LeftShift] || state[(int)Key.RightShift] || state[(int)Key.GamepadLeftShoulder],
-        Interact => state[(int)Key.E] || state[(int)Key.GamepadSouth],
-        Pause => state[(int)Key.Escape] || state[(int)Key.GamepadStart],
+        Run => Any(InputAction.Run, state),
+        Interact => Any(InputAction.Interact, state),
+        Pause => Any(InputAction.Pause, state),
         _ => false,
     };
 
-    private float One(Key key) => _held[(int)key] ? 1f : 0f;
+    private bool Any(InputAction action, bool[] state)
+    {
+        if (state[(int)Bindings[action]])
+            return true;
+        var alternates = KeyBindings.FixedAlternates(action);
+        for (int i = 0; i < alternates.Count; i++)
+        {
+            if (state[(int)alternates[i]])
+                return true;
+        }
+        return false;
+    }
 
-    private float Pair(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
+    private float Held(InputAction action) => Any(action, _held) ? 1f : 0f;
 
     private static float Clamp(float value) => Math.Clamp(value, -1f, 1f);
 }

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Pawtown.Engine.Rendering;
 
 /// <summary>
-/// The enabled renderers, cameras and lights of one engine, kept up to date by their own
+/// The enabled renderers, cameras, lights and puff emitters of one engine, kept up to date by their own
 /// enable and disable callbacks, so the renderer never has to search the world each frame.
 /// Lists are in enable order.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
+    private readonly List<PuffEmitter> _puffs = [];
 
     public static RenderRegistry Of(GameEngine engine) => Registries.GetValue(engine, _ => new RenderRegistry());
 
@@ -34,6 +35,8 @@ public sealed class RenderRegistry
             return null;
         }
     }
+
+    public IReadOnlyList<PuffEmitter> PuffEmitters => _puffs;
 
     public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
 
@@ -56,4 +59,8 @@ public sealed class RenderRegistry
     internal void Add(Light light) => _lights.Add(light);
 
     internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void Add(PuffEmitter emitter) => _puffs.Add(emitter);
+
+    internal void Remove(PuffEmitter emitter) => _puffs.Remove(emitter);
 }

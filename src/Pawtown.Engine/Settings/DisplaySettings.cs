@@ -3,8 +3,8 @@ using Pawtown.Engine.Scenes;
 namespace Pawtown.Engine.Settings;
 
 /// <summary>
-/// The presentation settings of one engine: the sky of the active scene, the quality level, the
-/// cursor and screen sleep. The host reads them when it draws; headless they are only stored.
+/// The presentation settings of one engine: the sky of the active scene, the quality level, full
+/// screen, the cursor and screen sleep. The host reads them when it draws; headless they are only stored.
 /// </summary>
 public sealed class DisplaySettings
 {
@@ -17,6 +17,7 @@ public sealed class DisplaySettings
     private Scene? _skyScene;
     private SkyMaterial? _sky;
     private bool _skySet;
+    private bool _fullScreen;
 
     public DisplaySettings(Func<Scene?> activeScene) => _activeScene = activeScene;
 
@@ -58,6 +59,25 @@ public sealed class DisplaySettings
         QualityLevel = level;
         QualityChanged?.Invoke(level);
     }
+
+    /// <summary>
+    /// Whether the window fills the screen. The host makes the window follow it and sets it itself
+    /// when the player switches by key (F11); headless it is only stored.
+    /// </summary>
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            if (value == _fullScreen)
+                return;
+            _fullScreen = value;
+            FullScreenChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when <see cref="FullScreen"/> changes, whoever changed it.</summary>
+    public event Action<bool>? FullScreenChanged;
 
     public bool CursorVisible { get; set; } = true;
 

@@ -12,7 +12,7 @@ public static class BuiltInIcons
     [
         "lock", "coin", "star", "paw", "bone", "play", "pause", "home", "settings", "sound-on", "sound-off",
         "rate", "share", "more", "privacy", "exit", "close", "plus", "check", "arrow-left",
-        "arrow-right", "arrow-up", "restart", "next", "video", "run", "sun", "moon", "dog", "cat",
+        "arrow-right", "arrow-up", "arrow-down", "restart", "next", "video", "run", "sun", "moon", "dog", "cat",
 
         // Other names for three of the above, as the style guide calls them.
         "gear", "speaker-on", "speaker-off",

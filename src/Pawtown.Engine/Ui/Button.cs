@@ -4,7 +4,8 @@ namespace Pawtown.Engine.Ui;
 
 /// <summary>
 /// A pressable control. <see cref="OnClick"/> runs its scene calls, then its code listeners, when
-/// a press starts and ends on the button while it is interactable.
+/// a press starts and ends on the button while it is interactable. Each such click is announced
+/// first on <see cref="UiSystem.ButtonClicked"/>, so one listener can give every button its sound.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
@@ -14,7 +15,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable())
-            OnClick.Invoke();
+        if (!IsInteractable())
+            return;
+        if (GameEngine.IsRunning)
+            GameEngine.Current.Ui.AnnounceClick(this);
+        OnClick.Invoke();
     }
 }

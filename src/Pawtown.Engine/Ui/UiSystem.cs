@@ -34,6 +34,9 @@ public sealed class UiSystem
 
     public UiSystem() => _focus = new FocusNavigator(this);
 
+    /// <summary>Objects just switched off that are still drawn while they fade (closed panels).</summary>
+    public FadingOut FadingOut { get; } = new();
+
     public int ScreenWidth { get; private set; } = (int)Canvas.DefaultReferenceResolution.X;
 
     public int ScreenHeight { get; private set; } = (int)Canvas.DefaultReferenceResolution.Y;
@@ -54,6 +57,28 @@ public sealed class UiSystem
 
     /// <summary>True while the focus should be drawn: the menu keys were used since the pointer last moved.</summary>
     public bool FocusVisible => _focus.KeyboardMode && _focus.Focused.IsAlive();
+
+    /// <summary>
+    /// Raised for every click a button takes (pointer, keyboard focus, gamepad and scripted clicks
+    /// alike, since all of them take the pointer path), before the button's own calls run.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void AnnounceClick(Button button)
+    {
+        var listeners = ButtonClicked;
+        if (listeners is null)
+            return;
+        try
+        {
+            listeners(button);
+        }
+        catch (Exception ex) when (!GameEngine.IsRunning || !GameEngine.Current.RethrowExceptions)
+        {
+            // A listener's fault must not cost the click itself.
+            Log.Error($"Exception in a click listener of {TextForm.Of(button)}: {ex}");
+        }
+    }
 
     /// <summary>Puts the focus on a control (a panel's default choice), or clears it with null.</summary>
     public void Focus(Selectable? control) => _focus.Focus(control);
@@ -97,6 +122,25 @@ public sealed class UiSystem
         if (!Press(control))
             return false;
         PointerUp();
+        return true;
+    }
+
+    /// <summary>
+    /// A click for a key that presses an on-screen control (Esc on the pause button, E on a door
+    /// button): the same reports as <see cref="Click"/>, none of which counts as use of the
+    /// pointer. With <paramref name="returnPointer"/> the pointer then goes back where it was, as
+    /// the host reports the mouse only when it moves.
+    /// </summary>
+    public bool ClickForKey(Transform control, bool returnPointer)
+    {
+        if (!CanHit(control))
+            return false;
+        var back = PointerPosition;
+        _queue.Add(new PointerInput(PointerInputKind.Move, ScreenRectOf(control).Center, ForKey: true));
+        _queue.Add(new PointerInput(PointerInputKind.Down, default, ForKey: true));
+        _queue.Add(new PointerInput(PointerInputKind.Up, default, ForKey: true));
+        if (returnPointer)
+            _queue.Add(new PointerInput(PointerInputKind.Move, back, ForKey: true));
         return true;
     }
 
@@ -159,29 +203,39 @@ public sealed class UiSystem
     public void VisitDrawOrder<TVisitor>(ref TVisitor visitor) where TVisitor : IUiVisitor
     {
         EnsureOrder();
+        if (FadingOut.Count > 0)
+            FadingOut.Prune();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled)
                 continue;
             float scale = ScaleFactorOf(canvas);
-            Visit(canvas.Transform, canvas, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), scale, 1f, 0, ref visitor);
+            Visit(canvas.Transform, canvas, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), scale, 1f, 0, false, ref visitor);
         }
     }
 
-    private void Visit<TVisitor>(Transform node, Canvas canvas, in LayoutFrame frame, float scale, float alpha, int depth, ref TVisitor visitor)
+    private void Visit<TVisitor>(Transform node, Canvas canvas, in LayoutFrame frame, float scale, float alpha, int depth, bool fading, ref TVisitor visitor)
         where TVisitor : IUiVisitor
     {
         var go = node.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed)
+        if (go.IsDestroyed)
             return;
+        if (!go.ActiveSelf)
+        {
+            // A switched-off object is still drawn, and its subtree, while it fades out.
+            if (FadingOut.Count == 0 || !FadingOut.TryGetAlpha(go, out float fade))
+                return;
+            alpha *= fade;
+            fading = true;
+        }
         if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
             alpha *= group.Alpha;
-        visitor.Visit(new UiNode(node, canvas, frame.ToScreen(ScreenHeight, scale), scale * frame.Scale.X, alpha, depth));
+        visitor.Visit(new UiNode(node, canvas, frame.ToScreen(ScreenHeight, scale), scale * frame.Scale.X, alpha, depth) { IsFading = fading });
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            Visit(child, canvas, frame.Child(child), scale, alpha, depth + 1, ref visitor);
+            Visit(child, canvas, frame.Child(child), scale, alpha, depth + 1, fading, ref visitor);
         }
     }
 
@@ -249,8 +303,15 @@ public sealed class UiSystem
             var input = _queue[i];
             switch (input.Kind)
             {
-                case PointerInputKind.Move: HandleMove(input.Position); break;
-                case PointerInputKind.Down: HandleDown(); break;
+                case PointerInputKind.Move:
+                    if (HandleMove(input.Position) && !input.ForKey)
+                        keys.NotePointerUse();
+                    break;
+                case PointerInputKind.Down:
+                    if (!input.ForKey)
+                        keys.NotePointerUse();
+                    HandleDown();
+                    break;
                 case PointerInputKind.Up: HandleUp(click: true); break;
                 case PointerInputKind.FocusLost: HandleFocusLost(); break;
             }
@@ -263,7 +324,8 @@ public sealed class UiSystem
         _focus.Update(keys);
     }
 
-    private void HandleMove(Vector2 position)
+    /// <summary>Returns true when the pointer really moved (not its first report, nor a report of the same place).</summary>
+    private bool HandleMove(Vector2 position)
     {
         // The first report (at start, or when the window has its focus back) only says where the
         // pointer is; the focus follows it from the first real move.
@@ -276,6 +338,7 @@ public sealed class UiSystem
         UpdateHover();
         if (moved)
             _focus.PointerMoved(_hoverObject);
+        return moved;
     }
 
     /// <summary>

@@ -2,13 +2,15 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Physics;
+using Pawtown.Engine.Rendering;
 
 namespace Pawtown.Game.Game;
 
 /// <summary>
 /// A trigger volume of a level. What happens here is wired in the scene: <see cref="Onenable"/>
 /// half a second after the checkpoint first starts, <see cref="Ondisable"/> each time it is
-/// disabled, <see cref="onTriggerEnter"/> each time the player walks in.
+/// disabled, <see cref="onTriggerEnter"/> each time the player walks in; then the player's pet
+/// cheers and the ring pops (<see cref="MarkerPop"/>).
 /// </summary>
 public sealed class CheckPoint : Behaviour
 {
@@ -32,6 +34,19 @@ public sealed class CheckPoint : Behaviour
         if (!other.CompareTag(Constants.PlayerTag))
             return;
         Log.Info("is triggerrrr     2 ");
+        Celebrate(other);
         onTriggerEnter.Invoke();
+    }
+
+    /// <summary>
+    /// The pet hops and wags and the ring pops. It runs before the event, which often switches this
+    /// checkpoint off, while the ring is still there to copy.
+    /// </summary>
+    private void Celebrate(Collider other)
+    {
+        other.GetComponentInChildren<PetAnimator>()?.Cheer();
+        var ring = GetComponentInChildren<Pulse>()?.GetComponent<MeshRenderer>();
+        if (ring is not null && FindObjectOfType<MarkerPop>() is { } pop)
+            pop.Play(ring.Transform.Position, ring.Transform.LossyScale, ring.Color);
     }
 }

@@ -6,9 +6,10 @@ using Pawtown.Game.Ui;
 namespace Pawtown.Game.Game;
 
 /// <summary>
-/// The player's wish to move, relative to the follow camera: WASD or the arrows, the gamepad's
-/// left stick and the on-screen stick, added up and cut to length 1, handed to the pet's
-/// controller each frame; Shift or the left shoulder asks for a run. Put it before the
+/// The player's wish to move, relative to the follow camera: the move keys (WASD unless changed
+/// in the settings) or the arrows, the gamepad's left stick and the on-screen stick, added up and
+/// cut to length 1, handed to the pet's controller each frame; the run key (Shift unless changed)
+/// or the left shoulder asks for a run. Put it before the
 /// controller on the object, so the controller sees this frame's wish.
 /// </summary>
 public sealed class PetInput : Behaviour

@@ -45,8 +45,6 @@ public sealed class DoorButtonKey : Behaviour
         if (ui.IsPointerDown)
             return;
         // The host reports the mouse only when it moves, so the pointer goes back where it was.
-        var pointer = ui.PointerPosition;
-        ui.Click(Transform);
-        ui.PointerMove(pointer);
+        ui.ClickForKey(Transform, returnPointer: true);
     }
 }

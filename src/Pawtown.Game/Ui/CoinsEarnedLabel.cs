@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -8,7 +9,9 @@ namespace Pawtown.Game.Ui;
 
 /// <summary>
 /// On the completed panel: counts up to the coins the level paid, "+N", over <see cref="duration"/>
-/// seconds of real time (the game is frozen when the panel shows).
+/// seconds of real time (the game is frozen when the panel shows). Each step of the count ticks a
+/// light sparkle on <see cref="sparkle"/>, rising in pitch as the sum grows, and never closer
+/// together than <see cref="sparkleGap"/> seconds, so a big sum twinkles instead of buzzing.
 /// </summary>
 public sealed class CoinsEarnedLabel : Behaviour
 {
@@ -16,13 +19,23 @@ public sealed class CoinsEarnedLabel : Behaviour
 
     public float duration = 0.8f;
 
+    /// <summary>The source of the tick; the one on this object when left unset. None: the count is silent.</summary>
+    public AudioSource? sparkle;
+
+    public float sparkleGap = 0.07f;
+
     private int _target;
     private float _elapsed;
     private int _shown = -1;
+    private double _lastSparkle = double.NegativeInfinity;
 
     public int Coins => _target;
 
-    protected override void Awake() => label ??= GetComponent<Text>();
+    protected override void Awake()
+    {
+        label ??= GetComponent<Text>();
+        sparkle ??= GetComponent<AudioSource>();
+    }
 
     protected override void OnEnable()
     {
@@ -41,7 +54,20 @@ public sealed class CoinsEarnedLabel : Behaviour
             return;
         _elapsed += Time.UnscaledDeltaTime;
         float t = duration <= 0f ? 1f : Math.Clamp(_elapsed / duration, 0f, 1f);
+        int before = _shown;
         Show((int)MathF.Round(_target * t));
+        if (_shown != before)
+            Sparkle();
+    }
+
+    private void Sparkle()
+    {
+        double now = Time.UnscaledTime;
+        // The last step always sounds, so the count is heard to land.
+        if ((now - _lastSparkle < sparkleGap && _shown != _target) || !sparkle.IsAlive())
+            return;
+        _lastSparkle = now;
+        sparkle!.PlayOneShot(sparkle.Clip, 1f, 1f + (0.35f * _shown / Math.Max(1, _target)));
     }
 
     private void Show(int coins)

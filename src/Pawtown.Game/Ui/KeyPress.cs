@@ -18,7 +18,6 @@ public sealed class KeyPress : Behaviour
         if (!Input.GetButtonDown(inputButton))
             return;
         var ui = GameEngine.Current.Ui;
-        if (ui.CanHit(Transform))
-            ui.Click(Transform);
+        ui.ClickForKey(Transform, returnPointer: false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine;
 using Pawtown.Engine.Animation;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
@@ -8,8 +9,10 @@ namespace Pawtown.Game.Ui;
 
 /// <summary>
 /// Each time its panel is shown, the panel slides up from <see cref="rise"/> units below its place
-/// and fades in over <see cref="duration"/> seconds. It runs on real time: the panels that use it
-/// are shown while the game is frozen (pause, completion, failure).
+/// and fades in over <see cref="duration"/> seconds, easing out; each time it is hidden it fades out
+/// over <see cref="fadeOut"/> seconds. Both run on real time: the panels that use it are shown
+/// while the game is frozen (pause, completion, failure). Neither holds up input: the panel's
+/// controls work from its first frame, and a hidden panel is off at once (its fade is only drawn).
 /// </summary>
 public sealed class PanelSlideIn : Behaviour
 {
@@ -25,6 +28,9 @@ public sealed class PanelSlideIn : Behaviour
     public float rise = 24f;
 
     public float duration = 0.25f;
+
+    /// <summary>Seconds the panel takes to fade away once hidden; 0 makes it vanish.</summary>
+    public float fadeOut = 0.15f;
 
     private Vector2 _rest;
     private bool _haveRest;
@@ -53,6 +59,10 @@ public sealed class PanelSlideIn : Behaviour
 
     protected override void OnDisable()
     {
+        // The fade starts from what was on screen, also when the panel closes before it settled.
+        float shown = Eased(Progress);
+        if (!GameObject.ActiveSelf)
+            GameEngine.Current.Ui.FadingOut.Add(GameObject, fadeOut, shown);
         _elapsed = duration;
         Apply();
     }
@@ -62,14 +72,18 @@ public sealed class PanelSlideIn : Behaviour
         if (_elapsed >= duration)
             return;
         _elapsed += Time.UnscaledDeltaTime;
+        // Frames of float time may add up to a hair short of the length: the last one lands exactly.
+        if (_elapsed > duration - 1e-4f)
+            _elapsed = duration;
         Apply();
     }
 
+    /// <summary>Ease out: quick at first, settling into place.</summary>
+    private static float Eased(float t) => 1f - ((1f - t) * (1f - t) * (1f - t));
+
     private void Apply()
     {
-        float t = Progress;
-        // Ease out: quick at first, settling into place.
-        float eased = 1f - ((1f - t) * (1f - t) * (1f - t));
+        float eased = Eased(Progress);
         if (card is not null && _haveRest)
             card.AnchoredPosition = _rest - new Vector2(0f, rise * (1f - eased));
         if (group is not null)

@@ -22,8 +22,9 @@ internal sealed class ConsentFile(string path)
 
     /// <summary>
     /// The answer on disk, or null when there is none to trust. Never throws: a file that is not
-    /// one of ours in every field is moved aside, one that is not a regular file is left alone
-    /// (the next answer replaces it), and either way the log says so once.
+    /// one of ours in every field is moved aside, and so is a folder in its place; any other entry
+    /// that is not a regular file is left alone (the next answer replaces it); either way the log
+    /// says so once.
     /// </summary>
     public ConsentRecord? Read()
     {
@@ -31,6 +32,10 @@ internal sealed class ConsentFile(string path)
         switch (read.Outcome)
         {
             case FileReadOutcome.Missing:
+                return null;
+            case FileReadOutcome.NotRegular when IsFolder(path):
+                // An answer is renamed over the file, which replaces any entry but a folder: that one goes aside.
+                MoveAside(read.Problem, folder: true);
                 return null;
             case FileReadOutcome.NotRegular:
                 Log.Warning($"Consent file {path} is not read ({read.Problem}). Consent is asked for again.");
@@ -156,12 +161,18 @@ internal sealed class ConsentFile(string path)
         }
     }
 
-    private void MoveAside(string reason)
+    /// <summary>A real folder, not a link to one (a link is replaced by the rename like a file).</summary>
+    private static bool IsFolder(string path) => new DirectoryInfo(path) is { Exists: true, LinkTarget: null };
+
+    private void MoveAside(string reason, bool folder = false)
     {
         string aside = $"{path}.unreadable-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            if (folder)
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside, overwrite: true);
             Log.Warning($"Consent file {path} could not be read ({reason}); moved to {aside}. Consent is asked for again.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -14,7 +14,7 @@ public sealed class AudioTests
         var path = Path.Combine(Path.GetTempPath(), $"pawtown-wave-{Guid.NewGuid():N}.wav");
         try
         {
-            Assert.True(RaylibAudioOutput.UseWave(clip.Samples!, clip.SampleRate, wave => (bool)Raylib.ExportWave(wave, path)));
+            Assert.True(RaylibSoundDevice.UseWave(clip.Samples!, clip.SampleRate, wave => (bool)Raylib.ExportWave(wave, path)));
 
             var file = File.ReadAllBytes(path);
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));

@@ -59,6 +59,20 @@ public sealed class ScriptParserTests
         Assert.Equal((StepKind.Quit, 24), (steps[21].Kind, steps[21].Line));
     }
 
+    [Fact]
+    public void A_stick_step_reads_its_side_deflection_and_hold_and_expect_focus_its_path()
+    {
+        var steps = ScriptParser.Parse("""
+            stick left 0 1 3.5
+            stick right -0.25 .5
+            expect-focus "Canvas/Level Panel/Start"
+            """);
+
+        Assert.Equal((StepKind.Stick, "left", new System.Numerics.Vector2(0, 1), 3.5), (steps[0].Kind, steps[0].Subject, steps[0].Stick, steps[0].Seconds));
+        Assert.Equal(("right", new System.Numerics.Vector2(-0.25f, 0.5f), 0.0), (steps[1].Subject, steps[1].Stick, steps[1].Seconds));
+        Assert.Equal((StepKind.ExpectFocus, "Canvas/Level Panel/Start"), (steps[2].Kind, steps[2].Subject));
+    }
+
     [Theory]
     [InlineData("jump 3", "unknown step 'jump'")]
     [InlineData("wait", "missing SECONDS")]
@@ -82,6 +96,12 @@ public sealed class ScriptParserTests
     [InlineData("quit now", "unexpected 'now'")]
     [InlineData("autoplay", "missing on|off")]
     [InlineData("autoplay yes", "'yes' is neither on nor off")]
+    [InlineData("expect-focus", "missing PATH")]
+    [InlineData("stick up 0 1", "'up' is neither left nor right")]
+    [InlineData("stick left 0", "missing Y")]
+    [InlineData("stick left 1.5 0", "'1.5' is not a stick deflection from -1 to 1")]
+    [InlineData("stick right 0 NaN", "'NaN' is not a stick deflection from -1 to 1")]
+    [InlineData("stick left 0 1 soon", "'soon' is not a number of seconds")]
     public void A_broken_line_is_reported_with_its_number(string line, string message)
     {
         var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("wait 0\n" + line, "s.txt"));

@@ -100,6 +100,8 @@ public sealed class ScriptRunnerTests
     [InlineData("set Logic Sound boing", 1, "there is no AudioClip asset named \"boing\"")]
     [InlineData("set Logic Align 3", 1, "\"3\" is not a TextAlignment")]
     [InlineData("screenshot shot.png", 1, "screenshot needs a window")]
+    [InlineData("expect-focus Canvas/Play", 1, "nothing has the focus")]
+    [InlineData("expect-focus Canvas/Nowhere", 1, "there is no object \"Canvas/Nowhere\"")]
     public void A_failing_step_exits_with_1_and_says_what_it_found(string step, int expectedCode, string found)
     {
         using var game = new ScriptFixture();
@@ -205,6 +207,43 @@ public sealed class ScriptRunnerTests
 
         Assert.InRange(game.Engine.Clock.FrameCount - before, 60, 61);
         Assert.InRange(game.Engine.Clock.UnscaledTime, 1.0, 1.0 + (1.5 / 60));
+    }
+
+    [Fact]
+    public void Expect_focus_sees_the_ring_that_the_keys_moved_and_not_a_focus_the_pointer_left_hidden()
+    {
+        using var game = new ScriptFixture();
+
+        Assert.Equal(0, game.Run("""
+            key Tab
+            expect-focus Canvas/Play
+            """));
+        // The first click only tells where the pointer is; the move to the second hides the ring.
+        Assert.Equal(1, game.Run("""
+            click Canvas/Walk
+            click Canvas/Play
+            wait 0.05
+            expect-focus Canvas/Play
+            """));
+        Assert.Contains("the focus ring is hidden (the focus rests on Canvas/Play)", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_stick_step_holds_the_stick_for_its_time_then_lets_go()
+    {
+        using var game = new ScriptFixture();
+        var input = game.Engine.Input;
+        var seen = new List<System.Numerics.Vector2>();
+        game.Engine.InputPhase = () => seen.Add(input.LeftStick);
+
+        Assert.Equal(0, game.Run("stick left -0.5 1 0.1\nwait 0.05"));
+
+        // Pushed in the step's first frame and every frame of its hold, at rest from its release on.
+        int pushed = seen.Count(v => v == new System.Numerics.Vector2(-0.5f, 1f));
+        Assert.InRange(pushed, 6, 9);
+        Assert.Equal(System.Numerics.Vector2.Zero, seen[^1]);
+        Assert.Equal(System.Numerics.Vector2.Zero, input.LeftStick);
+        Assert.Equal(Pawtown.Engine.InputDevices.InputDevice.Gamepad, input.LastDevice);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Host;
 using Pawtown.Desktop.Rendering;
+using Pawtown.Desktop.Tests.Parallel;
 using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;
 using Pawtown.Engine.Content;
@@ -31,28 +32,6 @@ public sealed class SceneLoadLeakTests(ITestOutputHelper output) : IDisposable
             Directory.Delete(_data, recursive: true);
     }
 
-    [Fact]
-    public void Two_hundred_round_trips_from_the_menu_to_a_level_keep_the_objects_and_the_heap_flat()
-    {
-        using var game = RealGame.Start(_data);
-        var objects = new List<int>();
-        var heap = new List<long>();
-        for (int trip = 1; trip <= 200; trip++)
-        {
-            game.RoundTrip();
-            objects.Add(game.Engine.ObjectCount);
-            if (trip is 20 or 100 or 200)
-                heap.Add(FullCollection());
-        }
-
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"objects after trip 1: {objects[0]}, 20: {objects[19]}, 200: {objects[199]}; heap after trip 20: {heap[0] / 1024} KiB, 100: {heap[1] / 1024} KiB, 200: {heap[2] / 1024} KiB"));
-        // Once the first trips have made what lives for the whole run (the ad manager, overlays), the count stands still.
-        Assert.All(objects.Skip(19), count => Assert.Equal(objects[19], count));
-        // 180 trips that each leaked as little as one small scene would add far more than this.
-        Assert.InRange(heap[2] - heap[0], long.MinValue, 512 * 1024);
-    }
-
     [DisplayFact]
     public void In_the_window_a_level_s_meshes_are_freed_when_it_unloads_and_textures_fonts_and_shaders_do_not_grow()
     {
@@ -80,6 +59,49 @@ public sealed class SceneLoadLeakTests(ITestOutputHelper output) : IDisposable
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// The heap is the whole test process's, so this runs alone: the screenshots and program output
+    /// of tests running beside it would be counted as its leak.
+    /// </summary>
+    [Collection(RunsAlone.Name)]
+    public sealed class OnTheHeap(ITestOutputHelper output) : IDisposable
+    {
+        private readonly string _data = Path.Combine(Path.GetTempPath(), "pawtown-leak-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose()
+        {
+            if (Directory.Exists(_data))
+                Directory.Delete(_data, recursive: true);
+        }
+
+        [Fact]
+        public void Two_hundred_round_trips_from_the_menu_to_a_level_keep_the_objects_and_the_heap_flat()
+        {
+            using var game = RealGame.Start(_data);
+            int objectsAtStart = game.Engine.ObjectCount;
+            long heapAtStart = FullCollection();
+            var objects = new List<int>();
+            var heap = new List<long>();
+            for (int trip = 1; trip <= 200; trip++)
+            {
+                game.RoundTrip();
+                objects.Add(game.Engine.ObjectCount);
+                if (trip is 20 or 100 or 200)
+                    heap.Add(FullCollection());
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"objects in the menu at the start: {objectsAtStart}, after trip 1: {objects[0]}, 20: {objects[19]}, 200: {objects[199]}; "
+                + $"heap at the start: {heapAtStart / 1024} KiB, after trip 20: {heap[0] / 1024} KiB, 100: {heap[1] / 1024} KiB, 200: {heap[2] / 1024} KiB"));
+            // The menu holds what it held before the first trip: the gameplay scene left nothing behind in it.
+            Assert.Equal(objectsAtStart, objects[199]);
+            // Once the first trips have made what lives for the whole run (the ad manager, overlays), the count stands still.
+            Assert.All(objects.Skip(19), count => Assert.Equal(objects[19], count));
+            // 180 trips that each leaked as little as one small scene would add far more than this.
+            Assert.InRange(heap[2] - heap[0], long.MinValue, 512 * 1024);
         }
     }
 

@@ -1,3 +1,4 @@
+using Pawtown.Desktop.Tests.Parallel;
 using Pawtown.Desktop.Tests.Window;
 using Pawtown.KillHarness;
 using Xunit.Abstractions;
@@ -7,8 +8,10 @@ namespace Pawtown.Desktop.Tests.Kill;
 /// <summary>
 /// The real program, headless on the kill harness's play-through, killed with SIGKILL at random
 /// moments and restarted on the same data folder each time. The harness's rules are in
-/// <see cref="KillSeries"/> and <see cref="PlayThrough"/>.
+/// <see cref="KillSeries"/> and <see cref="PlayThrough"/>. Alone: how many kills land in play
+/// depends on how fast the program starts, which the window tests beside it would slow down.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _work = Directory.CreateTempSubdirectory("pawtown-kill-test-").FullName;
@@ -34,7 +37,11 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         // Most kills must land in play, not while the program is still starting, or the test proves little.
         Assert.True(report.KillsInPlay >= 50, report.ToString());
         Assert.True(report.ConsentAnswers >= 4, report.ToString());
+        // Kills land in levels being walked, and levels of both pets are won, paid and kept.
+        Assert.True(report.KillsMidLevel >= 10, report.ToString());
         Assert.All(report.Series, series => Assert.True(series.Final.Earned > 0, report.ToString()));
+        Assert.All(report.Series, series => Assert.Contains(series.Final.Bests, best => best.Key.StartsWith("Dog.", StringComparison.Ordinal)));
+        Assert.Contains(report.Series, series => series.Final.Bests.Keys.Any(level => level.StartsWith("Cat.", StringComparison.Ordinal)));
     }
 
     /// <summary>The harness must catch each way a store can fail a player; and pass a store kept soundly.</summary>
@@ -45,6 +52,9 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
     [InlineData("forget", "went back", 0.0)]
     // Its kills come after a second of pay, so there is pay old enough to have to be on disk.
     [InlineData("lazy", "paid more than a second before the kill", 1.2)]
+    // A win's coins saved apart from its unlock and bests, and a best time that gets worse.
+    [InlineData("split", "not a state of the play-through", 0.0)]
+    [InlineData("slower", "went back while the program ran", 0.0)]
     [InlineData("sound", null, 0.0)]
     public void Faults_of_a_stand_in_store_are_caught(string fault, string? expected, double earliestKill)
     {
@@ -57,6 +67,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
             Parallel = 1,
             FinalRun = false,
             DogLevelPrices = [0, 100, 150],
+            Levels = new LevelTable([50, 75, 100], [60, 90, 90]),
             ProgramEnvironment = new Dictionary<string, string> { ["FAULTY_STORE"] = fault },
             MinKillDelay = TimeSpan.FromSeconds(earliestKill),
             MaxKillDelay = TimeSpan.FromSeconds(earliestKill + 0.6),

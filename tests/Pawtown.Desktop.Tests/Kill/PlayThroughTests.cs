@@ -9,6 +9,9 @@ public sealed class PlayThroughTests
 {
     private static readonly PlayThrough Menu = new([0, 100, 150, 200], 3);
 
+    /// <summary>The same menu with a gameplay scene of four levels (coins, time limits) to win.</summary>
+    private static readonly PlayThrough Winning = new([0, 100, 150, 200], 3, new LevelTable([50, 75, 100, 120], [60, 90, 90, 75]));
+
     [Theory]
     [InlineData("", "empty")]
     [InlineData("""{ "version": 1, "values": { "Coins": { "type": "int", "val""", "not whole JSON")]
@@ -38,6 +41,71 @@ public sealed class PlayThroughTests
             Assert.Null(violation);
         else
             Assert.Contains(broken, violation, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // A video (500) and a win of dog level 0 (50 coins, level 1 opened, its stars and time), whole.
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=3 BestTime.Dog.0=6.1", null)]
+    // The same win after level 2 was bought (150): level 1 came with the win, so it cost nothing.
+    [InlineData(400, "Start Level0 Level1 Level2 CatLevel0 BestStars.Dog.0=3 BestTime.Dog.0=6.1", null)]
+    [InlineData(550, "Start Level0 CatLevel0 CatLevel1 BestStars.Cat.0=2 BestTime.Cat.0=40", null)]
+    // The win's parts apart: its coins, its unlock or its bests missing, the stars without the time.
+    [InlineData(500, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=3 BestTime.Dog.0=6.1", "not a whole number")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0", "not a whole number")]
+    [InlineData(550, "Start Level0 CatLevel0 BestStars.Dog.0=3 BestTime.Dog.0=6.1", "Level1 is not open")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=3", "without \"BestTime.Dog.0\"")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestTime.Dog.0=6.1", "without \"BestStars.Dog.0\"")]
+    // Values no win writes.
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=4 BestTime.Dog.0=6.1", "not 1 to 3 stars")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=0 BestTime.Dog.0=6.1", "not 1 to 3 stars")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=1 BestTime.Dog.0=0", "positive number of seconds")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=1 BestTime.Dog.0=60.5", "within the level's limit")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Bird.0=3 BestTime.Dog.0=6.1", "no win writes")]
+    [InlineData(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.4=3 BestTime.Dog.4=6.1", "no win writes")]
+    // The key past the last level is written only by the last level's win.
+    [InlineData(50, "Start Level0 Level1 Level2 Level3 Level4 CatLevel0", "only its win writes")]
+    public void A_won_level_is_whole_with_its_coins_unlock_stars_and_time(int coins, string keys, string? broken)
+    {
+        string? violation = Winning.Violation(State(coins, keys));
+        if (broken is null)
+            Assert.Null(violation);
+        else
+            Assert.Contains(broken, violation, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_best_only_gets_better_along_the_play_through()
+    {
+        var won = Winning.ProgressOf(State(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=2 BestTime.Dog.0=30"));
+        Assert.True(Winning.ProgressOf(State(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=3 BestTime.Dog.0=20")).IsAtLeast(won));
+        Assert.False(Winning.ProgressOf(State(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=2 BestTime.Dog.0=31")).IsAtLeast(won));
+        Assert.False(Winning.ProgressOf(State(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=1 BestTime.Dog.0=30")).IsAtLeast(won));
+        // A win that is gone is a step back even with the coins of a video more.
+        Assert.False(Winning.ProgressOf(State(1050, "Start Level0 Level1 CatLevel0")).IsAtLeast(won));
+        Assert.Equal(1, Winning.VideosPaid(State(550, "Start Level0 Level1 CatLevel0 BestStars.Dog.0=2 BestTime.Dog.0=30")));
+    }
+
+    [Fact]
+    public void A_run_wins_each_pets_newest_open_level_once_and_expects_its_coins_and_unlock()
+    {
+        var run = Winning.Script(State(50, "Start Level0 CatLevel0"), consent: null, rounds: 6, new Random(3));
+
+        var lines = run.Text.Split('\n').Select(line => line.TrimEnd('\r')).ToList();
+        ScriptParser.Parse(run.Text);
+        Assert.Contains("autoplay on", lines);
+        // Dog 0 after the first video, then the cat's, then dog 2 (level 2 was bought meanwhile, level 1 came with the win).
+        Assert.Equal(["# Dog level 0 won by autoplay.", "# Cat level 0 won by autoplay.", "# Dog level 2 won by autoplay.",
+                "# Cat level 2 won by autoplay.", "# Dog level 3 won by autoplay.", "# Cat level 3 won by autoplay."],
+            lines.Where(line => line.EndsWith("won by autoplay.", StringComparison.Ordinal)));
+        int win = lines.IndexOf("# Dog level 0 won by autoplay.");
+        Assert.Equal("expect-pref Coins 600", lines.Skip(win).First(line => line.StartsWith("expect-pref Coins", StringComparison.Ordinal)));
+        Assert.Contains("expect-pref Level1 \"Unlocked\"", lines.Skip(win));
+        Assert.Contains("call Menu:MainMenu SelectCatLevel 2", lines.Skip(lines.IndexOf("# Cat level 2 won by autoplay.")).Take(3));
+
+        // A store with every level of both pets won has nothing left to win.
+        var done = State(0, "Start Level0 Level1 Level2 Level3 Level4 CatLevel0 CatLevel1 CatLevel2 CatLevel3 CatLevel4 "
+            + string.Join(' ', Enumerable.Range(0, 4).SelectMany(level => new[] { $"BestStars.Dog.{level}=3", $"BestTime.Dog.{level}=9", $"BestStars.Cat.{level}=3", $"BestTime.Cat.{level}=9" })));
+        Assert.DoesNotContain("autoplay.", Winning.Script(done, consent: null, rounds: 4, new Random(3)).Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -81,9 +149,13 @@ public sealed class PlayThroughTests
         var values = new List<string> { $"\"Coins\": {{ \"type\": \"int\", \"value\": {coins} }}" };
         foreach (var key in open.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            // "BestStars.Dog.0=3" is an integer, "BestTime.Dog.0=6.1" a float; any other word an unlock key.
+            string[] pair = key.Split('=');
             values.Add(key == "Start"
                 ? "\"Start\": { \"type\": \"int\", \"value\": 1 }"
-                : $"\"{key}\": {{ \"type\": \"string\", \"value\": \"Unlocked\" }}");
+                : pair.Length == 2
+                    ? $"\"{pair[0]}\": {{ \"type\": \"{(pair[0].StartsWith("BestTime.", StringComparison.Ordinal) ? "float" : "int")}\", \"value\": {pair[1]} }}"
+                    : $"\"{key}\": {{ \"type\": \"string\", \"value\": \"Unlocked\" }}");
         }
         string file = $"{{ \"version\": 1, \"values\": {{ {string.Join(", ", values)} }} }}";
         Assert.True(StoreState.TryParse(Encoding.UTF8.GetBytes(file), out var state, out string problem), problem);

@@ -1,4 +1,5 @@
 using Pawtown.Desktop.Rendering;
+using Pawtown.Desktop.Tests.Parallel;
 using Pawtown.Desktop.Tests.Window;
 
 namespace Pawtown.Desktop.Tests.Rendering;
@@ -8,6 +9,7 @@ namespace Pawtown.Desktop.Tests.Rendering;
 /// controls at 1280x720 (the panel's top-left corner is at 16, 16 and its first button row at
 /// y 144, 58 high with a 4 px lip).
 /// </summary>
+[RunsInParallel]
 public sealed class StyleGuideWindowTests : IDisposable
 {
     private const int FaceTop = 144;
@@ -42,18 +44,10 @@ public sealed class StyleGuideWindowTests : IDisposable
     public void The_frame_benchmark_times_frames_and_records_the_frame_it_drew()
     {
         string list = Path.Combine(_folder, "gallery.drawlist");
-        Environment.SetEnvironmentVariable(FrameBenchmark.DrawListVariable, list);
-        ProgramResult result;
-        try
-        {
-            result = ProgramProcess.Run(_folder,
-                ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--scene", "Gallery", "--bench-frames", "20"],
-                TimeSpan.FromSeconds(90));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(FrameBenchmark.DrawListVariable, null);
-        }
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
+            ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--scene", "Gallery", "--bench-frames", "20"],
+            TimeSpan.FromSeconds(90), environment: new Dictionary<string, string?> { [FrameBenchmark.DrawListVariable] = list });
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Matches(@"frames: 20  median: \d+\.\d\d ms  p95: \d+\.\d\d ms", result.Output);
@@ -76,7 +70,8 @@ public sealed class StyleGuideWindowTests : IDisposable
             screenshot {shot}
             quit
             """);
-        var result = ProgramProcess.Run(_folder,
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--scene", "Gallery", "--script", script],
             TimeSpan.FromSeconds(90));
         Assert.True(result.ExitCode == 0, result.ToString());

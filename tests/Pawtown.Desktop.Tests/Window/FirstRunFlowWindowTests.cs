@@ -1,3 +1,5 @@
+using Pawtown.Desktop.Tests.Parallel;
+
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Pawtown.Desktop.Tests.Window;
 /// home again. Scripts/FirstRunFlow.txt holds the steps for either pet; the saved store shows what
 /// the videos paid in each network and fill: with no ad to watch nothing is paid and nothing sticks.
 /// </summary>
+[RunsInParallel]
 public sealed class FirstRunFlowWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("pawtown-first-run-").FullName;
@@ -25,7 +28,8 @@ public sealed class FirstRunFlowWindowTests : IDisposable
         File.WriteAllText(script, ScriptFor(pet, videosPlay));
 
         // The game clock runs four times as fast: the videos, ad breaks and the countdown count engine time.
-        var result = ProgramProcess.Run(_folder,
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", data, "--scene", "Splash", "--speed", "4", "--seed", "3",
              "--script", script, .. network],
             TimeSpan.FromSeconds(200));
@@ -61,7 +65,7 @@ public sealed class FirstRunFlowWindowTests : IDisposable
         string home = videosPlay
             ? """
               click "Canvas/Skip Panel/Card/Continue"
-              wait 7
+              wait 8
               click-if AdOverlay/Interstitial/Close
               click-if AdOverlay/FallbackInterstitial/Close
               wait-active "Canvas/Instructions Panel" 10
@@ -69,7 +73,7 @@ public sealed class FirstRunFlowWindowTests : IDisposable
               click "Canvas/Instructions Panel/Card/Start"
               wait 0.5
               click Canvas/Controls/Pause
-              wait 5.5
+              wait 6.5
               click-if AdOverlay/Interstitial/Close
               click-if AdOverlay/FallbackInterstitial/Close
               click "Canvas/Pause Panel/Card/Home"

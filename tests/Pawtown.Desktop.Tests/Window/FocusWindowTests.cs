@@ -1,9 +1,12 @@
+using Pawtown.Desktop.Tests.Parallel;
+
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
 /// A menu driven by keys alone in the real window: Tab order, Enter on the focused button, the focus
 /// ring in the screenshots, and Escape closing the panel on top. All positions are 1:1 at 1280x720.
 /// </summary>
+[RunsInParallel]
 public sealed class FocusWindowTests : IDisposable
 {
     private static readonly (byte R, byte G, byte B) Ring = (0xFF, 0xD2, 0x3F);
@@ -119,7 +122,8 @@ public sealed class FocusWindowTests : IDisposable
             quit
             """);
 
-        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--script", script), TimeSpan.FromSeconds(90));
+        using var display = TestDisplay.Open();
+        var result = display.Run(_content.Root, _content.Arguments("--script", script), TimeSpan.FromSeconds(90));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         // The Tab comes in the first frames, while the window still learns where the pointer is:

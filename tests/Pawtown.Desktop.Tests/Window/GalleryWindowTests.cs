@@ -1,9 +1,12 @@
+using Pawtown.Desktop.Tests.Parallel;
+
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
 /// The Gallery scene of the repository's content in the real window: the style guide draws, and
 /// its sky buttons switch the sky. Positions are the gallery's own, at its 1280x720 reference size.
 /// </summary>
+[RunsInParallel]
 public sealed class GalleryWindowTests : IDisposable
 {
     private static readonly (byte R, byte G, byte B) PanelCream = (0xFF, 0xF7, 0xEA);
@@ -29,7 +32,8 @@ public sealed class GalleryWindowTests : IDisposable
             quit
             """);
 
-        var result = ProgramProcess.Run(_folder,
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--scene", "Gallery", "--script", script],
             TimeSpan.FromSeconds(90));
 

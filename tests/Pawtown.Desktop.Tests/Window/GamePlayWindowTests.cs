@@ -1,9 +1,12 @@
+using Pawtown.Desktop.Tests.Parallel;
+
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
 /// The gameplay scene in the real window: Scripts/GamePlayKeys.txt wins dog level 0 with the
 /// keyboard alone, and the screenshots show the HUD and the panels where the scene puts them.
 /// </summary>
+[RunsInParallel]
 public sealed class GamePlayWindowTests : IDisposable
 {
     private static readonly (byte R, byte G, byte B) Cream = (0xFF, 0xF7, 0xEA);
@@ -18,14 +21,16 @@ public sealed class GamePlayWindowTests : IDisposable
     [DisplayFact]
     public void Level_0_is_won_by_keyboard_and_the_hud_and_panels_stand_where_the_scene_puts_them()
     {
-        var result = ProgramProcess.Run(_folder,
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--scene", "GamePlay", "--script", Script],
             TimeSpan.FromSeconds(90));
         Assert.True(result.ExitCode == 0, result.ToString());
 
         var instructions = Shot("instructions.png");
-        Assert.True(instructions.ShareNear(380, 300, 440, 340, Cream, tolerance: 12) > 0.8, "The instructions card is not open.");
-        Assert.True(instructions.ShareNear(640, 480, 700, 500, PrimaryOrange, tolerance: 40) > 0.5, "The Start button is not on the card.");
+        // Level 0's card is the tall one with the controls guide: blank card left of its badge, Start low in the middle.
+        Assert.True(instructions.ShareNear(320, 150, 380, 200, Cream, tolerance: 12) > 0.8, "The instructions card is not open.");
+        Assert.True(instructions.ShareNear(580, 510, 620, 530, PrimaryOrange, tolerance: 40) > 0.5, "The Start button is not on the card.");
 
         var hud = Shot("hud.png");
         Assert.True(hud.DistinctColours() >= 200, "The gameplay frame is nearly blank.");
@@ -52,7 +57,8 @@ public sealed class GamePlayWindowTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "consent.json"), """{ "answer": "accepted", "answeredUtc": "2026-01-01T00:00:00Z" }""");
 
-        var result = ProgramProcess.Run(_folder,
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", data, "--network", "online", "--speed", "4", "--seed", "3",
              "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "GameJourney.txt")],
             TimeSpan.FromSeconds(150));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pawtown.Desktop.Tests.Parallel;
 
 namespace Pawtown.Desktop.Tests.Window;
 
@@ -8,6 +9,7 @@ namespace Pawtown.Desktop.Tests.Window;
 /// preferences show what the videos paid, and the screenshots that the screens stood where the
 /// scene puts them. A returning player is simulated (consent answered), so no dialog waits.
 /// </summary>
+[RunsInParallel]
 public sealed class MainMenuFlowWindowTests : IDisposable
 {
     private static readonly (byte R, byte G, byte B) Cream = (0xFF, 0xF7, 0xEA);
@@ -44,9 +46,12 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         Directory.CreateDirectory(DataFolder);
         File.WriteAllText(Path.Combine(DataFolder, "consent.json"), """{ "answer": "accepted", "answeredUtc": "2026-01-01T00:00:00Z" }""");
 
-        // The game clock runs four times as fast: the videos and the ad breaks count engine time.
-        var result = ProgramProcess.Run(_folder,
-            ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "TestAdsbyulo", "--speed", "4", "--seed", "3",
+        // The game clock runs twice as fast: the videos and the ad breaks count engine time. Not
+        // faster: the script checks the loading bars half a second inside the times they stand at
+        // half, and on a busy machine a late frame at four times the speed moves the game on by more.
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
+            ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "TestAdsbyulo", "--speed", "2", "--seed", "3",
              "--script", Script, .. network],
             TimeSpan.FromSeconds(150));
 
@@ -83,7 +88,7 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         Assert.True(card.ShareNear(292, 190, 300, 320, HighlightYellow, tolerance: 40) > 0.3, "Level 1 wears no highlight ring.");
         Assert.True(Shot("locked-level.png").ShareNear(420, 330, 600, 350, Cream, tolerance: 10) > 0.8, "The locked-level card is not open.");
         Assert.True(Shot("not-enough.png").ShareNear(420, 330, 600, 350, Cream, tolerance: 10) > 0.8, "The not-enough card is not open.");
-        Assert.True(Shot("settings.png").ShareNear(420, 420, 470, 450, Cream, tolerance: 10) > 0.8, "The settings card is not open.");
+        Assert.True(Shot("settings.png").ShareNear(380, 482, 520, 520, Cream, tolerance: 10) > 0.8, "The settings card is not open.");
         Assert.True(Shot("exit.png").ShareNear(380, 330, 410, 350, Cream, tolerance: 10) > 0.8, "The exit card is not open.");
 
         // Both loading screens stand at half while their ad break runs: with ads the interstitial
@@ -126,7 +131,8 @@ public sealed class MainMenuFlowWindowTests : IDisposable
             quit
             """);
 
-        var result = ProgramProcess.Run(_folder,
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "TestAdsbyulo", "--speed", "4", "--network", "online", "--script", script],
             TimeSpan.FromSeconds(90));
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pawtown.Desktop.Tests.Parallel;
 
 namespace Pawtown.Desktop.Tests.Window;
 
@@ -39,6 +40,10 @@ public static class ProgramProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        // A test that runs beside others must not open its window on the shared display, where other
+        // windows would cover it: without a display of its own (TestDisplay) it gets none.
+        if (ParallelSlots.InParallelTest && environment?.ContainsKey("DISPLAY") != true)
+            start.Environment.Remove("DISPLAY");
         foreach (var (name, value) in environment ?? [])
         {
             if (value is null)
@@ -64,9 +69,19 @@ public static class ProgramProcess
     }
 
     /// <summary>Runs a short command (xdotool) and returns its output; throws when it fails.</summary>
-    public static string Tool(string program, params string[] args)
+    public static string Tool(string program, params string[] args) => RunTool(null, program, args);
+
+    /// <summary>Runs a short command with these environment variables set (or, where null, removed).</summary>
+    public static string RunTool(IReadOnlyDictionary<string, string?>? environment, string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;

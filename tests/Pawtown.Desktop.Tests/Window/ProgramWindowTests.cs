@@ -1,16 +1,23 @@
 using System.Globalization;
+using Pawtown.Desktop.Tests.Parallel;
 
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>The real program in a real window on the display, driven by scripts and by the display's own input.</summary>
+[RunsInParallel]
 public sealed class ProgramWindowTests : IDisposable
 {
     private readonly TestContent _content = new();
+    private readonly TestDisplay _display = TestDisplay.Open();
 
-    public void Dispose() => _content.Dispose();
+    public void Dispose()
+    {
+        _display.Dispose();
+        _content.Dispose();
+    }
 
     private ProgramResult RunScript(string script, params string[] more) =>
-        ProgramProcess.Run(_content.Root, _content.Arguments(["--script", _content.Script(script), .. more]), TimeSpan.FromSeconds(90));
+        _display.Run(_content.Root, _content.Arguments(["--script", _content.Script(script), .. more]), TimeSpan.FromSeconds(90));
 
     [DisplayFact]
     public void Screenshots_show_the_controls_where_they_stand_before_and_after_a_click()
@@ -91,14 +98,15 @@ public sealed class ProgramWindowTests : IDisposable
             quit
             """);
 
-        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--script", script), TimeSpan.FromSeconds(90), process =>
+        var result = _display.Run(_content.Root, _content.Arguments("--script", script), TimeSpan.FromSeconds(90), process =>
         {
-            // By process as well as title: another test's window may still be on the display.
-            var window = ProgramProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$")
+            // By process as well as title: the window of a program that is ending may still be on the display.
+            var window = _display.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$")
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
-            // Press and release in separate polls: a click sent as one event is over before the game looks.
-            ProgramProcess.Tool("xdotool", "mousemove", "--window", window, "960", "360", "sleep", "0.3",
-                "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            // Press and release in separate polls: a click sent as one event is over before the game
+            // looks. Held for longer than a slow frame on a busy machine, so the press is seen.
+            _display.Tool("xdotool", "mousemove", "--window", window, "960", "360", "sleep", "0.3",
+                "mousedown", "1", "sleep", "0.4", "mouseup", "1");
         });
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -108,9 +116,9 @@ public sealed class ProgramWindowTests : IDisposable
     [DisplayFact(needsXdotool: true)]
     public void Ctrl_C_ends_a_window_run_cleanly_with_the_preferences_saved()
     {
-        var result = ProgramProcess.Run(_content.Root, _content.Arguments(), TimeSpan.FromSeconds(60), process =>
+        var result = _display.Run(_content.Root, _content.Arguments(), TimeSpan.FromSeconds(60), process =>
         {
-            ProgramProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$");
+            _display.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pawtown$");
             Thread.Sleep(500);
             ProgramProcess.Tool("kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
         });

@@ -166,6 +166,36 @@ public sealed class FocusNavigationTests
         Assert.False(m.Ui.IsPointerDown);
     }
 
+    /// <summary>
+    /// Every click a button takes, by pointer or by key, is announced once, before the button's own
+    /// calls (so a call that closes the panel cannot swallow its sound); a locked button, a press
+    /// released elsewhere and navigation alone announce nothing.
+    /// </summary>
+    [Fact]
+    public void Every_click_a_button_takes_is_announced_once_before_its_calls_whatever_pressed_it()
+    {
+        using var m = new Menu();
+        var heard = new List<string>();
+        m.Ui.ButtonClicked += b => heard.Add("announced " + b.Name);
+        m.Buttons["Play"].OnClick.AddListener(() => heard.Add("called Play"));
+
+        m.Ui.Click(m.Buttons["Play"].Transform);
+        m.Test.Step();
+        m.Tap(Key.Tab);
+        m.Tap(Key.Tab);
+        m.Tap(Key.Space);
+        m.Tap(Key.GamepadSouth);
+        m.Tap(Key.Escape);
+        var locked = GameObject.FindIncludingInactive("Locked")!.Transform;
+        m.Ui.Click(locked);
+        m.Ui.Press(m.Buttons["Rate"].Transform);
+        m.Ui.PointerMove(Screen(1200, 700));
+        m.Ui.PointerUp();
+        m.Test.Step();
+
+        Assert.Equal(["announced Play", "called Play", "announced Settings", "announced Yes", "announced No"], heard);
+    }
+
     [Fact]
     public void A_panel_over_a_dim_keeps_the_focus_inside_it_and_escape_closes_it_and_gives_the_focus_back()
     {

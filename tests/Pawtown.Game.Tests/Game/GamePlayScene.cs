@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 
 namespace Pawtown.Game.Tests.Game;
@@ -13,6 +15,8 @@ public sealed class GamePlayScene : IDisposable
     {
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         BuiltInIcons.Register(Test.Engine.Assets);
+        BuiltInSounds.Register(Test.Engine.Assets);
+        SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
         ContentLibrary.Load(Test.Engine, root);
         beforeLoad?.Invoke();
         Test.Engine.Scenes.LoadNow("GamePlay");

@@ -2,34 +2,70 @@ using System.Numerics;
 using Pawtown.Bench;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Game.Tests.Game;
 
-/// <summary>The gameplay scene's steady frame, pets walking and camera following, allocates nothing.</summary>
+/// <summary>The gameplay scene's steady frame, pets walking or running and camera following, steps, dust and the garden sounding, allocates nothing.</summary>
 public sealed class GamePlaySteadyFrameTests
 {
-    [Fact]
-    public void A_steady_frame_with_the_pet_walking_allocates_nothing()
+    /// <param name="radiansPerFrame">Around a circle of 4 m: 0.01 is a walk (2.4 m/s), 0.02 a run (4.8 m/s) that kicks up dust.</param>
+    [Theory]
+    [InlineData(0.01f, false)]
+    [InlineData(0.02f, true)]
+    public void A_steady_frame_with_the_pet_moving_allocates_nothing(float radiansPerFrame, bool running)
     {
         using var scene = new GamePlayScene();
         scene.PlaceDog(new Vector3(0f, 0f, 20f), 0f, frames: 10);
         var centre = new Vector3(0f, 0f, 20f);
         var dog = scene.Dog.Transform;
+        var dust = scene.Dog.GetComponentInChildren<PetAnimator>()!.dust!;
+        int frame = 0;
+        int puffs = 0;
+        void Move(int frames)
+        {
+            for (int i = 0; i < frames; i++, frame++)
+            {
+                float a = frame * radiansPerFrame;
+                dog.Position = centre + new Vector3(MathF.Sin(a) * 4f, 0f, MathF.Cos(a) * 4f);
+                scene.Test.Step();
+                puffs = Math.Max(puffs, dust.LiveCount);
+            }
+        }
+        Move(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Move(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(running, puffs > 0);
+    }
+
+    /// <summary>The pet driven by its controller, so its paws step and the garden sounds, as a player hears it; the sound requests queue without allocating.</summary>
+    [Fact]
+    public void A_steady_frame_with_the_pet_walking_and_running_on_its_own_feet_and_sounding_allocates_nothing()
+    {
+        using var scene = new GamePlayScene();
+        scene.PlaceDog(new Vector3(0f, 0f, 20f), 0f, frames: 10);
+        var pet = scene.Dog.GetComponent<Pawtown.Game.Game.FirstPersonController>()!;
+        var steps = scene.Dog.GetComponent<Pawtown.Game.Game.Footsteps>()!;
         int frame = 0;
         void Walk(int frames)
         {
             for (int i = 0; i < frames; i++, frame++)
             {
-                float a = frame * 0.01f;
-                dog.Position = centre + new Vector3(MathF.Sin(a) * 4f, 0f, MathF.Cos(a) * 4f);
+                // Tight circles on the open lawn, away from triggers and walls.
+                float a = frame * 0.04f;
+                pet.AddMoveInput(new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a)), run: frame % 240 > 120);
                 scene.Test.Step();
             }
         }
         Walk(120);
+        int stepsBefore = steps.StepCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Walk(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+        Assert.True(steps.StepCount - stepsBefore > 20, $"only {steps.StepCount - stepsBefore} steps in 10 s of walking and running");
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class PauseKeyTests
         scene.Test.Steps(2);
         Assert.True(game.IsPaused);
         Assert.True(GameObject.FindIncludingInactive("Canvas/Pause Panel")!.ActiveSelf);
+        // The pause button was pressed for the key: the player is still on the keyboard.
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
 
         input.Press(Key.Escape);
         scene.Test.Steps(2);

@@ -1,7 +1,9 @@
+using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
+using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Game;
 using Pawtown.Game.Loading;
@@ -55,6 +57,8 @@ public sealed class SceneFlowContentTests
         _ = new TestServices();
         using var test = new TestEngine();
         BuiltInIcons.Register(test.Engine.Assets);
+        BuiltInSounds.Register(test.Engine.Assets);
+        SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         PlayerPrefs.SetInt(Constants.SelectedAnimal, animal);
 

@@ -34,11 +34,14 @@ public sealed class DoorButtonKeyTests
         rig.Press(Key.E);
         Assert.Equal((0, 1), (a, b));
         Assert.Equal(pointer, rig.Test.Engine.Ui.PointerPosition);
+        // The click went through the pointer's path, but the player used the key.
+        Assert.Equal(InputDevice.Keyboard, rig.Test.Engine.Input.LastDevice);
 
         DoorRig.Object("Canvas/Button A").SetActive(false);
         DoorRig.Object("Canvas/Button A").SetActive(true);
         rig.Press(Key.GamepadSouth);
         Assert.Equal((1, 1), (a, b));
+        Assert.Equal(InputDevice.Gamepad, rig.Test.Engine.Input.LastDevice);
 
         DoorRig.Object("Canvas/Pause Panel").SetActive(true);
         rig.Press(Key.E);

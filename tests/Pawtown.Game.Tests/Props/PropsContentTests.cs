@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
@@ -15,6 +16,7 @@ public sealed class PropsContentTests
     private static TestEngine OpenDemo()
     {
         var test = new TestEngine();
+        BuiltInSounds.Register(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         test.Engine.Scenes.LoadNow("PropsDemo");
         test.Steps(3);

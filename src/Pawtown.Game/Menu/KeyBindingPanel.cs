@@ -1,0 +1,171 @@
+using System.Globalization;
+using Pawtown.Engine;
+using Pawtown.Engine.Content;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Ui;
+
+namespace Pawtown.Game.Menu;
+
+/// <summary>
+/// The controls panel: each play action with its key on a button. Pressing a button waits for the
+/// next key ("Press a key…"); Esc cancels, a key that another action uses or that the menus keep is
+/// refused with a message naming why, and anything else becomes the action's key and is stored at
+/// once. The key that ends the wait reaches nothing else (<see cref="KeyCapture"/>), so it neither
+/// moves the focus nor closes the panel.
+/// </summary>
+public sealed class KeyBindingPanel : Behaviour, ICheckedFields
+{
+    internal const string WaitingLabel = "Press a key…";
+
+    /// <summary>The labels of the key buttons, one per action in <see cref="KeyBindings.Actions"/> order.</summary>
+    public Text?[] KeyLabels = [];
+
+    /// <summary>The line that says what is waited for, or why a key was refused.</summary>
+    public Text? Message;
+
+    /// <summary>The colour of the waiting button's "Press a key…", so the eye finds which one listens.</summary>
+    public Color WaitingColor = Color.FromHex("#D96A22");
+
+    private InputAction? _waitingFor;
+    private Color[] _labelColors = [];
+
+    private static KeyBindings Bindings => GameEngine.Current.Input.Bindings;
+
+    private static KeyCapture Capture => GameEngine.Current.Input.Capture;
+
+    /// <summary>The name a player reads for an action, as the panel's rows write it.</summary>
+    public static string NameOf(InputAction action) => action switch
+    {
+        InputAction.MoveUp => "Move up",
+        InputAction.MoveDown => "Move down",
+        InputAction.MoveLeft => "Move left",
+        InputAction.MoveRight => "Move right",
+        InputAction.Run => "Run",
+        InputAction.Interact => "Door",
+        InputAction.Pause => "Pause",
+        InputAction.CameraLeft => "Turn left",
+        InputAction.CameraRight => "Turn right",
+        InputAction.CameraUp => "Tilt up",
+        InputAction.CameraDown => "Tilt down",
+        _ => action.ToString(),
+    };
+
+    protected override void Awake() => _labelColors = [.. KeyLabels.Select(l => l?.Color ?? Color.Black)];
+
+    protected override void OnEnable()
+    {
+        _waitingFor = null;
+        SetMessage("");
+        ShowKeys();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_waitingFor is not null)
+            Capture.Cancel();
+        _waitingFor = null;
+    }
+
+    protected override void Update()
+    {
+        if (_waitingFor is not { } action || !Capture.TryCollect(out var key))
+            return;
+        _waitingFor = null;
+        Take(action, key);
+    }
+
+    /// <summary>Waits for the key of the action named as in <see cref="InputAction"/> ("Interact").</summary>
+    public void Rebind(string action)
+    {
+        if (!Enum.TryParse<InputAction>(action, ignoreCase: false, out var which) || !Enum.IsDefined(which))
+        {
+            Log.Warning($"No action named '{action}' can be rebound.");
+            return;
+        }
+        _waitingFor = which;
+        Capture.Begin();
+        ShowKeys();
+        SetMessage($"Press a key for {NameOf(which)}, or Esc to keep {KeyLabel.Of(Bindings[which])}.");
+    }
+
+    public void ResetToDefaults()
+    {
+        StopWaiting();
+        Bindings.ResetToDefaults();
+        PlayerSettings.SaveBindings(Bindings);
+        ShowKeys();
+        SetMessage("Every key is back to its default.");
+    }
+
+    private void Take(InputAction action, Key key)
+    {
+        // Esc, and the pad's back button, end the wait as they end everything else in the menus.
+        if (key is Key.Escape or Key.GamepadEast)
+        {
+            ShowKeys();
+            SetMessage($"{NameOf(action)} keeps {KeyLabel.Of(Bindings[action])}.");
+            return;
+        }
+        var outcome = Bindings.TryBind(action, key, out var usedBy);
+        ShowKeys();
+        switch (outcome)
+        {
+            case BindOutcome.Bound:
+                PlayerSettings.SaveBindings(Bindings);
+                SetMessage($"{NameOf(action)} is now {KeyLabel.Of(key)}.");
+                break;
+            case BindOutcome.InUse:
+                SetMessage($"{KeyLabel.Of(key)} is already used for {NameOf(usedBy!.Value)}.");
+                break;
+            default:
+                SetMessage(ReservedMessage(key));
+                break;
+        }
+    }
+
+    private static string ReservedMessage(Key key) => key switch
+    {
+        Key.F11 => "F11 is kept for full screen.",
+        >= Key.GamepadSouth => "Gamepad buttons cannot be changed; pick a key on the keyboard.",
+        _ => $"{KeyLabel.Of(key)} is kept for the menus.",
+    };
+
+    private void StopWaiting()
+    {
+        if (_waitingFor is null)
+            return;
+        _waitingFor = null;
+        Capture.Cancel();
+    }
+
+    private void ShowKeys()
+    {
+        var actions = KeyBindings.Actions;
+        for (int i = 0; i < actions.Count && i < KeyLabels.Length; i++)
+        {
+            if (KeyLabels[i] is not { } label)
+                continue;
+            bool waiting = actions[i] == _waitingFor;
+            label.Value = waiting ? WaitingLabel : KeyLabel.Of(Bindings[actions[i]]);
+            label.Color = waiting ? WaitingColor : _labelColors[i];
+        }
+    }
+
+    private void SetMessage(string text)
+    {
+        if (Message is not null)
+            Message.Value = text;
+    }
+
+    /// <summary>One key label per action: a shorter list would leave an action without its button.</summary>
+    public IEnumerable<string> CheckFields()
+    {
+        if (KeyLabels.Length != KeyBindings.Actions.Count)
+        {
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"'{nameof(KeyLabels)}' has {KeyLabels.Length} label(s) for {KeyBindings.Actions.Count} actions ({string.Join(", ", KeyBindings.Actions)})");
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Pawtown.Engine;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Ui;
+
+namespace Pawtown.Game.Ui;
+
+/// <summary>
+/// Writes the movement keys into a hint as they are bound now, so a player who moved them in the
+/// settings does not read "WASD" on a card. Single letters are run together ("WASD"), longer key
+/// names are listed ("Up, Left, Down, Right").
+/// </summary>
+public sealed class MoveKeysHint : Behaviour
+{
+    /// <summary>The hint, with "{keys}" where the four movement keys go.</summary>
+    public string Template = "Move with {keys}, the arrows or the stick. Hold the run button to run.";
+
+    protected override void OnEnable()
+    {
+        if (GetComponent<Text>() is { } text)
+            text.Value = Template.Replace("{keys}", Keys(GameEngine.Current.Input.Bindings), StringComparison.Ordinal);
+    }
+
+    internal static string Keys(KeyBindings bindings)
+    {
+        string[] labels =
+        [
+            KeyLabel.Of(bindings[InputAction.MoveUp]),
+            KeyLabel.Of(bindings[InputAction.MoveLeft]),
+            KeyLabel.Of(bindings[InputAction.MoveDown]),
+            KeyLabel.Of(bindings[InputAction.MoveRight]),
+        ];
+        return labels.All(l => l.Length == 1) ? string.Concat(labels) : string.Join(", ", labels);
+    }
+}
