@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
-using Pawtown.Engine.Ui;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Ui;
 
 namespace Pawtown.Game.Ui;
 
