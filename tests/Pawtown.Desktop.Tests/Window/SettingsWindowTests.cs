@@ -107,7 +107,8 @@ public sealed class SettingsWindowTests : IDisposable
         var play = Script("play.txt", """
             wait-scene GamePlay
             wait 0.5
-            expect-text "Canvas/Instructions Panel/Card/Hint" Move with TFSD, the arrows or the stick. Hold the run button to run.
+            expect-text "Canvas/Instructions Panel/Card/Guide/Keyboard/Cell 1/Move Keys/Cap 1" T
+            expect-text "Canvas/Instructions Panel/Card/Guide/Keyboard/Cell 1/Move Keys/Cap 2" F
             click "Canvas/Instructions Panel/Card/Start"
             wait 0.5
             key T 3.7
