@@ -62,15 +62,21 @@ public sealed partial class ZAVAds_Manager
         ad.OnAdPaid += value => Log.Info(string.Create(CultureInfo.InvariantCulture, $"App open ad paid {value.Value} {value.CurrencyCode}."));
         ad.OnAdImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("App open ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Log.Info("App open ad full screen content opened.");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Log.Info("App open ad full screen content opened.");
+            _fullScreenShown.Add(ad);
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
             Log.Info("App open ad full screen content closed.");
+            _fullScreenShown.Remove(ad);
             Load_AppOpnAd();
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
             Log.Error("App open ad failed to open full screen content with error : " + ErrorText(error));
+            _fullScreenShown.Remove(ad);
             Load_AppOpnAd();
         };
     }

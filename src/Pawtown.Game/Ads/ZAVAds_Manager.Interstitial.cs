@@ -144,10 +144,15 @@ public sealed partial class ZAVAds_Manager
         ad.OnAdPaid += value => DebugInfo(string.Create(CultureInfo.InvariantCulture, $"Interstitial ad paid {value.Value} {value.CurrencyCode}."));
         ad.OnAdImpressionRecorded += () => DebugInfo("Interstitial ad recorded an impression.");
         ad.OnAdClicked += () => DebugInfo("Interstitial ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => DebugInfo("Interstitial ad full screen content opened.");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            DebugInfo("Interstitial ad full screen content opened.");
+            _fullScreenShown.Add(ad);
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
             DebugInfo("Interstitial ad full screen content closed.");
+            _fullScreenShown.Remove(ad);
             intersAd_No = slot;
             LoadInterstitialAd();
         };
@@ -155,6 +160,7 @@ public sealed partial class ZAVAds_Manager
         {
             if (DebugLogs)
                 Log.Error("Interstitial ad failed to open full screen content with error : " + ErrorText(error));
+            _fullScreenShown.Remove(ad);
             intersAd_No = slot;
             LoadInterstitialAd();
         };

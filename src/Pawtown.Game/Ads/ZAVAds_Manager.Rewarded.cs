@@ -179,10 +179,15 @@ public sealed partial class ZAVAds_Manager
         ad.OnAdPaid += value => DebugInfo(string.Create(CultureInfo.InvariantCulture, $"Rewarded{slot} ad paid {value.Value} {value.CurrencyCode}."));
         ad.OnAdImpressionRecorded += () => DebugInfo($"Rewarded{slot} ad recorded an impression.");
         ad.OnAdClicked += () => DebugInfo($"Rewarded{slot} ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => DebugInfo($"Rewarded{slot} ad full screen content opened.");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            DebugInfo($"Rewarded{slot} ad full screen content opened.");
+            _fullScreenShown.Add(ad);
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
             DebugInfo($"Rewarded{slot} ad full screen content closed.");
+            _fullScreenShown.Remove(ad);
             rewardBasedVideoNo = slot;
             LoadRewardedAd();
         };
@@ -190,6 +195,7 @@ public sealed partial class ZAVAds_Manager
         {
             if (DebugLogs)
                 Log.Error($"Rewarded{slot} ad failed to open full screen content with error : " + ErrorText(error));
+            _fullScreenShown.Remove(ad);
             rewardBasedVideoNo = slot;
             LoadRewardedAd();
         };

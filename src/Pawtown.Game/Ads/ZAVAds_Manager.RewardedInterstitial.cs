@@ -125,10 +125,15 @@ public sealed partial class ZAVAds_Manager
             DebugInfo(string.Create(CultureInfo.InvariantCulture, $"Rewarded interstitial{slot} ad paid {value.Value} {value.CurrencyCode}."));
         ad.OnAdImpressionRecorded += () => DebugInfo($"Rewarded interstitial{slot} ad recorded an impression.");
         ad.OnAdClicked += () => DebugInfo($"Rewarded interstitial{slot} ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => DebugInfo($"Rewarded interstitial{slot} ad full screen content opened.");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            DebugInfo($"Rewarded interstitial{slot} ad full screen content opened.");
+            _fullScreenShown.Add(ad);
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
             DebugInfo(RewardedInterstitialClosedLines[slot]);
+            _fullScreenShown.Remove(ad);
             rewardIntersBasedVideoNo = slot;
             LoadRewardedInterstitialAdmob_Ad();
         };
@@ -136,6 +141,7 @@ public sealed partial class ZAVAds_Manager
         {
             if (DebugLogs)
                 Log.Error($"Rewarded interstitial{slot} ad failed to open full screen content with error : " + ErrorText(error));
+            _fullScreenShown.Remove(ad);
             rewardIntersBasedVideoNo = slot;
             LoadRewardedInterstitialAdmob_Ad();
         };

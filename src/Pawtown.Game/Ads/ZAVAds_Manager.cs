@@ -36,6 +36,22 @@ public sealed partial class ZAVAds_Manager : Behaviour
     /// <summary>The advertising layer's logging switch; the settings and banner slots read it too.</summary>
     public bool DebugLogs;
 
+    /// <summary>The primary network's full-screen ads open now, as their own events report them.</summary>
+    private readonly HashSet<object> _fullScreenShown = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// True while an ad covers the game: the dark panel that leads into an interstitial, or a
+    /// full-screen ad of either network. What the player should see (a win's confetti and coin
+    /// count) waits under it.
+    /// </summary>
+    public bool CoversTheGame =>
+        _fullScreenShown.Count > 0
+        || (AdLoadingPanel.IsAlive() && AdLoadingPanel!.ActiveInHierarchy)
+        || (fallbackadsmanager.IsAlive() && fallbackadsmanager!.IsShowing);
+
+    /// <summary><see cref="CoversTheGame"/> of the running ad manager; false when none runs.</summary>
+    public static bool AnyAdCoversTheGame => ZavInstance.IsAlive() && ZavInstance!.CoversTheGame;
+
     private bool Internet;
 
     public AdSetting? adSetting;

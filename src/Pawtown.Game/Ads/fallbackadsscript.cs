@@ -26,6 +26,12 @@ public sealed class fallbackadsscript : Behaviour, IFallbackInitializationListen
 
     public bool DebugLogs;
 
+    /// <summary>The placements whose show has started and not yet ended.</summary>
+    private readonly HashSet<string> _showing = new(StringComparer.Ordinal);
+
+    /// <summary>True while one of this network's ads covers the game.</summary>
+    public bool IsShowing => _showing.Count > 0;
+
     public string _androidGameId = "";
 
     public string _androidInterstialAdUnitId = "Android_Interstitial";
@@ -203,12 +209,14 @@ public sealed class fallbackadsscript : Behaviour, IFallbackInitializationListen
 
     public void OnFallbackShowFailure(string placementId, FallbackShowError error, string message)
     {
+        _showing.Remove(placementId);
         if (DebugLogs)
             Log.Info($"Error showing Ad Unit {placementId}: {error} - {message}");
     }
 
     public void OnFallbackShowStart(string placementId)
     {
+        _showing.Add(placementId);
         if (DebugLogs)
             Log.Info(" showing Ad Unit " + placementId);
     }
@@ -222,6 +230,7 @@ public sealed class fallbackadsscript : Behaviour, IFallbackInitializationListen
     /// <summary>Pays whatever the completion state says (a skipped rewarded show pays too), once per rewarded show.</summary>
     public void OnFallbackShowComplete(string placementId, FallbackShowCompletionState completionState)
     {
+        _showing.Remove(placementId);
         if (DebugLogs)
             Log.Info("Fallback ad show completed: " + placementId);
         if (!isRewarded || !_rewardOwed)

@@ -3,6 +3,7 @@ using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Ads;
 using Pawtown.Game.Game;
 
 namespace Pawtown.Game.Ui;
@@ -50,7 +51,8 @@ public sealed class CoinsEarnedLabel : Behaviour
 
     protected override void Update()
     {
-        if (_shown == _target)
+        // An ad over the panel holds the count (and its sparkle) until the player can see it.
+        if (_shown == _target || ZAVAds_Manager.AnyAdCoversTheGame)
             return;
         _elapsed += Time.UnscaledDeltaTime;
         float t = duration <= 0f ? 1f : Math.Clamp(_elapsed / duration, 0f, 1f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Ads;
 
 namespace Pawtown.Game.Ui;
 
@@ -95,7 +96,8 @@ public sealed class ConfettiBurst : Behaviour
 
     protected override void Update()
     {
-        if (_elapsed < 0f)
+        // An ad over the panel holds the burst until the player can see it.
+        if (_elapsed < 0f || ZAVAds_Manager.AnyAdCoversTheGame)
             return;
         float dt = Time.UnscaledDeltaTime;
         _elapsed += dt;
