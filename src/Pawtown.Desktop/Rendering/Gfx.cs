@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Logging;
 using Raylib_cs;
 
 namespace Pawtown.Desktop.Rendering;
@@ -28,6 +29,7 @@ public static unsafe class Gfx
     private static RenderTexture2D _worldPicture;
     private static bool _inWorldPicture;
     private static Matrix4x4 _lightViewProjection;
+    private static bool _reportedFreedDraw;
 
     /// <summary>
     /// The characters every font carries: ASCII, Latin-1 (accented letters, the pound and euro
@@ -86,6 +88,7 @@ public static unsafe class Gfx
             Raylib.UnloadRenderTexture(_worldPicture);
         _worldPicture = default;
         _inWorldPicture = false;
+        _reportedFreedDraw = false;
         Meshes.Clear();
         MeshSources.Clear();
         Fonts.Clear();
@@ -99,35 +102,49 @@ public static unsafe class Gfx
 
     // ---- resources -----------------------------------------------------------------------
 
+    /// <summary>
+    /// Uploads a mesh and gives its id. The vertex arrays go to the GPU straight from the managed
+    /// copy, pinned for the call: raylib copies them into its buffers, so the mesh keeps no CPU
+    /// arrays of raylib's own and nothing but the GPU buffers is freed with it.
+    /// </summary>
     public static int AddMesh(MeshData data)
     {
         var mesh = new Mesh(data.VertexCount, data.VertexCount / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        data.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
-        data.Normals.AsSpan().CopyTo(mesh.NormalsAs<float>());
-        data.TexCoords.AsSpan().CopyTo(mesh.TexCoordsAs<float>());
-        if (data.Colors is not null)
+        fixed (float* positions = data.Positions)
+        fixed (float* normals = data.Normals)
+        fixed (float* texCoords = data.TexCoords)
+        fixed (byte* colors = data.Colors)
         {
-            mesh.AllocColors();
-            data.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
+            mesh.Vertices = positions;
+            mesh.Normals = normals;
+            mesh.TexCoords = texCoords;
+            mesh.Colors = colors;
+            Raylib.UploadMesh(ref mesh, false);
+            // The pointers are the pinned arrays' and die with this block: raylib must never free or read them.
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.TexCoords = null;
+            mesh.Colors = null;
         }
-        Raylib.UploadMesh(ref mesh, false);
+        if (mesh.VaoId == 0 && (mesh.VboId is null || mesh.VboId[0] == 0))
+            throw new InvalidOperationException($"The GPU refused a mesh of {data.VertexCount} vertices.");
         Meshes.Add(mesh);
         MeshSources.Add(data);
         return Meshes.Count - 1;
     }
 
-    /// <summary>Frees a mesh (a static batch of the scene that was unloaded); its id is not reused.</summary>
+    /// <summary>Frees a mesh (a static batch of the scene that was unloaded); its id is never reused, and freeing it again does nothing.</summary>
     public static void RemoveMesh(int id)
     {
-        if (MeshSources[id] is null)
+        if ((uint)id >= (uint)MeshSources.Count || MeshSources[id] is null)
             return;
         Raylib.UnloadMesh(Meshes[id]);
         Meshes[id] = default;
         MeshSources[id] = null;
     }
+
+    /// <summary>True while the id names an uploaded mesh that has not been freed.</summary>
+    public static bool IsLiveMesh(int id) => (uint)id < (uint)MeshSources.Count && MeshSources[id] is not null;
 
     public static int LoadFont(string relativeFile, int size)
     {
@@ -332,6 +349,16 @@ public static unsafe class Gfx
             var op = new DrawOp { Kind = DrawOpKind.Mesh, I0 = mesh, I1 = shader, I2 = texture, C0 = color };
             op.SetMatrix(model);
             Record(op);
+        }
+        if (!IsLiveMesh(mesh))
+        {
+            // A freed mesh has no buffers left: raylib would quietly draw nothing. Said once, as the renderer's fault.
+            if (!_reportedFreedDraw)
+            {
+                _reportedFreedDraw = true;
+                Log.Error($"A draw of mesh {mesh}, which was freed or never made, was skipped.");
+            }
+            return;
         }
         _material.Shader = _shaders[shader];
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
 using Pawtown.Engine.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -49,7 +51,16 @@ public sealed class WorldRenderer : IDisposable
 
     public int DynamicCount => _dynamic.Count;
 
-    public void OnSceneLoaded(Pawtown.Engine.Scenes.Scene scene) => RebuildStatic();
+    /// <summary>The start of the line logged once a loaded scene's static meshes are on the GPU.</summary>
+    public const string ResourcesLine = "GPU resources after loading";
+
+    public void OnSceneLoaded(Pawtown.Engine.Scenes.Scene scene)
+    {
+        RebuildStatic();
+        // What the GPU holds after every load, so a long session can be checked for growth from its log.
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{ResourcesLine} '{scene.Name}': {_batcher.Batches.Count} static batches, {Gfx.LiveMeshCount} live meshes, {Gfx.TextureCount} textures, {Gfx.FontCount} fonts, {Gfx.ShaderCount} shaders; {Environment.WorkingSet / (1024 * 1024)} MB resident."));
+    }
 
     public void RebuildStatic()
     {
