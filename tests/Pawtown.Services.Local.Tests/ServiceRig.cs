@@ -2,6 +2,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
 using Pawtown.Services.Local;
 
@@ -10,6 +11,7 @@ namespace Pawtown.Services.Local.Tests;
 /// <summary>
 /// An engine stepped by hand with the local services installed on a temporary data folder, its
 /// log captured and its window 1280x720. Frames are 1/60 s of real time unless a test says so.
+/// The preference store lives in memory unless a test gives one (the rig does not dispose it).
 /// </summary>
 public sealed class ServiceRig : IDisposable
 {
@@ -22,7 +24,7 @@ public sealed class ServiceRig : IDisposable
     static ServiceRig() => ComponentAssemblies.Register(typeof(LocalServices).Assembly, typeof(ServiceRig).Assembly);
 
     public ServiceRig(double primaryFill = 1, double fallbackFill = 1, int seed = 1, bool online = true,
-        bool regulated = true, string? dataFolder = null)
+        bool regulated = true, string? dataFolder = null, PreferenceStore? prefs = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "pawtown-services-" + Guid.NewGuid().ToString("N"));
@@ -32,7 +34,7 @@ public sealed class ServiceRig : IDisposable
         {
             InternetReachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
         };
-        Engine = new GameEngine(new EngineOptions { Host = Host, Seed = seed, RethrowExceptions = true });
+        Engine = new GameEngine(new EngineOptions { Host = Host, Seed = seed, RethrowExceptions = true, Prefs = prefs });
         Engine.Ui.SetScreenSize(1280, 720);
         Services = LocalServices.Install(new LocalServiceOptions
         {

@@ -12,15 +12,24 @@ namespace Pawtown.Engine.Persistence;
 /// a whole new state, never a torn one. A lock file held around each write-and-rename keeps two
 /// running copies of the game from interleaving; the last writer wins. Writes come from the
 /// caller's thread (<see cref="Write"/>) or from one background thread (<see cref="Enqueue"/>).
+/// <para>
+/// When the file is a link (a player keeping the store elsewhere), the write goes beside the file
+/// the link leads to and replaces that one, so the link stays a link; the lock stays in the data
+/// folder, where every copy of the game looks for it. A replaced file keeps its permission bits,
+/// and one its owner may not write is left alone: the store then plays from memory and says so.
+/// </para>
 /// </summary>
 internal sealed class PreferenceFile : IDisposable
 {
     /// <summary>A store of a few hundred keys is a few kilobytes; a file far beyond that is not ours.</summary>
     internal const int MaxFileBytes = 16 * 1024 * 1024;
 
+    private const UnixFileMode PermissionBits = (UnixFileMode)0x1FF;
+
     private static int _instances;
 
     private readonly string _lockPath;
+    private readonly string _tempSuffix;
     private readonly Lock _writeLock = new();
     private readonly Lock _threadLock = new();
     private readonly AutoResetEvent _signal = new(false);
@@ -33,6 +42,8 @@ internal sealed class PreferenceFile : IDisposable
     private bool _lastWriteFailed;
     private WriteFailure? _lastFailure;
     private bool _stopping;
+    private string _tempInUse;
+    private string? _refusal;
 
     public PreferenceFile(string folder)
     {
@@ -40,14 +51,26 @@ internal sealed class PreferenceFile : IDisposable
         FilePath = Path.Combine(Folder, PreferenceStore.FileName);
         _lockPath = FilePath + ".lock";
         // Unique per process and per store, so no two writers ever share a temporary file.
-        TempPath = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _instances)}.tmp";
+        _tempSuffix = $".{Environment.ProcessId}-{Interlocked.Increment(ref _instances)}.tmp";
+        TempPath = FilePath + _tempSuffix;
+        _tempInUse = TempPath;
     }
 
     public string Folder { get; }
 
     public string FilePath { get; }
 
+    /// <summary>The temporary file of a write when the file is not a link; through a link it sits beside the link's target.</summary>
     public string TempPath { get; }
+
+    /// <summary>
+    /// Where <see cref="Load"/> put the file it found: moved there when it could not be read, copied
+    /// there when some of its entries were dropped. Null when nothing was put aside.
+    /// </summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary><see cref="Load"/> left out entries it could not read and kept the rest.</summary>
+    public bool SomeValuesDropped { get; private set; }
 
     /// <summary>How long a write waits for another process's write to finish before it gives up.</summary>
     public TimeSpan LockTimeout { get; set; } = TimeSpan.FromSeconds(5);
@@ -86,6 +109,7 @@ internal sealed class PreferenceFile : IDisposable
         switch (read.Outcome)
         {
             case FileReadOutcome.Missing:
+                RefuseIfDangling();
                 return new(StringComparer.Ordinal);
             case FileReadOutcome.NotRegular:
                 // Nothing of the player's is lost by moving it, and the store can then write its file.
@@ -98,11 +122,15 @@ internal sealed class PreferenceFile : IDisposable
                 MoveAside($"it cannot be read: {read.Problem}");
                 return new(StringComparer.Ordinal);
         }
-        var bytes = read.Bytes;
-        if (PreferenceJson.TryRead(bytes, out var values, out string problem))
-            return values;
-        MoveAside(problem);
-        return new(StringComparer.Ordinal);
+        var dropped = new List<string>();
+        if (!PreferenceJson.TryRead(read.Bytes, out var values, out string problem, dropped))
+        {
+            MoveAside(problem);
+            return new(StringComparer.Ordinal);
+        }
+        if (dropped.Count > 0)
+            CopyAside(read.Bytes, dropped);
+        return values;
     }
 
     /// <summary>
@@ -120,7 +148,7 @@ internal sealed class PreferenceFile : IDisposable
             {
                 // A save is a boundary: whatever went wrong, the game goes on and the write is retried later.
                 if (!failure.FileReplaced)
-                    TryDeleteFile(TempPath);
+                    TryDeleteFile(_tempInUse);
                 if (!failure.SameAs(_lastFailure))
                 {
                     string outcome = failure.FileReplaced
@@ -153,18 +181,26 @@ internal sealed class PreferenceFile : IDisposable
         {
             Enter(step);
             held = AcquireLock();
+            Enter(step = WriteStep.CheckingFile);
+            string target = WriteTarget(out var mode);
+            _tempInUse = target == FilePath ? TempPath : target + _tempSuffix;
             Enter(step = WriteStep.WritingTemporaryFile);
             Serialize(snapshot);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(_tempInUse, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
+                // Before the first byte, so the content is never readable to more than the player allowed.
+                // Only on a file made here: a device in the temporary file's place keeps its own bits.
+                if (mode is { } bits && !OperatingSystem.IsWindows()
+                    && NativeFileStatus.KindOf(stream.SafeFileHandle) is null or EntryKind.RegularFile)
+                    File.SetUnixFileMode(stream.SafeFileHandle, bits);
                 stream.Write(_buffer.WrittenSpan);
                 Enter(step = WriteStep.FlushingTemporaryFile);
                 stream.Flush(flushToDisk: true);
             }
             Enter(step = WriteStep.Renaming);
-            File.Move(TempPath, FilePath, overwrite: true);
+            File.Move(_tempInUse, target, overwrite: true);
             Enter(step = WriteStep.SyncingFolder);
-            DirectorySync.Flush(Folder);
+            DirectorySync.Flush(Path.GetDirectoryName(target) ?? Folder);
             return null;
         }
         catch (Exception ex)
@@ -178,6 +214,37 @@ internal sealed class PreferenceFile : IDisposable
     }
 
     private void Enter(WriteStep step) => BeforeStep?.Invoke(step);
+
+    /// <summary>
+    /// The file a write replaces: this store's file, or the one its links lead to, with the
+    /// permission bits it has. Throws, which stops the write, where replacing it is not the
+    /// player's wish: a read-only file, a link to nothing, a link to something not a file.
+    /// </summary>
+    private string WriteTarget(out UnixFileMode? mode)
+    {
+        mode = null;
+        if (_refusal is not null)
+            throw new IOException(_refusal);
+        string target = FilePath;
+        if (RegularFile.KindOf(FilePath) == EntryKind.SymbolicLink)
+        {
+            target = RegularFile.FollowLinks(FilePath);
+            var kind = RegularFile.KindOf(target);
+            if (kind == EntryKind.Missing)
+                throw new IOException($"it is a link to {target}, which does not exist.");
+            if (kind != EntryKind.RegularFile)
+                throw new IOException($"it is a link to {RegularFile.Describe(kind)}, not to a regular file.");
+        }
+        if (OperatingSystem.IsWindows() || !File.Exists(target))
+            return target;
+        var bits = File.GetUnixFileMode(target) & PermissionBits;
+        // Checked here rather than left to the system: a rename needs only the folder's permission,
+        // and root may write anything, so the file's own bits would never stop a save.
+        if ((bits & UnixFileMode.UserWrite) == 0)
+            throw new UnauthorizedAccessException($"{target} is read-only (mode {Convert.ToString((int)bits, 8)}).");
+        mode = bits;
+        return target;
+    }
 
     /// <summary>Hands a snapshot to the background writer; a newer one replaces one still waiting.</summary>
     public void Enqueue(PreferenceSnapshot snapshot)
@@ -280,6 +347,18 @@ internal sealed class PreferenceFile : IDisposable
         {
             foreach (string path in Directory.EnumerateFiles(Folder, PreferenceStore.FileName + ".*.tmp"))
                 TryDeleteFile(path);
+            // Through a link they are beside its target, among files that are not the game's:
+            // only names exactly as a writer makes them go.
+            if (FollowLinksOrNull() is { } target && target != FilePath
+                && Path.GetDirectoryName(target) is { } folder && Directory.Exists(folder))
+            {
+                string name = Path.GetFileName(target);
+                foreach (string path in Directory.EnumerateFiles(folder, name + ".*.tmp"))
+                {
+                    if (IsTemporaryName(Path.GetFileName(path), name))
+                        TryDeleteFile(path);
+                }
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -287,18 +366,103 @@ internal sealed class PreferenceFile : IDisposable
         }
     }
 
-    private void MoveAside(string problem)
+    /// <summary>NAME.PID-N.tmp, as <see cref="TempPath"/> is made.</summary>
+    private static bool IsTemporaryName(string candidate, string name)
+    {
+        if (candidate.Length <= name.Length + 5 || !candidate.StartsWith(name + ".", StringComparison.Ordinal)
+            || !candidate.EndsWith(".tmp", StringComparison.Ordinal))
+            return false;
+        var middle = candidate.AsSpan(name.Length + 1, candidate.Length - name.Length - 5);
+        int dash = middle.IndexOf('-');
+        return dash > 0 && IsNumber(middle[..dash]) && IsNumber(middle[(dash + 1)..]);
+    }
+
+    private static bool IsNumber(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExceptInRange('0', '9');
+
+    private string? FollowLinksOrNull()
+    {
+        try
+        {
+            return RegularFile.FollowLinks(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A link that leads nowhere reads as an empty store, but nothing is written through it in this
+    /// run: what it stands for (a drive not mounted yet, a synced folder still coming) may turn up,
+    /// and a write would put defaults over a store the game never read. Nor is the link replaced.
+    /// </summary>
+    private void RefuseIfDangling()
+    {
+        try
+        {
+            if (RegularFile.KindOf(FilePath) != EntryKind.SymbolicLink)
+                return;
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        string target = FollowLinksOrNull() ?? new FileInfo(FilePath).LinkTarget ?? "";
+        _refusal = $"it is a link to {target}, which did not exist when the game started.";
+        Log.Warning($"Preferences file {FilePath} is a link to {target}, which does not exist; started from defaults, and nothing is saved through the link in this run.");
+    }
+
+    private string AsideName()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.broken-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = $"{FilePath}.broken-{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>
+    /// Some entries could not be read and are left out: each is logged, and the file as it was is
+    /// copied aside so the player can still recover what they held. The store then writes a clean
+    /// file, so the next start finds nothing to drop.
+    /// </summary>
+    private void CopyAside(byte[] original, List<string> dropped)
+    {
+        foreach (string line in dropped)
+            Log.Warning($"Preferences file {FilePath}: {line}.");
+        string entries = dropped.Count == 1 ? "1 unreadable entry" : $"{dropped.Count} unreadable entries";
+        SomeValuesDropped = true;
+        string aside = AsideName();
+        bool created = false;
+        try
+        {
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+            }
+            SetAsidePath = aside;
+            Log.Warning($"Preferences file {FilePath} had {entries}; kept the other values and a copy of the original as {aside}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (created)
+                TryDeleteFile(aside);
+            Log.Warning($"Preferences file {FilePath} had {entries}; kept the other values, but a copy of the original could not be made ({ex.Message}).");
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        string aside = AsideName();
         try
         {
             if (Directory.Exists(FilePath))
                 Directory.Move(FilePath, aside);
             else
                 File.Move(FilePath, aside);
+            SetAsidePath = aside;
             Log.Warning($"Preferences file {FilePath} could not be read ({problem}); moved it to {aside} and started from defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Pawtown.Engine.Persistence;
 
@@ -51,7 +52,16 @@ internal static class PreferenceJson
     }
 
     /// <summary>Reads a whole file. Anything that is not exactly a store written by <see cref="Write"/> fails with a reason.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PrefValue> values, out string problem)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PrefValue> values, out string problem) =>
+        TryRead(bytes, out values, out problem, dropped: null);
+
+    /// <summary>
+    /// Reads a whole file. With a <paramref name="dropped"/> list, an entry that cannot be read
+    /// (a value out of range or of the wrong kind, an unknown type, a key given twice) costs only
+    /// itself: it is left out and the list says which and why. A file that is not UTF-8 text, not
+    /// JSON, or not this format at its top level fails as a whole.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PrefValue> values, out string problem, List<string>? dropped)
     {
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         if (!TryDropByteOrderMark(ref bytes, out problem))
@@ -61,12 +71,15 @@ internal static class PreferenceJson
             problem = "the file is empty";
             return false;
         }
+        // The parser checks the structure but not the bytes inside texts; those fail only when read.
+        if (!Utf8.IsValid(bytes.Span))
+            return Fail("it is not UTF-8 text", out problem);
         try
         {
             using var document = JsonDocument.Parse(bytes, ReadOptions);
-            return TryReadRoot(document.RootElement, values, out problem);
+            return TryReadRoot(document.RootElement, values, out problem, dropped);
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             problem = $"not valid JSON: {ex.Message}";
             return false;
@@ -107,7 +120,7 @@ internal static class PreferenceJson
 
     private static ReadOnlySpan<byte> Utf16BigEndianMark => [0xFE, 0xFF];
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, PrefValue> values, out string problem)
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, PrefValue> values, out string problem, List<string>? dropped)
     {
         if (root.ValueKind != JsonValueKind.Object)
             return Fail("the top level is not an object", out problem);
@@ -118,13 +131,45 @@ internal static class PreferenceJson
             return Fail("\"values\" is not an object", out problem);
         foreach (var entry in entries.EnumerateObject())
         {
-            if (!TryReadValue(entry.Value, out var value, out string? why))
-                return Fail($"key \"{entry.Name}\": {why}", out problem);
-            if (!values.TryAdd(entry.Name, value))
-                return Fail($"key \"{entry.Name}\" appears twice", out problem);
+            string bad;
+            if (!TryReadName(entry, out string name))
+            {
+                bad = "an entry dropped: its key is not valid text";
+            }
+            else if (values.ContainsKey(name))
+            {
+                bad = $"key \"{name}\" dropped: it appears twice and its first value is kept";
+            }
+            else if (TryReadValue(entry.Value, out var value, out string why))
+            {
+                values.Add(name, value);
+                continue;
+            }
+            else
+            {
+                bad = $"key \"{name}\" dropped: {why}";
+            }
+            if (dropped is null)
+                return Fail(bad, out problem);
+            dropped.Add(bad);
         }
         problem = "";
         return true;
+    }
+
+    /// <summary>A name may escape half of a surrogate pair, which no string can hold.</summary>
+    private static bool TryReadName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     private static bool TryReadValue(JsonElement entry, out PrefValue value, out string problem)
@@ -137,21 +182,51 @@ internal static class PreferenceJson
         if (!entry.TryGetProperty("value", out var raw))
             return Fail("no \"value\"", out problem);
         problem = "";
-        switch (type.GetString())
+        if (type.ValueEquals("int"))
         {
-            case "int" when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out int i):
+            if (raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out int i))
+            {
                 value = PrefValue.Of(i);
                 return true;
-            case "float" when TryReadFloat(raw, out float f):
+            }
+        }
+        else if (type.ValueEquals("float"))
+        {
+            if (TryReadFloat(raw, out float f))
+            {
                 value = PrefValue.Of(f);
                 return true;
-            case "string" when raw.ValueKind == JsonValueKind.String:
-                value = PrefValue.Of(raw.GetString()!);
+            }
+        }
+        else if (type.ValueEquals("string"))
+        {
+            if (raw.ValueKind == JsonValueKind.String)
+            {
+                if (!TryReadText(raw, out string text))
+                    return Fail("the value is not valid text", out problem);
+                value = PrefValue.Of(text);
                 return true;
-            case "int" or "float" or "string":
-                return Fail($"the value does not fit the type \"{type.GetString()}\"", out problem);
-            default:
-                return Fail($"unknown type \"{type.GetString()}\"", out problem);
+            }
+        }
+        else
+        {
+            return Fail(TryReadText(type, out string name) ? $"unknown type \"{name}\"" : "the type is not valid text", out problem);
+        }
+        return Fail($"the value does not fit the type \"{type.GetString()}\"", out problem);
+    }
+
+    /// <summary>A text may escape half of a surrogate pair, which no string can hold.</summary>
+    private static bool TryReadText(JsonElement raw, out string text)
+    {
+        try
+        {
+            text = raw.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 
@@ -170,14 +245,12 @@ internal static class PreferenceJson
             // The parser turns a number beyond float range into infinity; a file never holds one, so it is not ours.
             return raw.TryGetSingle(out value) && float.IsFinite(value);
         }
-        value = raw.ValueKind == JsonValueKind.String ? raw.GetString() switch
-        {
-            "NaN" => float.NaN,
-            "Infinity" => float.PositiveInfinity,
-            "-Infinity" => float.NegativeInfinity,
-            _ => 0f,
-        } : 0f;
-        return raw.ValueKind == JsonValueKind.String && !float.IsFinite(value);
+        value = raw.ValueKind != JsonValueKind.String ? 0f
+            : raw.ValueEquals("NaN") ? float.NaN
+            : raw.ValueEquals("Infinity") ? float.PositiveInfinity
+            : raw.ValueEquals("-Infinity") ? float.NegativeInfinity
+            : 0f;
+        return !float.IsFinite(value);
     }
 
     private static bool Fail(string why, out string problem)

@@ -40,6 +40,10 @@ public sealed class PreferenceStore : IDisposable
     {
         _file = file;
         _values = file.Load();
+        // The file still holds the entries that were dropped (a copy of it is kept aside): a
+        // clean one is written at once, so the next start has nothing to drop or copy again.
+        if (file.SomeValuesDropped && file.SetAsidePath is not null)
+            _version = 1;
     }
 
     /// <summary>
@@ -58,6 +62,24 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>True when every value set so far is in the file on disk. Never true for an in-memory store.</summary>
     public bool IsSaved => _file is not null && Volatile.Read(ref _version) == _file.CommittedVersion;
+
+    /// <summary>
+    /// Where the file found at open was put aside: moved there when it could not be read at all
+    /// (the store started from defaults), or copied there when only some of its entries could not
+    /// be read (<see cref="SomeValuesDropped"/>: the rest were kept). Null when the file was read
+    /// whole, was missing, or could not be put aside. Set once, at open.
+    /// </summary>
+    public string? SetAsidePath => _file?.SetAsidePath;
+
+    /// <summary>The file found at open had entries that could not be read; they were left out and the rest kept.</summary>
+    public bool SomeValuesDropped => _file?.SomeValuesDropped ?? false;
+
+    /// <summary>
+    /// True while saving does not work: the latest write failed (the log says why) and changes wait
+    /// in memory to be retried. Writes run on a background thread, so this changes there; reading it
+    /// is safe from any thread and allocates nothing, so a frame may poll it.
+    /// </summary>
+    public bool SavingFails => _file?.LastWriteFailed ?? false;
 
     internal PreferenceFile? Backend => _file;
 

@@ -13,6 +13,7 @@ internal readonly record struct WriteFailure(WriteStep Step, Exception Error)
     public string StepText => Step switch
     {
         WriteStep.TakingLock => "taking the lock file",
+        WriteStep.CheckingFile => "checking the file",
         WriteStep.WritingTemporaryFile => "writing the temporary file",
         WriteStep.FlushingTemporaryFile => "flushing the temporary file to disk",
         WriteStep.Renaming => "renaming the temporary file over the old one",

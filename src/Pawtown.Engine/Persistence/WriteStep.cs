@@ -4,6 +4,7 @@ namespace Pawtown.Engine.Persistence;
 internal enum WriteStep
 {
     TakingLock,
+    CheckingFile,
     WritingTemporaryFile,
     FlushingTemporaryFile,
     Renaming,

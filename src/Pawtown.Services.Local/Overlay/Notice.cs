@@ -7,32 +7,42 @@ namespace Pawtown.Services.Local.Overlay;
 
 /// <summary>
 /// A short message at the bottom of the screen, "ServiceOverlay/Notice" with its text in "Label",
-/// gone after a few seconds of real time. A new message replaces the one on screen.
+/// gone after a few seconds of real time. A new message replaces the one on screen. It never
+/// stops the pointer, so a press meant for the game under it still reaches the game.
 /// </summary>
 internal sealed class Notice : Behaviour
 {
     public const string ObjectName = "Notice";
     public const float Seconds = 2.5f;
 
+    private const float LineHeight = 64f;
+    private const float ExtraLineHeight = 26f;
+
     private float _until;
 
     public Text Label { get; private set; } = null!;
 
-    public static Notice Show(Transform layer, string message, string icon = "check")
+    /// <summary>
+    /// Shows <paramref name="message"/> for <paramref name="seconds"/>, in a box <paramref name="width"/>
+    /// wide with room for <paramref name="lines"/> lines (the text wraps at the box's width).
+    /// </summary>
+    public static Notice Show(Transform layer, string message, string icon = "check", float seconds = Seconds, float width = 380f, int lines = 1)
     {
         if (layer.Find(ObjectName) is { } old && old.GameObject.IsAlive())
         {
             old.GameObject.SetActive(false);
             EngineObject.DestroyImmediate(old.GameObject);
         }
-        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 0f), new Vector2(380f, 64f), new Vector2(0f, 120f));
+        float height = LineHeight + (ExtraLineHeight * (Math.Max(1, lines) - 1));
+        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 0f), new Vector2(width, height), new Vector2(0f, 120f));
         var back = UiKit.Fill(go, Palette.Text, radius: 32f);
         back.ShadowColor = Palette.Shadow;
-        UiKit.Icon("Icon", go.Transform, icon, new Vector2(-146f, 0f), 34f, Palette.Gold);
+        // The icon sits in the left end, the text fills the rest: both keep their place as the box grows.
+        UiKit.Icon("Icon", go.Transform, icon, new Vector2((-width / 2f) + 44f, 0f), 34f, Palette.Gold);
         var notice = go.AddComponent<Notice>();
-        notice.Label = UiKit.Label("Label", go.Transform, message, new Vector2(34f, 0f), new Vector2(290f, 40f), 22f, Palette.White, bold: true,
-            alignment: TextAlignment.Left);
-        notice._until = Time.UnscaledTime + Seconds;
+        notice.Label = UiKit.Label("Label", go.Transform, message, new Vector2(34f, 0f), new Vector2(width - 90f, height - 24f), lines > 1 ? 20f : 22f,
+            Palette.White, bold: true, alignment: TextAlignment.Left);
+        notice._until = Time.UnscaledTime + seconds;
         return notice;
     }
 

@@ -10,7 +10,8 @@ namespace Pawtown.Services.Local.Overlay;
 /// <summary>
 /// The two UI roots the local services draw on, kept across scene loads: "AdOverlay" (banners in
 /// "AdOverlay/Banners", then at most one full-screen ad) above the game's own canvases, and
-/// "ServiceOverlay" (the consent and rating dialogs and the short notice) above the ads. Both
+/// "ServiceOverlay" (the consent and rating dialogs, the short notice and what it tells about
+/// saved progress) above the ads. Both
 /// are rebuilt when a new engine starts, so each test run gets its own.
 /// </summary>
 internal sealed class OverlayRoot(LocalServiceContext context)
@@ -84,6 +85,7 @@ internal sealed class OverlayRoot(LocalServiceContext context)
         _adRoot.AddComponent<ServicePump>().Context = context;
         _banners = UiKit.Stretched("Banners", _adRoot.Transform);
         _serviceRoot = MakeRoot(ServiceRootName, ServiceSortOrder, out _);
+        _serviceRoot.AddComponent<SaveNotices>();
     }
 
     public void ShowFullScreen(FullScreenLayout spec, IFullScreenSession session)

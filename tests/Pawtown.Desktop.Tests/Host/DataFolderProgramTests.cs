@@ -50,6 +50,10 @@ public sealed class DataFolderProgramTests : IDisposable
             case "lock file is a folder":
                 Directory.CreateDirectory(PrefsFile + ".lock");
                 break;
+            case "prefs.json is read-only":
+                if (!OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(PrefsFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                break;
         }
     }
 
@@ -73,10 +77,12 @@ public sealed class DataFolderProgramTests : IDisposable
         Assert.Contains("\"value\": 507", File.ReadAllText(PrefsFile), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Preferences_that_cannot_be_saved_end_with_3_a_message_and_the_stored_file_untouched()
+    [UnixTheory]
+    [InlineData("lock file is a folder")]
+    [InlineData("prefs.json is read-only")]
+    public void Preferences_that_cannot_be_saved_end_with_3_a_message_and_the_stored_file_untouched(string blocker)
     {
-        Prepare("lock file is a folder");
+        Prepare(blocker);
 
         var result = RunCoinReward();
 

@@ -34,6 +34,7 @@ public sealed class FailingFolderTests : IDisposable
     public static TheoryData<int, string> Steps => new()
     {
         { (int)WriteStep.TakingLock, "taking the lock file" },
+        { (int)WriteStep.CheckingFile, "checking the file" },
         { (int)WriteStep.WritingTemporaryFile, "writing the temporary file" },
         { (int)WriteStep.FlushingTemporaryFile, "flushing the temporary file to disk" },
         { (int)WriteStep.Renaming, "renaming the temporary file over the old one" },
@@ -216,24 +217,5 @@ public sealed class FailingFolderTests : IDisposable
 
         string aside = Assert.Single(_folder.Files("prefs.json.broken-*"));
         Assert.Equal(huge.Length, new FileInfo(Path.Combine(_folder.Path, aside)).Length);
-    }
-
-    /// <summary>A store kept elsewhere through a link is read; saving replaces the link with a file and leaves the target as it was.</summary>
-    [Fact]
-    public void A_link_to_a_store_elsewhere_is_read_and_its_target_never_overwritten()
-    {
-        using var elsewhere = new TempFolder();
-        const string Stored = """{"version":1,"values":{"Coins":{"type":"int","value":500}}}""";
-        File.WriteAllText(elsewhere.PrefsFile, Stored);
-        File.CreateSymbolicLink(_folder.PrefsFile, elsewhere.PrefsFile);
-
-        using var store = PreferenceStore.Open(_folder.Path);
-        Assert.Equal(500, store.GetInt("Coins"));
-        store.SetInt("Coins", 501);
-        Assert.True(store.Save());
-
-        Assert.Equal(501, CoinsIn(_folder.PrefsFile));
-        Assert.Equal(Stored, File.ReadAllText(elsewhere.PrefsFile));
-        Assert.Empty(_log.Entries);
     }
 }

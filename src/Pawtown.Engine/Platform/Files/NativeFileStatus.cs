@@ -94,6 +94,28 @@ internal static class NativeFileStatus
         return FromMode(BitConverter.ToUInt16(record, ModeOffset));
     }
 
+    /// <summary>
+    /// The path with every link and every "." and ".." resolved as the system resolves them, for an
+    /// entry that exists; null where the system cannot say or the entry is missing. (.NET's own
+    /// resolution drops ".." by text, which goes wrong past a linked folder.)
+    /// </summary>
+    public static string? RealPath(string path)
+    {
+        if (Volatile.Read(ref _unavailable))
+            return null;
+        nint resolved = NativeMethods.realpath(path, 0);
+        if (resolved == 0)
+            return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved);
+        }
+        finally
+        {
+            NativeMethods.free(resolved);
+        }
+    }
+
     private static EntryKind FromMode(ushort mode) => (mode & 0xF000) switch
     {
         0x8000 => EntryKind.RegularFile,
@@ -108,12 +130,18 @@ internal static class NativeFileStatus
 
     private static class NativeMethods
     {
-#pragma warning disable SYSLIB1054 // LibraryImport would need unsafe code enabled for two plain calls.
+#pragma warning disable SYSLIB1054 // LibraryImport would need unsafe code enabled for a few plain calls.
         [DllImport("libc", SetLastError = true)]
         public static extern int statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] record);
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern nint realpath([MarshalAs(UnmanagedType.LPUTF8Str)] string path, nint resolved);
+
+        [DllImport("libc")]
+        public static extern void free(nint pointer);
 #pragma warning restore SYSLIB1054
     }
 }

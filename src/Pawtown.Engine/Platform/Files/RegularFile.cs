@@ -36,6 +36,31 @@ public static class RegularFile
         return File.Exists(path) ? EntryKind.RegularFile : EntryKind.Missing;
     }
 
+    /// <summary>Links followed before a chain counts as a loop, as the system counts them.</summary>
+    public const int MaxLinkHops = 40;
+
+    /// <summary>
+    /// Where a chain of links ends: the first name on the way that is not a link, which may not
+    /// exist (the chain dangles). A relative link leads from the folder that holds it. A path that
+    /// is not a link comes back as it is. Throws <see cref="IOException"/> for a loop.
+    /// </summary>
+    public static string FollowLinks(string path)
+    {
+        string current = path;
+        for (int hops = 0; hops <= MaxLinkHops; hops++)
+        {
+            string? text = new FileInfo(current).LinkTarget;
+            if (text is null)
+                return current;
+            string folder = Path.GetDirectoryName(current) ?? "";
+            // Joined as text, not tidied: the system resolves a ".." from where the link really is,
+            // which a linked folder on the way makes another place than the text says.
+            string next = Path.IsPathRooted(text) ? text : Path.Join(NativeFileStatus.RealPath(folder) ?? folder, text);
+            current = NativeFileStatus.RealPath(next) ?? next;
+        }
+        throw new IOException($"{path} leads through more than {MaxLinkHops} links");
+    }
+
     /// <summary>
     /// Like <see cref="Read"/>, but a link to a regular file is read: for files the program keeps
     /// itself, which a player may have linked elsewhere on purpose.
