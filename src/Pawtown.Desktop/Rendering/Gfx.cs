@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pawtown.Engine.Logging;
 using Raylib_cs;
 
 namespace Pawtown.Desktop.Rendering;
@@ -29,7 +28,6 @@ public static unsafe class Gfx
     private static RenderTexture2D _worldPicture;
     private static bool _inWorldPicture;
     private static Matrix4x4 _lightViewProjection;
-    private static bool _reportedFreedDraw;
 
     /// <summary>
     /// The characters every font carries: ASCII, Latin-1 (accented letters, the pound and euro
@@ -56,6 +54,9 @@ public static unsafe class Gfx
     public static int FontCount => Fonts.Count;
 
     public static int ShaderCount => _shaders.Length;
+
+    /// <summary>Draws asked of a mesh that was freed or never made, and skipped: a fault of the caller's.</summary>
+    public static int SkippedDraws { get; private set; }
 
     /// <summary>Loads the shaders and the shared material; call after the window exists.</summary>
     public static void Init(string contentRoot)
@@ -88,7 +89,7 @@ public static unsafe class Gfx
             Raylib.UnloadRenderTexture(_worldPicture);
         _worldPicture = default;
         _inWorldPicture = false;
-        _reportedFreedDraw = false;
+        SkippedDraws = 0;
         Meshes.Clear();
         MeshSources.Clear();
         Fonts.Clear();
@@ -352,12 +353,8 @@ public static unsafe class Gfx
         }
         if (!IsLiveMesh(mesh))
         {
-            // A freed mesh has no buffers left: raylib would quietly draw nothing. Said once, as the renderer's fault.
-            if (!_reportedFreedDraw)
-            {
-                _reportedFreedDraw = true;
-                Log.Error($"A draw of mesh {mesh}, which was freed or never made, was skipped.");
-            }
+            // A freed mesh has no buffers left, and raylib would quietly draw nothing: counted, so the renderer can say so.
+            SkippedDraws++;
             return;
         }
         _material.Shader = _shaders[shader];

@@ -19,6 +19,7 @@ public sealed class Renderer : IDisposable
     private readonly UiRenderer _ui;
     private bool _disposed;
     private bool _primed;
+    private bool _reportedSkippedDraws;
 
     public Renderer(string contentRoot, GameEngine engine)
     {
@@ -49,6 +50,11 @@ public sealed class Renderer : IDisposable
     {
         Raylib.BeginDrawing();
         DrawContents();
+        if (Gfx.SkippedDraws > 0 && !_reportedSkippedDraws)
+        {
+            _reportedSkippedDraws = true;
+            Log.Error("A draw of a freed mesh was skipped: the renderer still holds a mesh id of an unloaded scene.");
+        }
         if (_primed)
         {
             Raylib.EndDrawing();

@@ -1,6 +1,5 @@
 using Pawtown.Desktop.Rendering;
 using Pawtown.Desktop.Tests.Window;
-using Pawtown.Engine.Logging;
 using Pawtown.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,19 +7,17 @@ namespace Pawtown.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Meshes on the GPU with a real (hidden) window in this process: each one is freed once whatever
-/// asks for it how often, and a draw of one already freed is skipped and said: raylib would draw
+/// asks for it how often, and a draw of one already freed is skipped and counted: raylib would draw
 /// nothing for it without a word, hiding the renderer's fault.
 /// </summary>
 public sealed class GpuMeshWindowTests
 {
     [DisplayFact]
-    public void A_mesh_freed_twice_is_freed_once_and_a_draw_of_a_freed_mesh_is_skipped_and_said_once()
+    public void A_mesh_freed_twice_is_freed_once_and_a_draw_of_a_freed_mesh_is_skipped_and_counted()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(160, 90, "Pawtown mesh test");
-        var log = new CapturingLogSink();
-        Log.AddSink(log);
         try
         {
             Gfx.Init(ProgramProcess.RepositoryContent);
@@ -44,11 +41,10 @@ public sealed class GpuMeshWindowTests
                 Gfx.DrawMesh(sphere, ShaderSource.Lit, -1, System.Numerics.Matrix4x4.Identity, Color.White);
             }
             Raylib.EndDrawing();
-            Assert.Single(log.Lines, line => line.Contains("was freed or never made", StringComparison.Ordinal));
+            Assert.Equal(3, Gfx.SkippedDraws);
         }
         finally
         {
-            Log.RemoveSink(log);
             Gfx.Shutdown();
             Raylib.CloseWindow();
         }
