@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
@@ -12,8 +13,10 @@ namespace Pawtown.Desktop.Automation;
 /// The invariants the random-input exerciser holds the game to, looked at after every frame:
 /// nothing logged an exception, the coins are never negative, the clock runs where
 /// <see cref="ScreenRule"/> says it must, every earned video pays at most once, and a full-screen
-/// ad always offers a way out. The first broken one is the failure; the checks keep what they
-/// need from frame to frame (coins, the ads seen, how long a screen has been up).
+/// ad always offers a way out. Across each input event it also holds that no play input moves
+/// the pet or turns the camera while play is covered (see <see cref="BeginEvent"/>). The first
+/// broken one is the failure; the checks keep what they need from frame to frame (coins, the ads
+/// seen, how long a screen has been up, what covers play).
 /// </summary>
 public sealed class MonkeyChecks : ILogSink
 {
@@ -32,6 +35,16 @@ public sealed class MonkeyChecks : ILogSink
     /// <summary>Frames in a row the clock may stand still on a screen that needs it, for changes that land over a frame boundary.</summary>
     public const int FrozenClockFrames = 3;
 
+    /// <summary>
+    /// Metres along the ground the pet may shift across one input event while play is covered:
+    /// it settles against what it stands by. A walk moves it at least 0.25 m in the shortest
+    /// event, so this is well clear of any step the input could give.
+    /// </summary>
+    public const float CoveredDrift = 0.1f;
+
+    /// <summary>Degrees the follow camera may turn across one input event while play is covered.</summary>
+    public const float CoveredTurn = 1f;
+
     public const string AdOverlayRoot = "AdOverlay";
     public const string ServiceOverlayRoot = "ServiceOverlay";
     public const string RewardEarnedText = "Reward earned!";
@@ -40,6 +53,8 @@ public sealed class MonkeyChecks : ILogSink
 
     private static readonly HashSet<string> VideoViews = new(StringComparer.Ordinal) { "Rewarded", "RewardedInterstitial", "FallbackRewarded" };
 
+    private static readonly HashSet<string> ServiceDialogs = new(StringComparer.Ordinal) { "Consent", "Review" };
+
     private readonly Dictionary<GameObject, AdView> _views = [];
     private readonly List<AdView> _earned = [];
     private string? _exception;
@@ -47,6 +62,8 @@ public sealed class MonkeyChecks : ILogSink
     private int _frozenFrames;
     private double? _adLoadingSince;
     private string? _lastScene;
+    private string? _cover;
+    private CoveredEvent? _covered;
 
     /// <summary>
     /// Videos that earned their reward, so far: a primary network's video whose countdown ran out,
@@ -59,6 +76,9 @@ public sealed class MonkeyChecks : ILogSink
 
     /// <summary>Full-screen ads seen, so far.</summary>
     public int AdsSeen { get; private set; }
+
+    /// <summary>Input events held to the covered-play rule, so far: those that began, and ended, with play covered.</summary>
+    public int CoveredInputEvents { get; private set; }
 
     /// <summary>Keeps the first logged line that reports an exception; called from any thread.</summary>
     public void Write(in LogEntry entry)
@@ -80,6 +100,8 @@ public sealed class MonkeyChecks : ILogSink
         var ad = WatchAds(now);
         var failure = CheckCoins(engine) ?? CheckWayOut(engine, ad, now) ?? CheckAdLoadingPanel(now);
         _lastScene = engine.Scenes.ActiveScene?.Name;
+        _cover = CoverOfPlay(ad);
+        FollowCoveredEvent();
         if (failure is not null)
             return failure;
         bool overlayUp = ad is not null || _adLoadingSince is not null || DialogUp();
@@ -91,6 +113,87 @@ public sealed class MonkeyChecks : ILogSink
         else
         {
             _frozenFrames = 0;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Called before the first frame of an event. An input event that begins while play is
+    /// covered is followed: if the same cover (or another) stays up after each of its frames,
+    /// over the same pet, <see cref="EndEvent"/> holds it to the pet ending where it stood, along
+    /// the ground, and the camera facing where it faced. A cover that lifts during the event, a
+    /// scene change or a new pet lets the event go, as play may then move the pet.
+    /// </summary>
+    public void BeginEvent(bool playInput)
+    {
+        _covered = null;
+        if (!playInput || _cover is not { } cover || GameObject.FindWithTag(Constants.PlayerTag) is not { } pet)
+            return;
+        var camera = EngineObject.FindObjectOfType<PetCamera>();
+        _covered = new CoveredEvent(cover, pet, pet.Transform.Position, camera, camera?.Yaw ?? 0f);
+    }
+
+    /// <summary>Called after the last frame of an event: the failure when play input moved the pet or turned the camera under a cover, or null.</summary>
+    public string? EndEvent()
+    {
+        var covered = _covered;
+        _covered = null;
+        if (covered is null)
+            return null;
+        CoveredInputEvents++;
+        var at = covered.Pet.Transform.Position;
+        float moved = new Vector2(at.X - covered.From.X, at.Z - covered.From.Z).Length();
+        if (moved > CoveredDrift)
+            return string.Create(CultureInfo.InvariantCulture,
+                $"the pet moved {moved:0.00} m along the ground while {covered.Cover} covered play");
+        if (covered.Camera is { } camera && camera.IsAlive() && MathF.Abs(camera.Yaw - covered.Yaw) is var turned && turned > CoveredTurn)
+            return string.Create(CultureInfo.InvariantCulture,
+                $"the camera turned {turned:0.0} degrees while {covered.Cover} covered play");
+        return null;
+    }
+
+    /// <summary>Lets an event go once play is no longer covered after a frame, or its pet is gone (a scene load brings a new one).</summary>
+    private void FollowCoveredEvent()
+    {
+        if (_covered is { } covered && (_cover is null || !covered.Pet.IsAlive() || GameObject.FindWithTag(Constants.PlayerTag) != covered.Pet))
+            _covered = null;
+    }
+
+    /// <summary>
+    /// What covers play now, by name, or null. Known by the screens themselves, not by the game's
+    /// own answer: a full-screen ad, the ad loading panel, a consent or rating dialog, and the
+    /// running level's task card, pause, end, skip and loading panels.
+    /// </summary>
+    private string? CoverOfPlay(GameObject? ad)
+    {
+        if (ad is not null)
+            return "the full-screen ad " + ad.Name;
+        if (_adLoadingSince is not null)
+            return "the ad loading panel";
+        if (ServiceDialog() is { } dialog)
+            return "the dialog " + dialog;
+        if (GameManager._Instance is not { } game || !game.IsAlive())
+            return null;
+        // The topmost first, as the scene draws them: a loading screen opens over the panel that led to it.
+        foreach (var panel in (GameObject?[])[game.LoadingHome, game.LoadingPanel, game.CongratsLeve, game.LevelFailedPanel,
+            game.LevelCompletedPanel, game.GamePausePanel, game.InstructionsPanel])
+        {
+            if (panel.IsAlive() && panel!.ActiveInHierarchy)
+                return panel.Name;
+        }
+        return null;
+    }
+
+    /// <summary>The consent or rating dialog of the services, if one is up (the short notice beside them covers nothing).</summary>
+    private static string? ServiceDialog()
+    {
+        if (GameObject.FindIncludingInactive(ServiceOverlayRoot) is not { ActiveInHierarchy: true } root)
+            return null;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).GameObject;
+            if (child is { ActiveInHierarchy: true, IsDestroyed: false } && ServiceDialogs.Contains(child.Name))
+                return child.Name;
         }
         return null;
     }
@@ -216,6 +319,9 @@ public sealed class MonkeyChecks : ILogSink
         int newline = text.IndexOf('\n');
         return newline < 0 ? text : text[..newline].TrimEnd('\r');
     }
+
+    /// <summary>An input event that began with play covered: by what, the pet and where it stood, the camera and its heading.</summary>
+    private sealed record CoveredEvent(string Cover, GameObject Pet, Vector3 From, PetCamera? Camera, float Yaw);
 
     private sealed class AdView(double since, bool isVideo)
     {

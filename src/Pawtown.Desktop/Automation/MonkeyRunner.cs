@@ -69,6 +69,7 @@ public sealed class MonkeyRunner
     private long _frames;
     private int _restarts;
     private bool _online = true;
+    private bool _playInput;
 
     public MonkeyRunner(GameEngine engine, IFrameDriver driver, IServiceSwitches switches, TextWriter output, MonkeySettings settings)
     {
@@ -129,6 +130,7 @@ public sealed class MonkeyRunner
             Volatile.Write(ref _event, n);
             var (text, frames) = NextEvent();
             Remember(n, text);
+            _checks.BeginEvent(_playInput);
             foreach (var _ in frames)
             {
                 if (Frame() is { } failure)
@@ -136,6 +138,8 @@ public sealed class MonkeyRunner
                 if (_watchdog.HasFired)
                     return null;
             }
+            if (_checks.EndEvent() is { } covered)
+                return covered;
             // A few frames between events, as a person takes between actions.
             int pause = _random.Next(1, 9);
             for (int i = 0; i < pause; i++)
@@ -181,6 +185,8 @@ public sealed class MonkeyRunner
             }
             roll -= weight;
         }
+        // The network, the ad fill and a wait give the game no input.
+        _playInput = kind is not (MonkeyEventKind.Network or MonkeyEventKind.AdFill or MonkeyEventKind.LongWait);
         return kind switch
         {
             MonkeyEventKind.ClickControl => PickControl() is { } control

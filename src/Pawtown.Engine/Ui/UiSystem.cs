@@ -276,6 +276,58 @@ public sealed class UiSystem
         return IsRaycastTarget(go) && frame.Contains(point) ? node : null;
     }
 
+    /// <summary>
+    /// True while something takes the whole window from what lies below it: an active object that
+    /// stops the pointer (a raycast-target graphic or a control) on an enabled canvas, whose
+    /// rectangle spans the whole window. That is the dim behind a panel or a card, a loading
+    /// screen, a full-screen ad, a dialog; a panel still fading in counts from its first frame,
+    /// one fading out no longer does, and a subtree whose canvas group lets the pointer through
+    /// never does. Small things on top (a notice, a banner, the controls of a screen) cover
+    /// nothing. Walks the shown objects afresh, without allocating, so it answers for this moment
+    /// of the frame.
+    /// </summary>
+    public bool IsScreenCovered()
+    {
+        EnsureOrder();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            var window = LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, ScaleFactorOf(canvas));
+            if (Covers(canvas.Transform, window, window))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Covers(Transform node, in LayoutFrame frame, in LayoutFrame window)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed)
+            return false;
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false })
+            return false;
+        if (Spans(frame, window) && IsRaycastTarget(go))
+            return true;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i);
+            if (Covers(child, frame.Child(child), window))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Within half a canvas unit of the window on every side: a stretched rectangle rounds a little.</summary>
+    private static bool Spans(in LayoutFrame frame, in LayoutFrame window)
+    {
+        const float slack = 0.5f;
+        return frame.Min.X <= window.Min.X + slack && frame.Min.Y <= window.Min.Y + slack
+            && frame.Min.X + frame.Size.X >= window.Min.X + window.Size.X - slack
+            && frame.Min.Y + frame.Size.Y >= window.Min.Y + window.Size.Y - slack;
+    }
+
     private static bool IsRaycastTarget(GameObject go)
     {
         var components = go.Components;

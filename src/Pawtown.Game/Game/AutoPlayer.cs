@@ -53,7 +53,8 @@ public sealed class AutoPlayer : Behaviour
         if (!SwitchedOn || !controller.IsAlive() || !controller!.IsActiveAndEnabled)
             return;
         var manager = GameManager._Instance;
-        if (!manager.IsAlive() || manager!.IsOver)
+        // A level being left stays as it was under its loading screen.
+        if (!manager.IsAlive() || manager!.IsOver || manager.IsLeaving)
             return;
         var route = manager.ActiveRoute.IsAlive() ? manager.ActiveRoute : null;
         if (route != _route)

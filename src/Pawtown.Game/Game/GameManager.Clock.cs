@@ -15,7 +15,8 @@ public sealed partial class GameManager
 
     protected override void Update()
     {
-        if (!TimerIsRunning)
+        // A level being left keeps its time: it runs out under no loading screen.
+        if (!TimerIsRunning || _leaving)
             return;
         if (RemainingTime > 0f)
         {

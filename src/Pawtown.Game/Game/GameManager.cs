@@ -26,6 +26,12 @@ namespace Pawtown.Game.Game;
 /// completion still pending (<see cref="DelayLevelComplete"/>) dies with every way out of the
 /// level (failure, restart, home) but waits through a pause.
 /// </para>
+/// <para>
+/// Once a way out has begun (restart, home, the next level, a granted skip, the last cat level's
+/// return to the menu) the level is being left: its loading screen runs the clock again, but
+/// nothing completes, fails, pauses or pays the level any more, its countdown stands still, and
+/// no second way out starts another load. So the load that was started always finishes.
+/// </para>
 /// </summary>
 [LoadsScene(MainMenuScene)]
 public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, ICheckedFields
@@ -93,7 +99,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
     /// <summary>The mode used when no main menu exists in the process; read once at creation.</summary>
     private int _storedMode;
 
-    /// <summary>Set once a next-level move has begun, so a second press cannot advance the saved level again.</summary>
+    /// <summary>Set by the first way out of the level; see <see cref="IsLeaving"/>.</summary>
     private bool _leaving;
 
     /// <summary>The level number the controller is playing, 0 to 9.</summary>
@@ -116,6 +122,9 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
     public bool IsFailed => _state == LevelState.Failed;
 
     public bool IsPaused => _state == LevelState.Paused;
+
+    /// <summary>True once a way out of the level has begun: from then on the level cannot end, pause or pay.</summary>
+    public bool IsLeaving => _leaving;
 
     /// <summary>1 = dog levels, 2 = cat levels, anything else = none chosen.</summary>
     internal int Mode => MainMenu.instance is { } menu ? menu.Number : _storedMode;
@@ -160,7 +169,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
 
     public void _CallLevelFailed()
     {
-        if (IsOver)
+        if (IsOver || _leaving)
             return;
         // A completion still pending would otherwise pay this failed level, inside the next loading screen.
         CancelInvoke(nameof(_CallLevelComplete));
@@ -175,8 +184,9 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
 
     public void _CallGamePause()
     {
-        // Pausing an ended level and resuming it would start its clock again.
-        if (IsOver)
+        // Pausing an ended level and resuming it would start its clock again; a level being left
+        // would stop the clock its loading screen waits on.
+        if (IsOver || _leaving)
             return;
         _state = LevelState.Paused;
         GamePausePanel?.SetActive(true);
@@ -189,7 +199,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
 
     public void _CallResume()
     {
-        if (IsOver)
+        if (IsOver || _leaving)
             return;
         _state = LevelState.Playing;
         Time.TimeScale = 1f;
@@ -201,14 +211,16 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
     /// <summary>Completes the level 2 seconds of game time later; a second request while one is pending changes nothing.</summary>
     public void DelayLevelComplete()
     {
-        if (IsOver || IsInvoking(nameof(_CallLevelComplete)))
+        if (IsOver || _leaving || IsInvoking(nameof(_CallLevelComplete)))
             return;
         Invoke(nameof(_CallLevelComplete), CompletionDelay);
     }
 
     public void _CallLevelComplete()
     {
-        if (IsOver)
+        // A completion under a loading screen would pay a level the player left, and its frozen
+        // clock would hold that screen for good.
+        if (IsOver || _leaving)
             return;
         CancelInvoke(nameof(_CallLevelComplete));
         _state = LevelState.Completed;
@@ -247,10 +259,8 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
             ShowAdaptiveBanner();
             return;
         }
-        if (_leaving)
+        if (!BeginLeaving())
             return;
-        _leaving = true;
-        CancelInvoke(nameof(_CallLevelComplete));
         string key = mode == 1 ? Constants.SavedLevel : Constants.SavedCatLevel;
         int next = PlayerPrefs.GetInt(key) + 1;
         PlayerPrefs.SetInt(key, next);
@@ -280,15 +290,31 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
 
     public void _CallRestart()
     {
-        CancelInvoke(nameof(_CallLevelComplete));
+        if (!BeginLeaving())
+            return;
         LoadingPanel?.SetActive(true);
     }
 
     public void _CallHome()
     {
-        CancelInvoke(nameof(_CallLevelComplete));
+        if (!BeginLeaving())
+            return;
         LoadingHome?.SetActive(true);
         SendLevelEvent(static (ads, level) => ads.BackToHomeAnalytics(level));
+    }
+
+    /// <summary>
+    /// Starts the one way out of the level: a pending completion dies, and from now on the level
+    /// cannot end, pause or pay. False when a way out has already begun, so a second one (a
+    /// second press, another panel's button) starts no second load.
+    /// </summary>
+    private bool BeginLeaving()
+    {
+        if (_leaving)
+            return false;
+        _leaving = true;
+        CancelInvoke(nameof(_CallLevelComplete));
+        return true;
     }
 
     public void _CallNextTask() => levelManager?.TaskButton();

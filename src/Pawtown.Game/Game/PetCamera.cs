@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.MathUtil;
@@ -11,7 +12,8 @@ namespace Pawtown.Game.Game;
 /// <summary>
 /// The follow camera of the gameplay scene. It orbits the active pet (the first active object
 /// tagged "Player" when <see cref="target"/> is unset or hidden): the player turns and tilts it
-/// with the look axes, and while the pet walks it swings slowly round behind it.
+/// with the look axes, and while the pet walks it swings slowly round behind it. The look axes
+/// (keys, the right stick, a right-button drag) turn nothing while anything covers the screen.
 /// <para>
 /// It never shows the pet through a wall. Outdoors, a tall solid box between the pet and the
 /// camera's spot pulls the camera in front of it. Indoors (inside one of <see cref="areas"/>)
@@ -173,8 +175,9 @@ public sealed class PetCamera : Behaviour
 
     private void Turn(Transform followed, float dt)
     {
-        float lookX = Input.GetAxis(InputState.LookX);
-        float lookY = Input.GetAxis(InputState.LookY);
+        bool inPlay = !GameEngine.Current.Ui.IsScreenCovered();
+        float lookX = inPlay ? Input.GetAxis(InputState.LookX) : 0f;
+        float lookY = inPlay ? Input.GetAxis(InputState.LookY) : 0f;
         _yaw += lookX * turnSpeed * dt;
         _pitchOffset = Math.Clamp(_pitchOffset - (lookY * turnSpeed * 0.6f * dt), -30f, 40f);
         if (MathF.Abs(lookX) > 0.01f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Game.Ui;
@@ -11,6 +12,11 @@ namespace Pawtown.Game.Game;
 /// cut to length 1, handed to the pet's controller each frame; the run key (Shift unless changed)
 /// or the left shoulder asks for a run. Put it before the
 /// controller on the object, so the controller sees this frame's wish.
+/// <para>
+/// While anything covers the screen (the task card before Start, a pause, end or skip panel, a
+/// loading screen, an ad or its lead-in, a dialog) the game below is not in play, and none of this
+/// reaches the pet: it stands where it was until the cover is gone.
+/// </para>
 /// </summary>
 public sealed class PetInput : Behaviour
 {
@@ -30,6 +36,11 @@ public sealed class PetInput : Behaviour
 
     protected override void Update()
     {
+        if (GameEngine.Current.Ui.IsScreenCovered())
+        {
+            Wish = Vector3.Zero;
+            return;
+        }
         var push = new Vector2(Input.GetAxis(InputState.Horizontal), Input.GetAxis(InputState.Vertical));
         if (stick.IsAlive() && stick!.IsActiveAndEnabled)
             push += stick.Value;

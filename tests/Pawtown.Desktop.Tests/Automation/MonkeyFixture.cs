@@ -3,19 +3,23 @@ using Pawtown.Desktop.Automation;
 using Pawtown.Desktop.Host;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
+using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 
 namespace Pawtown.Desktop.Tests.Automation;
 
 /// <summary>
 /// A headless game made in code for the exerciser: one scene of buttons, each doing what the test
-/// gives it, and a fake full-screen ad on an "AdOverlay" root, laid out as the local ad overlay is.
+/// gives it, and a fake full-screen ad on an "AdOverlay" root, laid out as the local ad overlay is;
+/// on request a pet that walks on the move keys, and a dialog on a "ServiceOverlay" root.
 /// </summary>
 public sealed class MonkeyFixture : IDisposable
 {
     private readonly List<(string Name, Action<MonkeyFixture> OnClick)> _buttons = [];
+    private bool? _petHeedsCovers;
 
     /// <summary>The first scene, and more scenes with the same buttons that the buttons may load.</summary>
     public MonkeyFixture(string sceneName = "MainMenu", params string[] otherScenes)
@@ -45,6 +49,13 @@ public sealed class MonkeyFixture : IDisposable
     public MonkeyFixture WithButton(string name, Action<MonkeyFixture> onClick)
     {
         _buttons.Add((name, onClick));
+        return this;
+    }
+
+    /// <summary>A pet tagged "Player" that walks on the move keys; one that does not heed covers walks under them too.</summary>
+    public MonkeyFixture WithPet(bool heedsCovers)
+    {
+        _petHeedsCovers = heedsCovers;
         return this;
     }
 
@@ -89,6 +100,21 @@ public sealed class MonkeyFixture : IDisposable
         return ad;
     }
 
+    /// <summary>A dialog over everything, as the services' consent dialog is: it stops every click below it, and goes after <paramref name="frames"/> frames, or never with 0.</summary>
+    public void ShowDialog(string name, int frames = 0)
+    {
+        var root = GameObject.FindIncludingInactive(MonkeyChecks.ServiceOverlayRoot);
+        if (root is null)
+        {
+            root = Stretched(MonkeyChecks.ServiceOverlayRoot, null);
+            root.AddComponent<Canvas>().SortOrder = 1000;
+        }
+        var dialog = Stretched(name, root);
+        dialog.AddComponent<Image>();
+        if (frames > 0)
+            dialog.AddComponent<GoesAway>().Frames = frames;
+    }
+
     public void Dispose()
     {
         Engine.Dispose();
@@ -109,6 +135,8 @@ public sealed class MonkeyFixture : IDisposable
         var overlay = Stretched(MonkeyChecks.AdOverlayRoot, null);
         overlay.AddComponent<Canvas>().SortOrder = 900;
         Stretched("Banners", overlay);
+        if (_petHeedsCovers is { } heeds)
+            new GameObject("Player") { Tag = "Player" }.AddComponent<KeyWalker>().HeedsCovers = heeds;
     }
 
     private static GameObject Stretched(string name, GameObject? parent)
@@ -160,6 +188,34 @@ public sealed class MonkeyFixture : IDisposable
             GameObject.SetActive(false);
             Destroy(GameObject);
             OnClosed?.Invoke();
+        }
+    }
+
+    /// <summary>Walks 2.5 m/s along the move axes; heeding covers, it stands while something covers the window.</summary>
+    public sealed class KeyWalker : Behaviour
+    {
+        public bool HeedsCovers { get; set; }
+
+        protected override void Update()
+        {
+            if (HeedsCovers && GameEngine.Current.Ui.IsScreenCovered())
+                return;
+            var push = new Vector2(Input.GetAxis(InputState.Horizontal), Input.GetAxis(InputState.Vertical));
+            Transform.Position += new Vector3(push.X, 0f, push.Y) * (2.5f * Time.DeltaTime);
+        }
+    }
+
+    /// <summary>Takes its object away after some frames.</summary>
+    public sealed class GoesAway : Behaviour
+    {
+        public int Frames { get; set; }
+
+        protected override void Update()
+        {
+            if (--Frames > 0)
+                return;
+            GameObject.SetActive(false);
+            Destroy(GameObject);
         }
     }
 

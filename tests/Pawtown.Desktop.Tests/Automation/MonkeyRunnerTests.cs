@@ -23,6 +23,8 @@ public sealed class MonkeyRunnerTests
         { "pays unearned", "the coins rose by 500 (to 500) with no earned video left to pay for it (0 earned, 0 paid)", true },
         // Found 8 s after the ad went up, when many events have passed.
         { "no way out", "the full-screen ad Interstitial has been up for 8", false },
+        // Found at the first move key after the dialog went up.
+        { "walks under a cover", "m along the ground while the dialog Consent covered play", false },
     };
 
     [Theory]
@@ -32,6 +34,8 @@ public sealed class MonkeyRunnerTests
         using var game = new MonkeyFixture()
             .WithButton("Harmless", _ => { })
             .WithButton("Culprit", g => Commit(g, fault));
+        if (fault == "walks under a cover")
+            game.WithPet(heedsCovers: false);
 
         int code = game.Run(Events, seed: 3);
 
@@ -66,6 +70,9 @@ public sealed class MonkeyRunnerTests
             case "no way out":
                 game.ShowAd("Interstitial", withClose: false);
                 break;
+            case "walks under a cover":
+                game.ShowDialog("Consent");
+                break;
         }
     }
 
@@ -78,13 +85,19 @@ public sealed class MonkeyRunnerTests
     [InlineData("MainMenu", "pays once")]
     [InlineData("MainMenu", "pays on close")]
     [InlineData("MainMenu", "pays level coins")]
+    [InlineData("MainMenu", "stands under a cover")]
     public void A_screen_that_may_freeze_time_and_a_video_that_pays_once_pass(string scene, string behaviour)
     {
         using var game = new MonkeyFixture(scene, "GamePlay")
+            .WithPet(heedsCovers: true)
             .WithButton("Act", g =>
             {
                 switch (behaviour)
                 {
+                    case "stands under a cover":
+                        // A dialog for two seconds; the pet walks before it and after it, not under it.
+                        g.ShowDialog("Consent", frames: 120);
+                        break;
                     case "pays level coins":
                         // From the menu into the level; in the level, a win pays its coins and goes home in the same frame.
                         if (SceneManager.ActiveScene?.Name != "GamePlay")
@@ -119,7 +132,11 @@ public sealed class MonkeyRunnerTests
 
         Assert.True(code == MonkeyRunner.Passed, game.Output);
         Assert.StartsWith($"Monkey passed: {Events} events on seed 4, ", game.Output, StringComparison.Ordinal);
-        if (behaviour == "pays level coins")
+        if (behaviour == "stands under a cover")
+        {
+            Assert.True(game.Runner!.Checks.CoveredInputEvents > 0, game.Output);
+        }
+        else if (behaviour == "pays level coins")
         {
             Assert.True(PlayerPrefs.GetInt("Coins") >= 150, game.Output);
             Assert.Equal(0, PlayerPrefs.GetInt("Coins") % 75);

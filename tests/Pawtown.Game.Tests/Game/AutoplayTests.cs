@@ -84,6 +84,32 @@ public sealed class AutoplayTests
         Assert.Matches(@"^Autoplay is stuck at \(0\.0\d, 0\.00, 9\.6\d\) on the way to point 3 of Level0\.$", stuck);
     }
 
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("home")]
+    public void Autoplay_stops_where_it_is_once_the_level_is_being_left(string way)
+    {
+        using var rig = new GameRig(Scene());
+        GameRig.ChooseMode(1);
+        var game = rig.Open();
+        var player = GameRig.Object("Player");
+        AutoPlayer.SwitchedOn = true;
+        rig.Test.RunFor(1);
+        Assert.True(player.Transform.Position.LengthSquared() > 1f, "the autoplay did not walk");
+
+        if (way == "restart")
+            game._CallRestart();
+        else
+            game._CallHome();
+        // The step it asked for in the frame before still lands.
+        rig.Test.Step();
+        var left = player.Transform.Position;
+        rig.Test.RunFor(10);
+
+        Assert.Equal(0f, Vector3.Distance(left, player.Transform.Position), 3);
+        Assert.False(game.IsCompleted);
+    }
+
     [Fact]
     public void Holding_the_run_control_runs_and_letting_go_walks_and_walls_stop_the_pet()
     {

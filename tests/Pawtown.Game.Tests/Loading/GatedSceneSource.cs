@@ -4,11 +4,11 @@ using Pawtown.Engine.Scenes;
 namespace Pawtown.Game.Tests.Loading;
 
 /// <summary>
-/// Scenes from code, where the preparation of one scene (<see cref="Gated"/>) reports only the
+/// Scenes from another source, where the preparation of one scene (<see cref="Gated"/>) reports only the
 /// progress the test gives it and finishes only when the test releases it, so a loading bar can be
 /// held at any point of a real background load.
 /// </summary>
-public sealed class GatedSceneSource(CodeSceneSource scenes, string gated) : ISceneSource
+public sealed class GatedSceneSource(ISceneSource scenes, string gated) : ISceneSource
 {
     private readonly BlockingCollection<float?> _steps = [];
     private int _taken;

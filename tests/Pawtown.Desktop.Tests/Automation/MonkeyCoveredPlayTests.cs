@@ -1,0 +1,75 @@
+using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Host;
+using Pawtown.Desktop.Tests.Window;
+using Pawtown.Engine;
+using Pawtown.Engine.Content;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
+using Pawtown.Game.Game;
+
+namespace Pawtown.Desktop.Tests.Automation;
+
+/// <summary>
+/// The exerciser's rule that no play input moves the pet or turns the camera while play is
+/// covered, played as a fixed sequence of events on the shipped gameplay scene, headless: keys
+/// under the task card, in play, under the pause panel and under the restart loading screen.
+/// </summary>
+public sealed class MonkeyCoveredPlayTests
+{
+    [Fact]
+    public void Keys_under_the_task_card_the_pause_and_the_loading_screen_move_nothing_while_keys_in_play_walk()
+    {
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
+        using var engine = new GameEngine(new EngineOptions { RethrowExceptions = false });
+        engine.Ui.SetScreenSize(1280, 720);
+        DesktopProgram.RegisterBuiltInAssets(engine.Assets);
+        ContentLibrary.Load(engine, ProgramProcess.RepositoryContent);
+        engine.Scenes.LoadNow("GamePlay");
+        var checks = new MonkeyChecks();
+        var outcomes = new List<string>();
+        void Frame()
+        {
+            engine.Step(HeadlessDriver.FrameSeconds);
+            Assert.Null(checks.Check(engine));
+        }
+        void Event(string name, Action start, int frames, Action? end = null)
+        {
+            checks.BeginEvent(playInput: true);
+            start();
+            for (int i = 0; i < frames; i++)
+                Frame();
+            end?.Invoke();
+            Frame();
+            outcomes.Add(name + ": " + (checks.EndEvent() ?? "fine"));
+            for (int i = 0; i < 3; i++)
+                Frame();
+        }
+        void Hold(string name, Key key, int frames) =>
+            Event(name, () => engine.Input.Press(key), frames, () => engine.Input.Release(key));
+        void Click(string path) =>
+            Event("click " + path, () => Assert.True(engine.Ui.Click(GameObject.Find(path)!.Transform)), 1);
+
+        Frame();
+        Frame();
+        Hold("W under the task card", Key.W, 40);
+        Hold("L under the task card", Key.L, 40);
+        Click("Canvas/Instructions Panel/Card/Start");
+        var pet = GameObject.FindWithTag(Constants.PlayerTag)!;
+        var before = pet.Transform.Position;
+        Hold("W in play", Key.W, 40);
+        float walked = System.Numerics.Vector3.Distance(before, pet.Transform.Position);
+        Hold("Esc", Key.Escape, 2);
+        Hold("W under the pause panel", Key.W, 40);
+        Click("Canvas/Pause Panel/Card/Restart");
+        Hold("W under the loading screen", Key.W, 40);
+        Hold("J under the loading screen", Key.J, 40);
+
+        Assert.Equal(9, outcomes.Count);
+        Assert.True(outcomes.All(o => o.EndsWith(": fine", StringComparison.Ordinal)), string.Join("\n", outcomes));
+        // Every event that began and ended covered was held to the rule (the click on Start lifts its cover).
+        Assert.Equal(6, checks.CoveredInputEvents);
+        // Play itself was not held back: the same keys walk the pet once the card is gone.
+        Assert.True(walked > 1f, $"the pet walked {walked:0.00} m in play");
+        Assert.True(GameManager._Instance!.IsLeaving);
+    }
+}
