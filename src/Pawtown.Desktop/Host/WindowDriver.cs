@@ -197,6 +197,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         }
         _renderer?.Dispose();
         _audio?.Dispose();
+        _input?.Dispose();
         Raylib.CloseWindow();
     }
 }

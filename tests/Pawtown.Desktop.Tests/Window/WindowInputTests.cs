@@ -82,6 +82,99 @@ public sealed class WindowInputTests
         Assert.False(window.IsRunning);
     }
 
+    /// <summary>Counts what each frame showed of E and T and of the pointer on the button it sits on.</summary>
+    private sealed class TapCounter : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public Dictionary<string, int> Seen { get; } = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Count("pointer down");
+
+        public void OnPointerUp(PointerEventData eventData) => Count("pointer up");
+
+        protected override void Update()
+        {
+            var input = GameEngine.Current.Input;
+            foreach (var key in new[] { Key.E, Key.T })
+            {
+                if (input.GetKeyDown(key))
+                    Count($"{key} down");
+                if (input.GetKeyUp(key))
+                    Count($"{key} up");
+            }
+        }
+
+        public int this[string name] => Seen.GetValueOrDefault(name);
+
+        private void Count(string name) => Seen[name] = this[name] + 1;
+    }
+
+    /// <summary>
+    /// A key or a button pressed and released between two looks at the devices (xdotool's key and
+    /// click send both at once) still counts as one press and one release; a press held over many
+    /// frames, with the display's key repeat running, counts once; and a tapped key that a key
+    /// binding waits for is taken once and reaches nothing else.
+    /// </summary>
+    [DisplayFact(needsXdotool: true)]
+    public void Taps_inside_one_frame_count_once_as_do_a_short_hold_and_a_long_one()
+    {
+        const int Taps = 5;
+        TapCounter? counter = null;
+        var scenes = new CodeSceneSource().Add("Taps", () =>
+        {
+            var canvas = new GameObject("Canvas", new RectTransform());
+            canvas.AddComponent<Canvas>();
+            var rect = new RectTransform();
+            var button = new GameObject("Button", rect);
+            button.Transform.SetParent(canvas.Transform);
+            rect.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(400, 400));
+            button.AddComponent<Image>();
+            button.AddComponent<Button>();
+            counter = button.AddComponent<TapCounter>();
+        });
+        using var window = new WindowDriver(new ProgramOptions { Window = new WindowSize(640, 360) });
+        using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
+        engine.Scenes.LoadNow("Taps");
+        window.Attach(engine, ProgramProcess.RepositoryContent);
+        int clicks = 0;
+        engine.Ui.ButtonClicked += _ => clicks++;
+        var id = OwnWindow(window);
+        Send(window, "mousemove", "--window", id, "320", "180", "windowfocus", id, "sleep", "0.3");
+
+        for (int i = 0; i < Taps; i++)
+            Send(window, "key", "e", "sleep", "0.15");
+        Assert.Equal((Taps, Taps), (counter!["E down"], counter["E up"]));
+        for (int i = 0; i < Taps; i++)
+            Send(window, "click", "1", "sleep", "0.15");
+        Assert.Equal((Taps, Taps, Taps), (counter["pointer down"], counter["pointer up"], clicks));
+
+        // A press held for a few frames, and one held long enough for the key to repeat.
+        Send(window, "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.15");
+        Send(window, "keydown", "e", "sleep", "0.05", "keyup", "e", "sleep", "0.15");
+        Send(window, "keydown", "e", "sleep", "1", "keyup", "e", "sleep", "0.15");
+        Assert.Equal((Taps + 1, Taps + 1, Taps + 1), (counter["pointer down"], counter["pointer up"], clicks));
+        Assert.Equal((Taps + 2, Taps + 2), (counter["E down"], counter["E up"]));
+
+        engine.Input.Capture.Begin();
+        Send(window, "key", "t", "sleep", "0.15");
+        Assert.True(engine.Input.Capture.TryCollect(out var taken), "The tapped key was not taken.");
+        Assert.Equal(Key.T, taken);
+        Assert.False(engine.Input.Capture.TryCollect(out _));
+        Assert.Equal(0, counter["T down"] + counter["T up"]);
+        Send(window, "key", "t", "sleep", "0.15");
+        Assert.Equal((1, 1), (counter["T down"], counter["T up"]));
+    }
+
+    /// <summary>Runs xdotool with these arguments while the window keeps drawing frames, then a few frames more.</summary>
+    private static void Send(WindowDriver window, params string[] args)
+    {
+        var task = Task.Run(() => ProgramProcess.Tool("xdotool", args));
+        while (!task.IsCompleted && window.IsRunning)
+            window.RunFrame();
+        task.GetAwaiter().GetResult();
+        for (int i = 0; i < 3; i++)
+            window.RunFrame();
+    }
+
     /// <summary>
     /// This process's window, once it is on the display (focus and pointer need a mapped window),
     /// looked for while frames keep running. Windows of programs started by other tests may still
