@@ -220,7 +220,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
         TimerIsRunning = false;
 
         int coins = CurrentLevelNo < LevelCoins.Length ? LevelCoins[CurrentLevelNo] : 0;
-        PlayerPrefs.SetInt(Constants.CoinsKey, PlayerPrefs.GetInt(Constants.CoinsKey) + coins);
+        CoinBalance.Add(coins);
         if (ModeLevelKey() is { } key)
         {
             int next = PlayerPrefs.GetInt(key) + 1;

@@ -201,7 +201,7 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
     public void MsgDialog() => Modemsg!.SetActive(false);
 
     public void UpdateText() =>
-        CoinsText!.Value = PlayerPrefs.GetInt(Constants.CoinsKey).ToString(CultureInfo.InvariantCulture);
+        CoinsText!.Value = CoinBalance.Read().ToString(CultureInfo.InvariantCulture);
 
     public void Click_Sound() => ClickSound!.Play();
 

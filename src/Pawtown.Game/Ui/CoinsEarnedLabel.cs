@@ -36,6 +36,9 @@ public sealed class CoinsEarnedLabel : Behaviour
     {
         label ??= GetComponent<Text>();
         sparkle ??= GetComponent<AudioSource>();
+        // A level may pay more coins than the box was drawn for.
+        if (label is not null)
+            label.ShrinkToFit = true;
     }
 
     protected override void OnEnable()
