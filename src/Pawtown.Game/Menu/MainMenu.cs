@@ -53,6 +53,7 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
 
     public GameObject?[] LevelButtons = [];
 
+    [InRange(0, double.MaxValue)]
     public int[] LevelPrices = [];
 
     public GameObject? LockedLevelPanel;
@@ -65,6 +66,7 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
 
     public GameObject?[] CatLevelButtons = [];
 
+    [InRange(0, double.MaxValue)]
     public int[] CatLevelPrices = [];
 
     public GameObject? CatLockedLevelPanel;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.MathUtil;
@@ -22,12 +23,14 @@ public sealed class OpenDoorFromOutside : Behaviour
 
     public float openAngle = 90f;
 
+    [InRange(0, double.MaxValue)]
     public float doorSpeed = 2f;
 
     public Button? doorButton;
 
     public bool autoClose = true;
 
+    [InRange(0, double.MaxValue)]
     public float autoCloseDelay = 5f;
 
     internal Quaternion openRotation;

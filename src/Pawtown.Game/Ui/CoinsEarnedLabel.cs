@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pawtown.Engine.Audio;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -18,11 +19,13 @@ public sealed class CoinsEarnedLabel : Behaviour
 {
     public Text? label;
 
+    [InRange(0, double.MaxValue)]
     public float duration = 0.8f;
 
     /// <summary>The source of the tick; the one on this object when left unset. None: the count is silent.</summary>
     public AudioSource? sparkle;
 
+    [InRange(0, double.MaxValue)]
     public float sparkleGap = 0.07f;
 
     private int _target;
