@@ -14,6 +14,8 @@ namespace Pawtown.Game.Ui;
 /// seconds of real time (the game is frozen when the panel shows). Each step of the count ticks a
 /// light sparkle on <see cref="sparkle"/>, rising in pitch as the sum grows, and never closer
 /// together than <see cref="sparkleGap"/> seconds, so a big sum twinkles instead of buzzing.
+/// The count moves in at most <see cref="Steps"/> steps whose texts are made when the panel shows,
+/// so the frames of the count allocate nothing.
 /// </summary>
 public sealed class CoinsEarnedLabel : Behaviour
 {
@@ -28,6 +30,12 @@ public sealed class CoinsEarnedLabel : Behaviour
     [InRange(0, double.MaxValue)]
     public float sparkleGap = 0.07f;
 
+    /// <summary>The most steps a count takes: about one a frame over its 0.8 s at 60 frames a second.</summary>
+    internal const int Steps = 48;
+
+    private readonly string[] _texts = new string[Steps + 1];
+    private readonly int[] _values = new int[Steps + 1];
+    private int _steps;
     private int _target;
     private float _elapsed;
     private int _shown = -1;
@@ -52,6 +60,12 @@ public sealed class CoinsEarnedLabel : Behaviour
             _target = manager.LevelCoins[manager.LevelNumber];
         _elapsed = 0f;
         _shown = -1;
+        _steps = Math.Clamp(_target, 1, Steps);
+        for (int k = 0; k <= _steps; k++)
+        {
+            _values[k] = (int)Math.Round((double)_target * k / _steps);
+            _texts[k] = "+" + _values[k].ToString(CultureInfo.InvariantCulture);
+        }
         Show(0);
     }
 
@@ -63,7 +77,7 @@ public sealed class CoinsEarnedLabel : Behaviour
         _elapsed += Time.UnscaledDeltaTime;
         float t = duration <= 0f ? 1f : Math.Clamp(_elapsed / duration, 0f, 1f);
         int before = _shown;
-        Show((int)MathF.Round(_target * t));
+        Show((int)MathF.Round(_steps * t));
         if (_shown != before)
             Sparkle();
     }
@@ -78,11 +92,13 @@ public sealed class CoinsEarnedLabel : Behaviour
         sparkle!.PlayOneShot(sparkle.Clip, 1f, 1f + (0.35f * _shown / Math.Max(1, _target)));
     }
 
-    private void Show(int coins)
+    /// <summary>Shows the count's step <paramref name="step"/> (0 to the count's number of steps).</summary>
+    private void Show(int step)
     {
+        int coins = _values[step];
         if (coins == _shown || label is null)
             return;
         _shown = coins;
-        label.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        label.Value = _texts[step];
     }
 }
