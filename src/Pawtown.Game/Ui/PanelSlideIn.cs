@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pawtown.Engine.Content;
 using Pawtown.Engine;
 using Pawtown.Engine.Animation;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
