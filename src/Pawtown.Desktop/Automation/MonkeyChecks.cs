@@ -57,6 +57,7 @@ public sealed class MonkeyChecks : ILogSink
 
     private readonly Dictionary<GameObject, AdView> _views = [];
     private readonly List<AdView> _earned = [];
+    private readonly Dictionary<string, int> _earnedByKind = new(StringComparer.Ordinal);
     private string? _exception;
     private int? _coins;
     private int _frozenFrames;
@@ -73,6 +74,12 @@ public sealed class MonkeyChecks : ILogSink
 
     /// <summary>Coin rises paid for by an earned video, so far.</summary>
     public int VideoPayments { get; private set; }
+
+    /// <summary>
+    /// The earned videos by the reward they were shown for: the ad manager's reward kind when the
+    /// video went up ("Coins", "UnlockLevel", "UnlockCatLevel", "SkipLevel"), or "" for none.
+    /// </summary>
+    public IReadOnlyDictionary<string, int> EarnedByKind => _earnedByKind;
 
     /// <summary>Full-screen ads seen, so far.</summary>
     public int AdsSeen { get; private set; }
@@ -212,7 +219,7 @@ public sealed class MonkeyChecks : ILogSink
                 up = child;
                 if (!_views.TryGetValue(child, out var view))
                 {
-                    view = new AdView(now, VideoViews.Contains(child.Name));
+                    view = new AdView(now, VideoViews.Contains(child.Name), RewardKind());
                     _views.Add(child, view);
                     AdsSeen++;
                 }
@@ -220,7 +227,7 @@ public sealed class MonkeyChecks : ILogSink
                 {
                     view.Earned = true;
                     _earned.Add(view);
-                    EarnedVideos++;
+                    CountEarned(view);
                 }
             }
         }
@@ -234,7 +241,7 @@ public sealed class MonkeyChecks : ILogSink
             {
                 view.Earned = true;
                 _earned.Add(view);
-                EarnedVideos++;
+                CountEarned(view);
             }
         }
         // Views that ended are forgotten; an earned one stays a while in case its payment is still on its way.
@@ -243,6 +250,16 @@ public sealed class MonkeyChecks : ILogSink
         _earned.RemoveAll(v => v.Paid || (v.EndedAt is { } ended && now - ended > PaymentGrace));
         return up;
     }
+
+    private void CountEarned(AdView view)
+    {
+        EarnedVideos++;
+        _earnedByKind[view.Kind] = _earnedByKind.GetValueOrDefault(view.Kind) + 1;
+    }
+
+    /// <summary>What the ad manager will pay for the video now going up: the screen wrote it just before asking for the video.</summary>
+    private static string RewardKind() =>
+        ZAVAds_Manager.ZavInstance.IsAlive() ? ZAVAds_Manager.ZavInstance!.key ?? "" : "";
 
     private string? CheckCoins(GameEngine engine)
     {
@@ -323,11 +340,13 @@ public sealed class MonkeyChecks : ILogSink
     /// <summary>An input event that began with play covered: by what, the pet and where it stood, the camera and its heading.</summary>
     private sealed record CoveredEvent(string Cover, GameObject Pet, Vector3 From, PetCamera? Camera, float Yaw);
 
-    private sealed class AdView(double since, bool isVideo)
+    private sealed class AdView(double since, bool isVideo, string kind)
     {
         public double Since { get; } = since;
 
         public bool IsVideo { get; } = isVideo;
+
+        public string Kind { get; } = kind;
 
         public bool Earned { get; set; }
 

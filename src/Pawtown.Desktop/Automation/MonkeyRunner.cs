@@ -116,10 +116,34 @@ public sealed class MonkeyRunner
             return Failed;
         var scenes = string.Join(", ", _sceneLoads.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value}"));
         var passed = string.Create(CultureInfo.InvariantCulture,
-            $"Monkey passed: {events} events on seed {_settings.Seed}, {_frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; scenes loaded: {scenes}; full-screen ads {_checks.AdsSeen}, videos earned {_checks.EarnedVideos}, paid {_checks.VideoPayments}; restarts after a quit {_restarts}.");
+            $"Monkey passed: {events} events on seed {_settings.Seed}, {_frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; scenes loaded: {scenes}; full-screen ads {_checks.AdsSeen}, videos earned {_checks.EarnedVideos}{EarnedVideos()}; restarts after a quit {_restarts}.");
         _output.WriteLine(passed);
         Record(LogLevel.Info, passed);
         return Passed;
+    }
+
+    /// <summary>
+    /// What the earned videos were for, so that fewer coin payments than videos reads as it is:
+    /// ": 8 for coins (8 paid), 3 to unlock a level". Empty when none was earned.
+    /// </summary>
+    private string EarnedVideos()
+    {
+        var kinds = _checks.EarnedByKind;
+        int Count(string kind) => kinds.GetValueOrDefault(kind);
+        int coins = Count("Coins");
+        int unlocks = Count("UnlockLevel") + Count("UnlockCatLevel");
+        int skips = Count("SkipLevel");
+        int other = _checks.EarnedVideos - coins - unlocks - skips;
+        var parts = new List<string>(4);
+        if (coins > 0 || _checks.VideoPayments > 0)
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{coins} for coins ({_checks.VideoPayments} paid)"));
+        if (unlocks > 0)
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{unlocks} to unlock a level"));
+        if (skips > 0)
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{skips} to skip a level"));
+        if (other > 0)
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{other} with no reward kind set"));
+        return parts.Count == 0 ? "" : ": " + string.Join(", ", parts);
     }
 
     private string? Play(int events)

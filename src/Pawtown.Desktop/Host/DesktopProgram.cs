@@ -126,6 +126,7 @@ public static class DesktopProgram
             var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
             engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
             engine.Display.SetQualityLevel(start.Quality);
+            engine.Display.QualityFixedForRun = options.QualityGiven;
             engine.Display.FullScreen = start.Fullscreen || (headless && PlayerSettings.StoredFullScreen(prefs) == true);
             // Set up after the start state, so only the player's own switches are stored (not --fullscreen).
             PlayerSettings.KeepFullScreen(prefs, engine.Display);

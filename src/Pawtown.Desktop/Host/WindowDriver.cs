@@ -26,7 +26,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private readonly ProgramOptions _options;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FocusGate _focus = new();
-    private readonly FrameTimer _frameTimer = new();
+    private readonly FrameTimer _frameTimer;
     private GameEngine? _engine;
     private Renderer? _renderer;
     private RaylibAudioOutput? _audio;
@@ -40,6 +40,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     public WindowDriver(ProgramOptions options)
     {
         _options = options;
+        _frameTimer = new FrameTimer(options.Speed);
         if (!DisplayProbe.CanOpenWindow(out var reason))
             throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -115,7 +116,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
 
         if (_focus.IsFocused)
         {
-            engine.Step(delta * _options.Speed);
+            engine.Step(delta);
             // F11 is read from the engine's input, where the keyboard and a script's key steps both
             // land; it switches the display's setting, which the settings panel switches too.
             if (engine.Input.GetKeyDown(Key.F11))

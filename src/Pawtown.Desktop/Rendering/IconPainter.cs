@@ -17,6 +17,34 @@ public static class IconPainter
         "arrow-up", "arrow-down", "restart", "next", "video", "run", "sun", "moon", "dog", "cat",
     ];
 
+    // The corners of the fixed shapes, made once: a list of numbers written at the call would be a
+    // new array on every draw, and icons are drawn every frame.
+    private static readonly float[] PlayTriangle = [-0.42f, -0.7f, 0.72f, 0f, -0.42f, 0.7f];
+
+    private static readonly float[] CheckStroke = [-0.6f, 0.02f, -0.18f, 0.45f, 0.62f, -0.45f];
+
+    private static readonly float[] NextTriangle = [-0.65f, -0.6f, 0.35f, 0f, -0.65f, 0.6f];
+
+    private static readonly float[] VideoLens = [0.2f, 0f, 0.85f, -0.45f, 0.85f, 0.45f];
+
+    private static readonly float[] RunChevronTop = [-0.75f, -0.6f, -0.2f, 0f, -0.75f, 0.6f];
+
+    private static readonly float[] RunChevronBottom = [0.05f, -0.6f, 0.6f, 0f, 0.05f, 0.6f];
+
+    private static readonly float[] HomeRoof = [-0.9f, -0.02f, 0f, -0.85f, 0.9f, -0.02f];
+
+    private static readonly float[] SpeakerCone = [-0.5f, -0.26f, 0.02f, -0.7f, 0.02f, 0.7f, -0.5f, 0.26f];
+
+    private static readonly float[] ShieldOutline = [0f, -0.88f, 0.72f, -0.6f, 0.66f, 0.08f, 0f, 0.88f, -0.66f, 0.08f, -0.72f, -0.6f];
+
+    private static readonly float[] ExitDoor = [0.05f, -0.55f, -0.7f, -0.55f, -0.7f, 0.7f, 0.05f, 0.7f];
+
+    private static readonly float[] ExitArrowHead = [0.9f, 0f, 0.42f, -0.38f, 0.42f, 0.38f];
+
+    private static readonly float[] CatEarLeft = [-0.7f, -0.85f, -0.15f, -0.45f, -0.68f, -0.05f];
+
+    private static readonly float[] CatEarRight = [0.7f, -0.85f, 0.68f, -0.05f, 0.15f, -0.45f];
+
     public static bool IsKnown(string name) => Names.Contains(Canonical(name));
 
     /// <summary>Draws an icon centred in a square of the given side.</summary>
@@ -31,7 +59,7 @@ public static class IconPainter
             case "rate": pen.Star(0, 0.05f, 0.95f); break;
             case "paw": Paw(pen); break;
             case "bone": Bone(pen); break;
-            case "play": pen.Polygon(-0.42f, -0.7f, 0.72f, 0f, -0.42f, 0.7f); break;
+            case "play": pen.Polygon(PlayTriangle); break;
             case "pause":
                 pen.Rect(-0.55f, -0.65f, -0.12f, 0.65f, 0.12f);
                 pen.Rect(0.12f, -0.65f, 0.55f, 0.65f, 0.12f);
@@ -56,24 +84,24 @@ public static class IconPainter
                 pen.Line(0, -0.65f, 0, 0.65f, 0.32f);
                 pen.Line(-0.65f, 0, 0.65f, 0, 0.32f);
                 break;
-            case "check": pen.Polyline(0.3f, -0.6f, 0.02f, -0.18f, 0.45f, 0.62f, -0.45f); break;
+            case "check": pen.Polyline(0.3f, CheckStroke); break;
             case "arrow-left": Arrow(pen, -1, 0); break;
             case "arrow-right": Arrow(pen, 1, 0); break;
             case "arrow-up": Arrow(pen, 0, -1); break;
             case "arrow-down": Arrow(pen, 0, 1); break;
             case "restart": Restart(pen); break;
             case "next":
-                pen.Polygon(-0.65f, -0.6f, 0.35f, 0f, -0.65f, 0.6f);
+                pen.Polygon(NextTriangle);
                 pen.Rect(0.38f, -0.6f, 0.65f, 0.6f, 0.1f);
                 break;
             case "video":
                 pen.Rect(-0.85f, -0.5f, 0.3f, 0.5f, 0.18f);
-                pen.Polygon(0.2f, 0f, 0.85f, -0.45f, 0.85f, 0.45f);
+                pen.Polygon(VideoLens);
                 Recolor(pen, -0.42f, -0.24f, -0.02f, 0f, -0.42f, 0.24f);
                 break;
             case "run":
-                pen.Polyline(0.28f, -0.75f, -0.6f, -0.2f, 0f, -0.75f, 0.6f);
-                pen.Polyline(0.28f, 0.05f, -0.6f, 0.6f, 0f, 0.05f, 0.6f);
+                pen.Polyline(0.28f, RunChevronTop);
+                pen.Polyline(0.28f, RunChevronBottom);
                 break;
             case "sun": Sun(pen); break;
             case "moon": Moon(pen); break;
@@ -126,8 +154,10 @@ public static class IconPainter
     private static void Bone(IconPen pen)
     {
         pen.Line(-0.5f, 0.5f, 0.5f, -0.5f, 0.34f);
-        foreach (var (x, y) in new[] { (-0.5f, 0.5f), (0.5f, -0.5f) })
+        for (int end = 0; end < 2; end++)
         {
+            float x = end == 0 ? -0.5f : 0.5f;
+            float y = -x;
             float dx = x < 0 ? -1 : 1;
             pen.Circle(x + (dx * 0.1f), y + (dx * 0.1f) - (dx * 0.22f), 0.24f);
             pen.Circle(x + (dx * 0.1f) + (dx * 0.22f), y + (dx * 0.1f), 0.24f);
@@ -136,7 +166,7 @@ public static class IconPainter
 
     private static void Home(IconPen pen)
     {
-        pen.Polygon(-0.9f, -0.02f, 0f, -0.85f, 0.9f, -0.02f);
+        pen.Polygon(HomeRoof);
         pen.Rect(-0.6f, -0.12f, 0.6f, 0.82f, 0.08f);
         pen.Rect(-0.18f, 0.3f, 0.18f, 0.82f, 0.06f, pen.Cut);
     }
@@ -156,7 +186,7 @@ public static class IconPainter
     private static void Speaker(IconPen pen, bool on)
     {
         pen.Rect(-0.82f, -0.26f, -0.42f, 0.26f, 0.06f);
-        pen.Polygon(-0.5f, -0.26f, 0.02f, -0.7f, 0.02f, 0.7f, -0.5f, 0.26f);
+        pen.Polygon(SpeakerCone);
         if (on)
         {
             pen.Ring(0.02f, 0, 0.3f, 0.44f, -50, 50);
@@ -180,16 +210,16 @@ public static class IconPainter
 
     private static void Shield(IconPen pen)
     {
-        pen.Polygon(0f, -0.88f, 0.72f, -0.6f, 0.66f, 0.08f, 0f, 0.88f, -0.66f, 0.08f, -0.72f, -0.6f);
+        pen.Polygon(ShieldOutline);
         pen.Line(-0.3f, 0.0f, -0.05f, 0.25f, 0.18f, pen.Cut);
         pen.Line(-0.05f, 0.25f, 0.36f, -0.22f, 0.18f, pen.Cut);
     }
 
     private static void Exit(IconPen pen)
     {
-        pen.Polyline(0.2f, 0.05f, -0.55f, -0.7f, -0.55f, -0.7f, 0.7f, 0.05f, 0.7f);
+        pen.Polyline(0.2f, ExitDoor);
         pen.Line(-0.2f, 0f, 0.5f, 0f, 0.22f);
-        pen.Polygon(0.9f, 0f, 0.42f, -0.38f, 0.42f, 0.38f);
+        pen.Polygon(ExitArrowHead);
     }
 
     private static void Arrow(IconPen pen, float dx, float dy)
@@ -253,8 +283,8 @@ public static class IconPainter
 
     private static void Cat(IconPen pen)
     {
-        pen.Polygon(-0.7f, -0.85f, -0.15f, -0.45f, -0.68f, -0.05f);
-        pen.Polygon(0.7f, -0.85f, 0.68f, -0.05f, 0.15f, -0.45f);
+        pen.Polygon(CatEarLeft);
+        pen.Polygon(CatEarRight);
         pen.Circle(0, 0.08f, 0.66f);
         pen.Circle(-0.25f, -0.02f, 0.09f, pen.Cut);
         pen.Circle(0.25f, -0.02f, 0.09f, pen.Cut);

@@ -44,7 +44,7 @@ public readonly struct IconPen(Vector2 centre, float halfSize, Color ink, Color 
     }
 
     /// <summary>A stroked polyline with round joints.</summary>
-    public void Polyline(float width, params float[] xy)
+    public void Polyline(float width, params ReadOnlySpan<float> xy)
     {
         for (int i = 0; i + 3 < xy.Length; i += 2)
             Line(xy[i], xy[i + 1], xy[i + 2], xy[i + 3], width);
@@ -55,7 +55,7 @@ public readonly struct IconPen(Vector2 centre, float halfSize, Color ink, Color 
         Gfx.Ring(P(x, y), inner * halfSize, outer * halfSize, from, to, 24, color ?? ink);
 
     /// <summary>A convex polygon, filled as a fan from its first corner.</summary>
-    public void Polygon(params float[] xy)
+    public void Polygon(params ReadOnlySpan<float> xy)
     {
         for (int i = 2; i + 3 < xy.Length; i += 2)
             Triangle(xy[0], xy[1], xy[i], xy[i + 1], xy[i + 2], xy[i + 3]);

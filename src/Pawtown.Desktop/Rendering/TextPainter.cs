@@ -10,18 +10,36 @@ namespace Pawtown.Desktop.Rendering;
 /// Lays out and draws a <see cref="Text"/>: line breaks, word wrap at the rectangle's width, nine
 /// alignments, an optional 2 px shadow at 30 % black under light text on colour, and a typewriter
 /// reveal that shows the first characters of the final layout (so words never jump between lines).
-/// Layouts are cached per text component until its string, size or width change.
+/// A text that shrinks to fit is laid out again at a smaller size while a line is wider than its
+/// rectangle. Layouts are cached per text component until its string, size or width change.
 /// </summary>
 public sealed class TextPainter(FontSet fonts)
 {
+    /// <summary>No text shrinks below this many pixels: smaller would not read at all.</summary>
+    public const float SmallestFittedPixels = 8f;
+
     private sealed class Layout
     {
         public string Value = "";
+        public float Requested;
+        public bool Heavy;
+        public bool Shrink;
         public int Font = -1;
         public float Size;
         public float Width;
         public bool Wrap;
         public readonly List<(string Line, float Width, int Start)> Lines = [];
+
+        public float Widest
+        {
+            get
+            {
+                float widest = 0f;
+                foreach (var line in Lines)
+                    widest = MathF.Max(widest, line.Width);
+                return widest;
+            }
+        }
     }
 
     private readonly ConditionalWeakTable<Text, Layout> _layouts = [];
@@ -31,9 +49,9 @@ public sealed class TextPainter(FontSet fonts)
     {
         if (text.Value.Length == 0 || alpha <= 0f)
             return;
-        float size = text.FontSize * pixelsPerUnit;
-        int font = fonts.Pick(text.Bold, size);
-        var layout = LayoutOf(text, font, size, rect.Width);
+        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, rect.Width);
+        float size = layout.Size;
+        int font = layout.Font;
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * layout.Lines.Count;
         var (horizontal, vertical) = Split(text.Alignment);
@@ -67,24 +85,47 @@ public sealed class TextPainter(FontSet fonts)
         }
     }
 
-    private Layout LayoutOf(Text text, int font, float size, float width)
+    /// <summary>The pixel size a text is drawn at in a rectangle of <paramref name="width"/> pixels, and its widest line there.</summary>
+    internal (float Size, float Widest) Fit(Text text, float width, float pixelsPerUnit)
+    {
+        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, width);
+        return (layout.Size, layout.Widest);
+    }
+
+    private Layout LayoutOf(Text text, float size, float width)
     {
         var layout = _layouts.GetValue(text, _ => new Layout());
-        if (layout.Value == text.Value && layout.Font == font && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap)
+        if (layout.Value == text.Value && layout.Requested == size && layout.Heavy == text.Bold && layout.Shrink == text.ShrinkToFit
+            && layout.Width == width && layout.Wrap == text.Wrap)
             return layout;
         layout.Value = text.Value;
-        layout.Font = font;
-        layout.Size = size;
+        layout.Requested = size;
+        layout.Heavy = text.Bold;
+        layout.Shrink = text.ShrinkToFit;
         layout.Width = width;
         layout.Wrap = text.Wrap;
+        Break(layout, text, size);
+        // Scaled by the overflow, then a pixel at a time: glyph widths do not scale exactly with the size.
+        for (int tries = 0; text.ShrinkToFit && width > 0f && layout.Widest > width && layout.Size > SmallestFittedPixels && tries < 8; tries++)
+        {
+            float smaller = tries == 0 ? MathF.Floor(layout.Size * width / layout.Widest) : layout.Size - 1f;
+            Break(layout, text, MathF.Max(SmallestFittedPixels, MathF.Min(smaller, layout.Size - 1f)));
+        }
+        return layout;
+    }
+
+    private void Break(Layout layout, Text text, float size)
+    {
+        int font = fonts.Pick(text.Bold, size);
+        layout.Font = font;
+        layout.Size = size;
         layout.Lines.Clear();
         int start = 0;
         foreach (var paragraph in text.Value.Split('\n'))
         {
-            BreakParagraph(layout, paragraph, start, font, size, text.Wrap ? width : float.MaxValue);
+            BreakParagraph(layout, paragraph, start, font, size, text.Wrap ? layout.Width : float.MaxValue);
             start += paragraph.Length + 1;
         }
-        return layout;
     }
 
     private static void BreakParagraph(Layout layout, string paragraph, int start, int font, float size, float width)

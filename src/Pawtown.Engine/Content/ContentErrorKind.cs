@@ -18,6 +18,9 @@ public enum ContentErrorKind
     /// <summary>A value that cannot be converted to the field's type.</summary>
     WrongValue,
 
+    /// <summary>A number of the field's type that its meaning does not allow (<see cref="InRangeAttribute"/>): a time limit of 0, a negative price.</summary>
+    OutOfRange,
+
     /// <summary>A path, component, asset, prefab or scene that does not exist.</summary>
     DanglingReference,
 

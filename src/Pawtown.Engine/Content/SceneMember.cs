@@ -19,6 +19,7 @@ internal sealed class SceneMember
         CanSet = !field.IsInitOnly;
         IsSceneName = field.IsDefined(typeof(SceneNameAttribute));
         IsChildPath = field.IsDefined(typeof(ChildPathAttribute));
+        Range = field.GetCustomAttribute<InRangeAttribute>();
     }
 
     public SceneMember(PropertyInfo property)
@@ -29,6 +30,7 @@ internal sealed class SceneMember
         CanSet = property.SetMethod is not null;
         IsSceneName = property.IsDefined(typeof(SceneNameAttribute));
         IsChildPath = property.IsDefined(typeof(ChildPathAttribute));
+        Range = property.GetCustomAttribute<InRangeAttribute>();
     }
 
     public string Name { get; }
@@ -42,6 +44,9 @@ internal sealed class SceneMember
 
     /// <summary>Marked <see cref="ChildPathAttribute"/>: its value is a path below the component's object.</summary>
     public bool IsChildPath { get; }
+
+    /// <summary>Marked <see cref="InRangeAttribute"/>: the numbers its meaning allows.</summary>
+    public InRangeAttribute? Range { get; }
 
     public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 

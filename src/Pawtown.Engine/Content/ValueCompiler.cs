@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
@@ -67,7 +68,7 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
                 errors.Add(ContentErrorKind.UnknownField, field.File, field.Line, objectPath, $"unknown field '{field.Key}' on {owner}");
                 continue;
             }
-            var site = new FieldSite(field.File, objectPath, member.Name, field.Base);
+            var site = new FieldSite(field.File, objectPath, member.Name, field.Base, member.Range);
             if (Compile(field.Value, member.ValueType, site) is not { } value)
                 continue;
             if (member.IsChildPath && scene is not null && value(null) is string { Length: > 0 } childPath
@@ -100,13 +101,13 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
             case TypeCode.Boolean when Scalars.TryBool(text, out var b):
                 return Constant(b);
             case TypeCode.Int32 when Scalars.TryInt(text, out var i):
-                return Constant(i);
+                return InRange(node, site, i) ? Constant(i) : null;
             case TypeCode.Int64 when Scalars.TryLong(text, out var l):
-                return Constant(l);
+                return InRange(node, site, l) ? Constant(l) : null;
             case TypeCode.Single when Scalars.TryFloat(text, out var f):
-                return Constant(f);
+                return InRange(node, site, f) ? Constant(f) : null;
             case TypeCode.Double when Scalars.TryDouble(text, out var d):
-                return Constant(d);
+                return InRange(node, site, d) ? Constant(d) : null;
             case TypeCode.Boolean:
                 return Wrong(node, site, type, "true or false");
             case TypeCode.Int32 or TypeCode.Int64:
@@ -258,6 +259,16 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
             return scalar.Value;
         Wrong(node, site, type, type == typeof(string) ? "a text" : "a single value");
         return null;
+    }
+
+    /// <summary>True when the member has no range or the number is inside it; else an error at the number's line.</summary>
+    private bool InRange(Node node, in FieldSite site, double value)
+    {
+        if (site.Range is not { } range || range.Holds(value))
+            return true;
+        errors.Add(ContentErrorKind.OutOfRange, site.File, YamlNodes.Line(node), site.ObjectPath,
+            string.Create(CultureInfo.InvariantCulture, $"'{site.Field}' is {value}: it must be {range.Describe()}"));
+        return false;
     }
 
     private Func<BuildContext?, object?>? Wrong(Node node, in FieldSite site, Type type, string expected)

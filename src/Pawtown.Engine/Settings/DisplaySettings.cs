@@ -48,6 +48,12 @@ public sealed class DisplaySettings
     /// <summary>1 (Low) to 3 (High).</summary>
     public int QualityLevel { get; private set; } = DefaultQualityLevel;
 
+    /// <summary>
+    /// True when the host fixed the quality for this run (a command-line choice): the game's own
+    /// automatic choices leave it alone. The player's pick in the settings still changes it.
+    /// </summary>
+    public bool QualityFixedForRun { get; set; }
+
     /// <summary>Sets the level, clamped to 1..3. Raised when it changes, for the renderer.</summary>
     public event Action<int>? QualityChanged;
 

@@ -7,6 +7,9 @@ public static class QualitySettings
 
     public static int GetQualityLevel() => GameEngine.Current.Display.QualityLevel;
 
+    /// <summary>True when the host fixed the quality for this run; automatic choices then leave it alone.</summary>
+    public static bool FixedForRun => GameEngine.Current.Display.QualityFixedForRun;
+
     /// <summary>Sets the level, clamped to 1..3.</summary>
     public static void SetQualityLevel(int level) => GameEngine.Current.Display.SetQualityLevel(level);
 

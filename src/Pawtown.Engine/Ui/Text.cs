@@ -39,6 +39,12 @@ public sealed class Text : Graphic
     /// <summary>When true long text wraps at the rectangle's width; otherwise it stays on one line per line break.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// When true a line wider than the rectangle is drawn at a smaller size that fits its width,
+    /// for numbers and names whose length the layout cannot know.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>The text animation revealing this text, if one is attached.</summary>
     internal TextAnimator? Reveal { get; set; }
 

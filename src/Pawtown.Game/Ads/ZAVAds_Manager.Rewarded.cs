@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
-using Pawtown.Engine.Persistence;
+using Pawtown.Game.Game;
 using Pawtown.Services.Ads;
 
 namespace Pawtown.Game.Ads;
@@ -85,7 +85,7 @@ public sealed partial class ZAVAds_Manager
                     level.GameObject.GetComponent<ILevelSkipReceiver>()?.CallSkipLevel();
                 break;
             case "Coins":
-                PlayerPrefs.SetInt("Coins", PlayerPrefs.GetInt("Coins", 0) + 500);
+                CoinBalance.Add(500);
                 break;
         }
     }

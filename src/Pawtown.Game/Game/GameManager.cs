@@ -49,8 +49,10 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
 
     public string[] LevelTask = [];
 
+    [InRange(1, MaxLevelSeconds)]
     public int[] LevelTime = [];
 
+    [InRange(0, MaxLevelCoins)]
     public int[] LevelCoins = [];
 
     public GameObject? InstructionsPanel;
@@ -232,7 +234,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
         TimerIsRunning = false;
 
         int coins = CurrentLevelNo < LevelCoins.Length ? LevelCoins[CurrentLevelNo] : 0;
-        PlayerPrefs.SetInt(Constants.CoinsKey, PlayerPrefs.GetInt(Constants.CoinsKey) + coins);
+        CoinBalance.Add(coins);
         if (ModeLevelKey() is { } key)
         {
             int next = PlayerPrefs.GetInt(key) + 1;
@@ -357,6 +359,12 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
 
     /// <summary>The number of levels of a mode: the saved level numbers run from 0 to one less.</summary>
     internal const int LevelCount = 10;
+
+    /// <summary>The longest time limit a level may have: an hour is far past any task of a level.</summary>
+    internal const int MaxLevelSeconds = 3600;
+
+    /// <summary>The most coins a level may pay, so that a slip in the content cannot fill the balance at one win.</summary>
+    internal const int MaxLevelCoins = 1_000_000;
 
     private string? ModeLevelKey() => Mode switch
     {

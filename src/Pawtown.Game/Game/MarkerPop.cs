@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Timing;
@@ -16,6 +17,7 @@ public sealed class MarkerPop : Behaviour
     /// <summary>The copy that pops; hidden when not popping.</summary>
     public MeshRenderer? ring;
 
+    [InRange(0, double.MaxValue)]
     public float duration = 0.45f;
 
     public float growth = 1.9f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 
 namespace Pawtown.Game.Game;
@@ -13,5 +14,6 @@ public sealed class RoutePoint
     public GameObject? PressButton;
 
     /// <summary>Seconds of game time to stand here after arriving (and pressing), for a door to swing open.</summary>
+    [InRange(0, double.MaxValue)]
     public float Wait;
 }

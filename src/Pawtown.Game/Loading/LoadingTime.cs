@@ -24,6 +24,7 @@ public sealed class LoadingTime : Behaviour
     [SceneName]
     public string sceneName = "";
 
+    [InRange(0, double.MaxValue)]
     public float loadingTime = 3.0f;
 
     private LoadingDisplay? _display;

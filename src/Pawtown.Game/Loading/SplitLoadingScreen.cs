@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Routines;
 using Pawtown.Engine.Scenes;
@@ -27,6 +28,7 @@ public abstract class SplitLoadingScreen : Behaviour
 
     public string sceneName = "";
 
+    [InRange(0, double.MaxValue)]
     public float loadingTime = 3.0f;
 
     private float firstHalfTime;

@@ -140,7 +140,7 @@ public sealed partial class MainMenu
             return false;
         }
         int price = prices[level];
-        int coins = PlayerPrefs.GetInt(Constants.CoinsKey);
+        int coins = CoinBalance.Read();
         if (coins < price)
         {
             lockedPanel!.SetActive(false);
@@ -148,7 +148,7 @@ public sealed partial class MainMenu
             ShowRectangleBanner();
             return false;
         }
-        PlayerPrefs.SetInt(Constants.CoinsKey, coins - price);
+        CoinBalance.Spend(price);
         PlayerPrefs.SetString(Constants.UnlockKey(prefix, level), Constants.UnlockedLevel);
         UpdateText();
         return true;

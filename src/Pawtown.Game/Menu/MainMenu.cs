@@ -53,6 +53,7 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
 
     public GameObject?[] LevelButtons = [];
 
+    [InRange(0, double.MaxValue)]
     public int[] LevelPrices = [];
 
     public GameObject? LockedLevelPanel;
@@ -65,6 +66,7 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
 
     public GameObject?[] CatLevelButtons = [];
 
+    [InRange(0, double.MaxValue)]
     public int[] CatLevelPrices = [];
 
     public GameObject? CatLockedLevelPanel;
@@ -108,7 +110,8 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
 
     /// <summary>
     /// Opens the first level of each mode, sets the volume preference and picks the quality tier by
-    /// the machine's memory. Runs on every creation and does nothing once "Start" is 1.
+    /// the machine's memory (stored under "Quality" even when this run's quality is fixed). Runs on
+    /// every creation and does nothing once "Start" is 1.
     /// </summary>
     private static void FirstRun()
     {
@@ -120,20 +123,27 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
         int memory = Application.SystemMemorySize;
         if (memory <= 2048)
         {
-            QualitySettings.SetQualityLevel(1);
+            PickQuality(1);
             PlayerPrefs.SetString("Quality", "Low");
         }
         else if (memory <= 3072)
         {
-            QualitySettings.SetQualityLevel(2);
+            PickQuality(2);
             PlayerPrefs.SetString("Quality", "Medium");
         }
         else if (memory <= 4096)
         {
-            QualitySettings.SetQualityLevel(3);
+            PickQuality(3);
             PlayerPrefs.SetString("Quality", "High");
         }
         PlayerPrefs.SetInt("Start", 1);
+    }
+
+    /// <summary>The first run's tier by memory, unless the quality was fixed for this run (the command line wins).</summary>
+    private static void PickQuality(int level)
+    {
+        if (!QualitySettings.FixedForRun)
+            QualitySettings.SetQualityLevel(level);
     }
 
     /// <summary>
@@ -201,7 +211,7 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
     public void MsgDialog() => Modemsg!.SetActive(false);
 
     public void UpdateText() =>
-        CoinsText!.Value = PlayerPrefs.GetInt(Constants.CoinsKey).ToString(CultureInfo.InvariantCulture);
+        CoinsText!.Value = CoinBalance.Read().ToString(CultureInfo.InvariantCulture);
 
     public void Click_Sound() => ClickSound!.Play();
 

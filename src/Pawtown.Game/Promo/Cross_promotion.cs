@@ -1,4 +1,5 @@
 using System.Collections;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
@@ -24,6 +25,7 @@ public sealed class Cross_promotion : Behaviour
 
     public crosspromotionobjects? currentGame;
 
+    [InRange(0, double.MaxValue)]
     public float Nextlink_delay = 5f;
 
     internal const string NoNetworkLine = "Error. Check internet connection!";

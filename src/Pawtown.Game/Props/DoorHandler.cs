@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.MathUtil;
@@ -26,10 +27,12 @@ public sealed class DoorHandler : Behaviour
 
     public float closeAngle;
 
+    [InRange(0, double.MaxValue)]
     public float doorSpeed = 2f;
 
     public bool autoClose;
 
+    [InRange(0, double.MaxValue)]
     public float autoCloseDelay = 5f;
 
     internal bool isOpen;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.MathUtil;
@@ -20,14 +21,17 @@ public sealed class DoorInteraction : Behaviour
 
     public Button? interactionButton;
 
+    [InRange(0, double.MaxValue)]
     public float interactionDistance = 3f;
 
     public float openAngle = 90f;
 
+    [InRange(0, double.MaxValue)]
     public float rotationSpeed = 2f;
 
     public bool autoClose = true;
 
+    [InRange(0, double.MaxValue)]
     public float autoCloseDelay = 5f;
 
     internal bool isPlayerNear;

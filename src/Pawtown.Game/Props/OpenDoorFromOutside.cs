@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.MathUtil;
@@ -13,8 +14,11 @@ namespace Pawtown.Game.Props;
 /// <summary>
 /// A trigger door that may share one on-screen button with other doors: the button's
 /// <see cref="DoorButton"/> serves the door the player entered last. Each open or close runs a
-/// routine that eases the leaf until it is within 0.01 degrees of its target. Without its door,
-/// or with a button that has no <see cref="DoorButton"/>, it logs one error and does nothing.
+/// routine that eases the leaf until it is within 0.01 degrees of its target. Without its door it
+/// logs one error and does nothing: there is no leaf to turn. With a door but no button (or one
+/// that has no <see cref="DoorButton"/>) it logs one error and the player's arrival shows nothing,
+/// while <see cref="ToggleDoor"/>, <see cref="OpenDoor"/> and <see cref="CloseDoor"/>, which scene
+/// events may call, still turn the leaf and the door still closes by itself.
 /// </summary>
 public sealed class OpenDoorFromOutside : Behaviour
 {
@@ -22,12 +26,14 @@ public sealed class OpenDoorFromOutside : Behaviour
 
     public float openAngle = 90f;
 
+    [InRange(0, double.MaxValue)]
     public float doorSpeed = 2f;
 
     public Button? doorButton;
 
     public bool autoClose = true;
 
+    [InRange(0, double.MaxValue)]
     public float autoCloseDelay = 5f;
 
     internal Quaternion openRotation;
@@ -38,8 +44,10 @@ public sealed class OpenDoorFromOutside : Behaviour
 
     internal float autoCloseTimer;
 
+    /// <summary>The leaf's rotations are known: the door can open and close.</summary>
     internal bool IsReady;
 
+    /// <summary>The shared button to show when the player arrives; null leaves the arrival alone.</summary>
     private DoorButton? _shared;
 
     protected override void Start()
@@ -49,30 +57,31 @@ public sealed class OpenDoorFromOutside : Behaviour
             Log.Error($"{GameObject.Name}: the door object is not assigned.");
             return;
         }
+        closeRotation = door.Transform.Rotation;
+        openRotation = DoorEasing.TurnedBy(closeRotation, openAngle);
+        IsReady = true;
         _shared = doorButton?.GetComponent<DoorButton>();
         if (_shared is null)
         {
-            // The trigger would show a button that toggles nothing; the door stays shut and quiet instead.
+            // The trigger would show a button that toggles nothing, so the arrival shows nothing; a
+            // scene event can still open and close the door.
             Log.Error($"{GameObject.Name}: the door button is not assigned or has no DoorButton.");
             return;
         }
-        closeRotation = door.Transform.Rotation;
-        openRotation = DoorEasing.TurnedBy(closeRotation, openAngle);
         doorButton!.GameObject.SetActive(false);
-        IsReady = true;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsReady || !other.CompareTag(Constants.PlayerTag))
+        if (_shared is null || !other.CompareTag(Constants.PlayerTag))
             return;
         doorButton!.GameObject.SetActive(true);
-        _shared!.SetCurrentDooor(this);
+        _shared.SetCurrentDooor(this);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsReady || !other.CompareTag(Constants.PlayerTag))
+        if (_shared is null || !other.CompareTag(Constants.PlayerTag))
             return;
         doorButton!.GameObject.SetActive(false);
     }

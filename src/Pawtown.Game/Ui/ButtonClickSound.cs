@@ -8,7 +8,8 @@ namespace Pawtown.Game.Ui;
 /// <summary>
 /// Gives every button of its scene the same soft pop: it listens to the clicks the UI announces
 /// (mouse, keyboard focus, gamepad and scripted presses alike) and plays its clip once per click,
-/// as a one-shot so quick presses overlap instead of cutting each other off. One of these per
+/// as a one-shot so quick presses overlap instead of cutting each other off; a hold control is
+/// not clicked and makes no pop when let go. One of these per
 /// scene replaces wiring a sound into each button. Buttons of other scenes, and of the objects kept
 /// across loads, are not its business.
 /// </summary>
@@ -39,6 +40,9 @@ public sealed class ButtonClickSound : Behaviour
     private void Heard(Button button)
     {
         if (button.GameObject.Scene != GameObject.Scene || !audioSource.IsAlive())
+            return;
+        // A hold control (hold to run) is let go, not clicked: the pop would land on the release.
+        if (button.GetComponent<UIButtonHandler>() is not null)
             return;
         audioSource!.PlayOneShot(clip ?? audioSource.Clip);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pawtown.Engine.Audio;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -13,18 +14,28 @@ namespace Pawtown.Game.Ui;
 /// seconds of real time (the game is frozen when the panel shows). Each step of the count ticks a
 /// light sparkle on <see cref="sparkle"/>, rising in pitch as the sum grows, and never closer
 /// together than <see cref="sparkleGap"/> seconds, so a big sum twinkles instead of buzzing.
+/// The count moves in at most <see cref="Steps"/> steps whose texts are made when the panel shows,
+/// so the frames of the count allocate nothing.
 /// </summary>
 public sealed class CoinsEarnedLabel : Behaviour
 {
     public Text? label;
 
+    [InRange(0, double.MaxValue)]
     public float duration = 0.8f;
 
     /// <summary>The source of the tick; the one on this object when left unset. None: the count is silent.</summary>
     public AudioSource? sparkle;
 
+    [InRange(0, double.MaxValue)]
     public float sparkleGap = 0.07f;
 
+    /// <summary>The most steps a count takes: about one a frame over its 0.8 s at 60 frames a second.</summary>
+    internal const int Steps = 48;
+
+    private readonly string[] _texts = new string[Steps + 1];
+    private readonly int[] _values = new int[Steps + 1];
+    private int _steps;
     private int _target;
     private float _elapsed;
     private int _shown = -1;
@@ -36,6 +47,9 @@ public sealed class CoinsEarnedLabel : Behaviour
     {
         label ??= GetComponent<Text>();
         sparkle ??= GetComponent<AudioSource>();
+        // A level may pay more coins than the box was drawn for.
+        if (label is not null)
+            label.ShrinkToFit = true;
     }
 
     protected override void OnEnable()
@@ -46,6 +60,12 @@ public sealed class CoinsEarnedLabel : Behaviour
             _target = manager.LevelCoins[manager.LevelNumber];
         _elapsed = 0f;
         _shown = -1;
+        _steps = Math.Clamp(_target, 1, Steps);
+        for (int k = 0; k <= _steps; k++)
+        {
+            _values[k] = (int)Math.Round((double)_target * k / _steps);
+            _texts[k] = "+" + _values[k].ToString(CultureInfo.InvariantCulture);
+        }
         Show(0);
     }
 
@@ -57,7 +77,7 @@ public sealed class CoinsEarnedLabel : Behaviour
         _elapsed += Time.UnscaledDeltaTime;
         float t = duration <= 0f ? 1f : Math.Clamp(_elapsed / duration, 0f, 1f);
         int before = _shown;
-        Show((int)MathF.Round(_target * t));
+        Show((int)MathF.Round(_steps * t));
         if (_shown != before)
             Sparkle();
     }
@@ -72,11 +92,13 @@ public sealed class CoinsEarnedLabel : Behaviour
         sparkle!.PlayOneShot(sparkle.Clip, 1f, 1f + (0.35f * _shown / Math.Max(1, _target)));
     }
 
-    private void Show(int coins)
+    /// <summary>Shows the count's step <paramref name="step"/> (0 to the count's number of steps).</summary>
+    private void Show(int step)
     {
+        int coins = _values[step];
         if (coins == _shown || label is null)
             return;
         _shown = coins;
-        label.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        label.Value = _texts[step];
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -31,6 +32,7 @@ public sealed class ConfettiBurst : Behaviour
     /// <summary>Where the pieces start, in canvas units from the centre of this object.</summary>
     public Vector2 origin = new(0f, 120f);
 
+    [InRange(0, double.MaxValue)]
     public float duration = 1.5f;
 
     /// <summary>Slowest and fastest start speed, units per second.</summary>

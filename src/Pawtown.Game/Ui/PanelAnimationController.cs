@@ -1,5 +1,6 @@
 using System.Collections;
 using Pawtown.Engine.Animation;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Routines;
 using Pawtown.Game.Ads;
@@ -18,6 +19,7 @@ public sealed class PanelAnimationController : Behaviour
 
     public string animationTriggerName = "LevelSelectionScrol";
 
+    [InRange(0, double.MaxValue)]
     public float delay = 6.0f;
 
     protected override void OnEnable()

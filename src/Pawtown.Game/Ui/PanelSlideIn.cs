@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Animation;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -27,9 +28,11 @@ public sealed class PanelSlideIn : Behaviour
 
     public float rise = 24f;
 
+    [InRange(0, double.MaxValue)]
     public float duration = 0.25f;
 
     /// <summary>Seconds the panel takes to fade away once hidden; 0 makes it vanish.</summary>
+    [InRange(0, double.MaxValue)]
     public float fadeOut = 0.15f;
 
     private Vector2 _rest;

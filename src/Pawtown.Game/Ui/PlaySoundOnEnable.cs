@@ -1,4 +1,5 @@
 using Pawtown.Engine.Audio;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 
@@ -12,6 +13,7 @@ public sealed class PlaySoundOnEnable : Behaviour
 {
     public AudioSource? audioSource;
 
+    [InRange(0, double.MaxValue)]
     public float repeatInterval = 5.0f;
 
     protected override void OnEnable() => PlaySound();

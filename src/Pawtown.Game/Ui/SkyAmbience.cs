@@ -1,4 +1,5 @@
 using Pawtown.Engine.Audio;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Timing;
@@ -17,11 +18,13 @@ public sealed class SkyAmbience : Behaviour
     public AudioSource? day;
 
     /// <summary>Seconds of quiet between two plays of the day sound.</summary>
+    [InRange(0, double.MaxValue)]
     public float dayPause = 4f;
 
     public AudioSource? night;
 
     /// <summary>Seconds of quiet between two plays of the night sound (none for a loop).</summary>
+    [InRange(0, double.MaxValue)]
     public float nightPause;
 
     private bool _started;

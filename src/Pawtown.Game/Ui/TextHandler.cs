@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Pawtown.Engine.Animation;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Routines;
@@ -18,6 +19,7 @@ public sealed class TextHandler : Behaviour
 
     public TextAnimator? Text;
 
+    [InRange(0, double.MaxValue)]
     public float[] Delay = [];
 
     public string[] Massages = [];

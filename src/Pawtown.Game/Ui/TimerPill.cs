@@ -1,3 +1,4 @@
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Game;
@@ -11,6 +12,7 @@ public sealed class TimerPill : Behaviour
 
     public Text? label;
 
+    [InRange(0, double.MaxValue)]
     public float warnBelow = 10f;
 
     public Color normalColor = Color.FromHex("#FFF7EA");

@@ -11,7 +11,7 @@ namespace Pawtown.Services.Local.Overlay;
 /// A banner drawn in the window under "AdOverlay/Banners": a card of its size kind at its anchor,
 /// flush with the screen's edge. Its object is named "Banner_{anchor}_{size}" (size "320x50",
 /// "300x250" or "Adaptive"; a suffix "_2", "_3" tells apart two alike) or "FallbackBanner", and is
-/// itself the button that reports a click.
+/// itself the button that reports a click, one that the focus of the keys never lands on.
 /// </summary>
 internal sealed class BannerHandle
 {
@@ -29,6 +29,9 @@ internal sealed class BannerHandle
         _background = UiKit.Card(_root, network == HouseNetwork.Fallback ? Palette.Secondary : Palette.CardBorder, borderWidth: 2f, radius: 10f);
         _background.ShadowOffset = new Vector2(0f, -3f);
         var button = _root.AddComponent<Button>();
+        // The pointer may press a banner, the keys and the pad never reach it: the focus stays
+        // on the game's own controls, also when it comes back after a full-screen ad.
+        button.Navigation = NavigationMode.None;
         button.OnClick.AddListener(onClicked);
         _root.SetActive(false);
         SetAnchor(anchor);

@@ -4,6 +4,7 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Timing;
+using Pawtown.Game.Ads;
 
 namespace Pawtown.Desktop.Tests.Automation;
 
@@ -145,6 +146,50 @@ public sealed class MonkeyRunnerTests
         {
             Assert.True(game.Runner!.Checks.VideoPayments > 0, game.Output);
             Assert.Equal(game.Runner.Checks.VideoPayments * MonkeyChecks.VideoReward, PlayerPrefs.GetInt("Coins"));
+        }
+    }
+
+    /// <summary>
+    /// Videos for coins and videos to unlock a level: the summary says what each earned video was
+    /// for, so that fewer coin payments than videos do not read as lost rewards.
+    /// </summary>
+    [Fact]
+    public void The_summary_says_what_each_earned_video_was_for()
+    {
+        static void Offer(MonkeyFixture game, string kind, bool pays)
+        {
+            if (!ZAVAds_Manager.ZavInstance.IsAlive())
+            {
+                // Only its reward kind is read; the manager itself never starts.
+                var holder = new GameObject("Ad manager");
+                holder.SetActive(false);
+                ZAVAds_Manager.ZavInstance = holder.AddComponent<ZAVAds_Manager>();
+            }
+            ZAVAds_Manager.ZavInstance!.key = kind;
+            var video = game.ShowAd("Rewarded", withClose: true);
+            if (pays)
+                video.OnEarned = Pay;
+        }
+
+        try
+        {
+            using var game = new MonkeyFixture()
+                .WithButton("Coins", g => Offer(g, "Coins", pays: true))
+                .WithButton("Unlock", g => Offer(g, "UnlockLevel", pays: false));
+
+            Assert.Equal(MonkeyRunner.Passed, game.Run(Events, seed: 7));
+
+            var checks = game.Runner!.Checks;
+            int coins = checks.EarnedByKind.GetValueOrDefault("Coins");
+            int unlocks = checks.EarnedByKind.GetValueOrDefault("UnlockLevel");
+            Assert.True(coins > 0 && unlocks > 0, game.Output);
+            Assert.Equal(coins + unlocks, checks.EarnedVideos);
+            Assert.Equal(coins, checks.VideoPayments);
+            Assert.Contains($"videos earned {coins + unlocks}: {coins} for coins ({coins} paid), {unlocks} to unlock a level; ", game.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ZAVAds_Manager.ZavInstance = null;
         }
     }
 

@@ -43,4 +43,30 @@ public sealed class FrameTimerTests
         // Five fixed steps of 0.02 s fit in a frame; more were dropped with a warning.
         Assert.True(most <= 5 * 0.02, $"A start-up frame moved the game {most} s.");
     }
+
+    /// <summary>
+    /// At a speed, a late frame moves the game by at most a quarter second of game time, unless an
+    /// ordinary frame at that speed is longer already: then by one ordinary frame at most, so a
+    /// fast run stays fast. Times are real seconds; the answers are game seconds.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0, 0.25)]
+    [InlineData(4.0, 0.25)]
+    [InlineData(15.0, 0.25)]
+    [InlineData(30.0, 0.5)]
+    [InlineData(100.0, 100.0 / 60.0)]
+    public void A_late_frame_at_a_speed_moves_the_game_a_quarter_second_or_one_ordinary_frame_at_most(double speed, double most)
+    {
+        var timer = new FrameTimer(speed);
+        double now = 0;
+        for (int i = 0; i < FrameTimer.StartUpFrames; i++)
+            Assert.Equal(FrameTimer.OrdinaryFrameSeconds * speed, timer.Next(now += 0.3), 1e-9);
+
+        // An ordinary frame and a short one move the game by their length times the speed.
+        Assert.Equal(FrameTimer.OrdinaryFrameSeconds * speed, timer.Next(now += FrameTimer.OrdinaryFrameSeconds), 1e-9);
+        Assert.Equal(0.004 * speed, timer.Next(now += 0.004), 1e-9);
+        // A late frame, and a stall.
+        Assert.Equal(Math.Min(0.2 * speed, most), timer.Next(now += 0.2), 1e-9);
+        Assert.Equal(most, timer.Next(now += 2.0), 1e-9);
+    }
 }

@@ -68,6 +68,31 @@ public sealed class GamePlaySteadyFrameTests
         Assert.True(steps.StepCount - stepsBefore > 20, $"only {steps.StepCount - stepsBefore} steps in 10 s of walking and running");
     }
 
+    /// <summary>
+    /// The completed panel up, frozen game behind it: once its count-up and confetti have ended
+    /// (after 3 s), and from its first frame on, while they run, a frame allocates nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(3.0, 600)]
+    [InlineData(0.05, 60)]
+    public void A_steady_frame_with_the_completed_panel_up_allocates_nothing(double after, int frames)
+    {
+        using var scene = new GamePlayScene();
+        GameObject.Find("Canvas/Instructions Panel")?.SetActive(false);
+        scene.PlaceDog(new Vector3(0f, 0f, 20f), 0f, frames: 30);
+        var game = GameManager._Instance!;
+        // A first win, with its result and confetti, warms every path the panel takes.
+        game._CallLevelComplete();
+        scene.Test.RunFor(after);
+        Assert.True(GameObject.Find("Canvas/Completed Panel")!.ActiveInHierarchy);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Test.Steps(frames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_benchmarked_frame_of_a_level_in_play_allocates_nothing_and_the_pet_really_walks()
     {

@@ -73,9 +73,11 @@ public sealed class LevelControllerTests
     [Fact]
     public void A_level_of_0_s_fails_on_its_first_frame()
     {
-        using var rig = new GameRig(GameScene.Yaml(times: [0, 1, 1, 1, 1, 1, 1, 1, 1, 1]));
+        using var rig = new GameRig(GameScene.Yaml(times: [1, 1, 1, 1, 1, 1, 1, 1, 1, 1]));
         GameRig.ChooseMode(1);
         var game = rig.Open();
+        // A file cannot give a level no time (the content check refuses it), so the controller is given none here.
+        game.RemainingTime = 0f;
 
         rig.Test.Step();
 

@@ -53,12 +53,14 @@ public sealed class NextLevelTests
     [Fact]
     public void A_skip_paid_by_the_video_shows_the_panel_and_its_control_moves_on_without_coins()
     {
-        using var rig = new GameRig(GameScene.Yaml(times: [5, 0, 1, 1, 1, 1, 1, 1, 1, 1]));
+        using var rig = new GameRig(GameScene.Yaml(times: [5, 1, 1, 1, 1, 1, 1, 1, 1, 1]));
         var ads = rig.StartAds();
         PlayerPrefs.SetInt("Level", 1);
         PlayerPrefs.SetInt("Coins", 30);
         GameRig.ChooseMode(1);
         var game = rig.Open();
+        // Out of time at once (a file cannot give a level no time), so the level has failed on its first frame.
+        game.RemainingTime = 0f;
         rig.Test.Step();
         Assert.True(game.IsFailed);
 

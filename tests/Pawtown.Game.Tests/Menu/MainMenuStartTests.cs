@@ -38,6 +38,25 @@ public sealed class MainMenuStartTests
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], MenuRig.LockedLevels("CatLevels"));
     }
 
+    /// <summary>A quality fixed for this run (the command line's) stays; the tier's name is still stored.</summary>
+    [Theory]
+    [InlineData(1024, 3, "Low")]
+    [InlineData(3072, 1, "Medium")]
+    [InlineData(4096, 2, "High")]
+    public void A_quality_fixed_for_the_run_outlasts_the_first_run_choice_which_is_still_stored(int memory, int fixedLevel, string stored)
+    {
+        using var rig = new MenuRig();
+        rig.Test.Host.SystemMemorySize = memory;
+        rig.Test.Engine.Display.SetQualityLevel(fixedLevel);
+        rig.Test.Engine.Display.QualityFixedForRun = true;
+
+        rig.OpenMenu();
+
+        Assert.Equal(fixedLevel, QualitySettings.GetQualityLevel());
+        Assert.Equal(stored, PlayerPrefs.GetString("Quality"));
+        Assert.Equal(1, PlayerPrefs.GetInt("Start"));
+    }
+
     [Fact]
     public void Once_Start_is_1_the_first_run_steps_are_skipped()
     {

@@ -9,7 +9,7 @@ using Pawtown.Game.Tests.Doubles;
 namespace Pawtown.Game.Tests.Ui;
 
 /// <summary>
-/// Every button of every shipped scene pops when pressed: each one is brought on screen in a fresh
+/// Every button of every shipped scene pops when pressed (a hold control is silent): each one is brought on screen in a fresh
 /// copy of its scene (its hidden panels opened), pressed through the pointer path a player's click
 /// takes, and the frame's sound requests must hold exactly one click.
 /// </summary>
@@ -109,9 +109,11 @@ public sealed class ButtonClickSoundContentTests
                 continue;
             }
             test.Step();
-            // Exactly one: a button that also plays the click itself would pop twice.
+            // Exactly one: a button that also plays the click itself would pop twice. A hold
+            // control (hold to run) is let go, not clicked, and stays silent.
             var clicks = HeardSounds.Started(HeardSounds.Take(test)).Count(c => c == BuiltInSounds.Click);
-            if (clicks != 1)
+            int expected = button.GetComponent<Pawtown.Game.Ui.UIButtonHandler>() is null ? 1 : 0;
+            if (clicks != expected)
                 silent.Add($"{path} ({clicks} clicks)");
         }
 
