@@ -94,16 +94,25 @@ public static class DesktopProgram
     private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script, out string? unsaved)
     {
         unsaved = null;
-        using var console = new ConsoleLogSink();
+        // The console shows warnings and errors, and the few lines below that say what the program
+        // does; the log file keeps every line (a frame's, an ad's, a level's).
+        using var console = new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning);
+        // The tree dump is the output of --dump-scene and the exerciser's outcome that of --monkey,
+        // so log lines go only to the file there.
+        bool consoleLog = !options.DumpScene && options.Monkey == 0;
+        void Say(string text)
+        {
+            Log.Info(text);
+            if (consoleLog && !options.Verbose)
+                Console.Out.WriteLine(text);
+        }
         string logPath = Path.Combine(dataFolder, "pawtown.log");
         // The game can do without its log file (a read-only or full disk, a folder in its place).
         using var file = FileLogSink.TryOpen(logPath, out string logProblem);
         if (file is null)
             Console.Error.WriteLine($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
         var captured = new CapturingLogSink();
-        // The tree dump is the output of --dump-scene and the exerciser's outcome that of --monkey,
-        // so log lines go only to the file there.
-        if (!options.DumpScene && options.Monkey == 0)
+        if (consoleLog)
             Log.AddSink(console);
         if (file is not null)
             Log.AddSink(file);
@@ -144,7 +153,7 @@ public static class DesktopProgram
 
             if (!TryLoadFirstScene(engine, content.Scenes, options.Scene, out int code))
                 return code;
-            Log.Info($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
+            Say($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
             if (options.DumpScene)
             {
                 engine.Step(HeadlessDriver.FrameSeconds);
@@ -180,7 +189,7 @@ public static class DesktopProgram
                 if (options.Monkey > 0)
                     return RunMonkey(options, engine, driver, new LocalServiceSwitches(network, services), file, replayable: window is null);
                 if (window is null)
-                    Log.Info("Running headless with no script, until the game quits; press Ctrl+C to stop.");
+                    Say("Running headless with no script, until the game quits; press Ctrl+C to stop.");
                 while (driver.IsRunning)
                     driver.RunFrame();
                 return Ok;
@@ -209,7 +218,7 @@ public static class DesktopProgram
             if (prefs is not null)
             {
                 prefs.Dispose();
-                Log.Info(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
+                Say(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
                 if (!prefs.IsSaved)
                     unsaved = prefs.FilePath;
             }
