@@ -19,7 +19,8 @@ namespace Pawtown.Desktop.Host;
 /// <summary>
 /// The program from command line to exit code: checks the options, opens the data folder and the
 /// content, builds the engine and the local services, then plays in the window or headless, with or
-/// without a script. Whatever happens, the preference store is written before the program ends.
+/// without a script. Whatever happens, the preference store is written before the program ends,
+/// a stop signal (SIGINT, SIGTERM, SIGHUP) included.
 /// </summary>
 public static class DesktopProgram
 {
@@ -51,6 +52,9 @@ public static class DesktopProgram
         }
         if (options.CheckContent)
             return CheckContent(contentRoot);
+        // From here on a stop signal ends the run through its usual end, which writes the store; one
+        // that comes before there is a game to stop is kept until there is.
+        using var signals = StopSignals.Install();
         // Before the window opens: a wrong name ends the run at once, with the names there are.
         if (options.Scene is { } scene && SceneChoice.Check(contentRoot, scene) is { } sceneError)
         {
@@ -83,7 +87,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
             return UsageError;
         }
-        int code = Play(options, contentRoot, dataFolder, script, out string? unsaved);
+        int code = Play(options, contentRoot, dataFolder, script, signals, out string? unsaved);
         if (unsaved is null)
             return code;
         Console.Error.WriteLine($"The preferences could not be saved to {unsaved} (the log says why); the file there is left as it was.");
@@ -91,7 +95,8 @@ public static class DesktopProgram
     }
 
     /// <summary>Plays; <paramref name="unsaved"/> names the preference file when changes could not be written to it.</summary>
-    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script, out string? unsaved)
+    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script,
+        StopSignals signals, out string? unsaved)
     {
         unsaved = null;
         // The console shows warnings and errors, and the few lines below that say what the program
@@ -118,6 +123,10 @@ public static class DesktopProgram
             Log.AddSink(file);
         if (script is not null)
             Log.AddSink(captured);
+        // A run stopped before it played: plain play ends as a stop does; a script, the exerciser, a
+        // dump or a benchmark did not do its work.
+        bool tool = script is not null || options.Monkey > 0 || options.DumpScene || options.BenchFrames > 0;
+        int stoppedEarly = tool ? Failed : Ok;
         bool headless = options.Headless || options.DumpScene;
         using var network = new NetworkMonitor(options.Network);
         WindowDriver? window = null;
@@ -129,6 +138,8 @@ public static class DesktopProgram
             // The store is read before the window opens: the player's quality (its anti-aliasing)
             // and full screen are chosen as the window is made.
             prefs = PreferenceStore.Open(dataFolder);
+            if (signals.StopRequested)
+                return stoppedEarly;
             var start = StartSettings(options, prefs, headless);
             if (!headless)
                 window = new WindowDriver(start);
@@ -151,6 +162,8 @@ public static class DesktopProgram
                 Seed = options.Seed,
             });
 
+            if (signals.StopRequested)
+                return stoppedEarly;
             if (!TryLoadFirstScene(engine, content.Scenes, options.Scene, out int code))
                 return code;
             Say($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
@@ -165,6 +178,8 @@ public static class DesktopProgram
             if (window is not null)
             {
                 window.Attach(engine, contentRoot);
+                if (signals.StopRequested)
+                    return stoppedEarly;
                 if (options.BenchFrames > 0)
                 {
                     window.Benchmark(options.BenchFrames, Console.Out);
@@ -176,28 +191,19 @@ public static class DesktopProgram
             {
                 driver = new HeadlessDriver(engine, options.Speed);
             }
-            ConsoleCancelEventHandler stop = (_, e) =>
-            {
-                e.Cancel = true;
-                driver.RequestStop();
-            };
-            Console.CancelKeyPress += stop;
-            try
-            {
-                if (script is not null)
-                    return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
-                if (options.Monkey > 0)
-                    return RunMonkey(options, engine, driver, new LocalServiceSwitches(network, services), file, replayable: window is null);
-                if (window is null)
-                    Say("Running headless with no script, until the game quits; press Ctrl+C to stop.");
-                while (driver.IsRunning)
-                    driver.RunFrame();
-                return Ok;
-            }
-            finally
-            {
-                Console.CancelKeyPress -= stop;
-            }
+            // A signal from here on stops the driver; one that came already ends the run before it plays.
+            signals.Attach(driver);
+            if (signals.StopRequested)
+                return stoppedEarly;
+            if (script is not null)
+                return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
+            if (options.Monkey > 0)
+                return RunMonkey(options, engine, driver, new LocalServiceSwitches(network, services), file, replayable: window is null);
+            if (window is null)
+                Say("Running headless with no script, until the game quits; press Ctrl+C to stop.");
+            while (driver.IsRunning)
+                driver.RunFrame();
+            return Ok;
         }
         catch (InvalidOperationException ex) when (window is null && !headless)
         {
@@ -213,6 +219,9 @@ public static class DesktopProgram
         }
         finally
         {
+            signals.Attach(null);
+            if (signals.Received is { } signal)
+                Say($"Stopped by {StopSignals.NameOf(signal)}.");
             services?.Dispose();
             engine?.Dispose();
             if (prefs is not null)
