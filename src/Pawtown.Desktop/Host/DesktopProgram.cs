@@ -20,7 +20,7 @@ namespace Pawtown.Desktop.Host;
 /// The program from command line to exit code: checks the options, opens the data folder and the
 /// content, builds the engine and the local services, then plays in the window or headless, with or
 /// without a script. Whatever happens, the preference store is written before the program ends,
-/// a stop signal (SIGINT, SIGTERM, SIGHUP) included.
+/// a stop signal (SIGINT, SIGTERM, SIGHUP) included; and only one copy at a time uses a data folder.
 /// </summary>
 public static class DesktopProgram
 {
@@ -30,6 +30,9 @@ public static class DesktopProgram
 
     /// <summary>The run ended, but changes to the preferences could not be written; the file on disk is as it was.</summary>
     public const int NotSaved = 3;
+
+    /// <summary>Another copy of the game is running with the same data folder; this one touched nothing there.</summary>
+    public const int AlreadyRunning = 4;
 
     public static int Run(string[] args)
     {
@@ -87,7 +90,17 @@ public static class DesktopProgram
             Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
             return UsageError;
         }
-        int code = Play(options, contentRoot, dataFolder, script, signals, out string? unsaved);
+        // Before anything opens a file in the folder: a copy that finds it in use leaves it as it is.
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        switch (folderLock.State)
+        {
+            case DataFolderLockState.HeldElsewhere:
+                return SayAlreadyRunning(options, contentRoot, dataFolder, signals);
+            case DataFolderLockState.Unusable:
+                Console.Error.WriteLine($"The data folder cannot be used: its lock file {folderLock.FilePath} is in the way: {folderLock.Problem}.");
+                return UsageError;
+        }
+        int code = Play(options, contentRoot, dataFolder, script, signals, folderLock, out string? unsaved);
         if (unsaved is null)
             return code;
         Console.Error.WriteLine($"The preferences could not be saved to {unsaved} (the log says why); the file there is left as it was.");
@@ -96,7 +109,7 @@ public static class DesktopProgram
 
     /// <summary>Plays; <paramref name="unsaved"/> names the preference file when changes could not be written to it.</summary>
     private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script,
-        StopSignals signals, out string? unsaved)
+        StopSignals signals, DataFolderLock folderLock, out string? unsaved)
     {
         unsaved = null;
         // The console shows warnings and errors, and the few lines below that say what the program
@@ -123,6 +136,8 @@ public static class DesktopProgram
             Log.AddSink(file);
         if (script is not null)
             Log.AddSink(captured);
+        if (folderLock.State == DataFolderLockState.NotWritable)
+            Log.Warning($"The data folder is not locked for this run: {folderLock.FilePath} cannot be made ({folderLock.Problem}). Nothing can be saved there either.");
         // A run stopped before it played: plain play ends as a stop does; a script, the exerciser, a
         // dump or a benchmark did not do its work.
         bool tool = script is not null || options.Monkey > 0 || options.DumpScene || options.BenchFrames > 0;
@@ -237,6 +252,18 @@ public static class DesktopProgram
                 Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>
+    /// The second copy on a data folder says so on standard error and, in a window run, in a small
+    /// window of its own, and leaves the folder as it found it.
+    /// </summary>
+    private static int SayAlreadyRunning(ProgramOptions options, string contentRoot, string dataFolder, StopSignals signals)
+    {
+        Console.Error.WriteLine($"Pawtown is already running with the data folder {dataFolder}; close that copy first, or give this one another folder with --data-dir.");
+        if (!options.Headless && !options.DumpScene && DisplayProbe.CanOpenWindow(out _))
+            AlreadyRunningWindow.Show(dataFolder, contentRoot, () => signals.StopRequested);
+        return AlreadyRunning;
     }
 
     /// <summary>
