@@ -3,7 +3,8 @@
 # - GamePlay and MainMenu in the window at each quality level: frame time median and 95th
 #   percentile (Release, --bench-frames), and the ratio to the bare raylib replay of the same
 #   frame (compare.sh beside Pawtown.BareRaylib);
-# - start to the first frame of the splash in the window (the program's "First frame shown" line);
+# - start to the first frame of the splash in the window (the program's "First frame shown" log
+#   line, which --verbose puts on the console);
 # - headless, with BenchmarkDotNet: the GamePlay scene load, MainMenu's load and first frame, a
 #   steady GamePlay frame with its allocation;
 # - headless simulation speed of GamePlay with the pet autoplaying every dog level.
@@ -52,7 +53,7 @@ echo "| --- | --- | --- |"
 echo quit >"$work/quit.txt"
 before=$(load)
 for ((run = 1; run <= runs; run++)); do
-    dotnet "$game" --content content --data-dir "$work/start$run" --script "$work/quit.txt" |
+    dotnet "$game" --content content --data-dir "$work/start$run" --script "$work/quit.txt" --verbose |
         sed -n 's/.*First frame shown \([0-9.]*\) s after.*/\1/p'
 done >"$work/start.txt"
 echo "| process start to the end of the splash's first frame, window | $(median <"$work/start.txt") s | $before-$(load) |"

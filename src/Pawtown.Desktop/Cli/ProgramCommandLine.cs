@@ -125,6 +125,11 @@ public static class ProgramCommandLine
         CustomParser = r => (int)ParseNumber(r, "--quality", min: 1, max: 3, integer: true),
     };
 
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "Print every log line on the console, not only warnings and errors (pawtown.log in the data folder has them all).",
+    };
+
     /// <summary>Parses the arguments; help and errors are written here and end the program.</summary>
     public static CommandLineOutcome Parse(string[] args, TextWriter output, TextWriter error)
     {
@@ -162,6 +167,7 @@ public static class ProgramCommandLine
             Monkey = result.GetValue(Monkey),
             Quality = result.GetValue(Quality),
             QualityGiven = result.GetResult(Quality) is { Implicit: false },
+            Verbose = result.GetValue(Verbose),
         };
         if (options.CheckContent && options.DumpScene)
         {
@@ -202,7 +208,7 @@ public static class ProgramCommandLine
         foreach (var option in new Option[]
         {
             DataDir, ContentDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
-            Seed, Window, Fullscreen, AdFillOption, BenchFrames, Monkey, Quality,
+            Seed, Window, Fullscreen, AdFillOption, BenchFrames, Monkey, Quality, Verbose,
         })
             root.Options.Add(option);
         return root;

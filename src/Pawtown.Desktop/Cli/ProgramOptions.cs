@@ -47,4 +47,7 @@ public sealed record ProgramOptions
 
     /// <summary>Frames to render uncapped and time; 0 means play normally.</summary>
     public int BenchFrames { get; init; }
+
+    /// <summary>Every log line on the console too; without it the console shows only warnings and errors (the log file has them all).</summary>
+    public bool Verbose { get; init; }
 }

@@ -19,7 +19,8 @@ namespace Pawtown.Desktop.Host;
 /// <summary>
 /// The program from command line to exit code: checks the options, opens the data folder and the
 /// content, builds the engine and the local services, then plays in the window or headless, with or
-/// without a script. Whatever happens, the preference store is written before the program ends.
+/// without a script. Whatever happens, the preference store is written before the program ends,
+/// a stop signal (SIGINT, SIGTERM, SIGHUP) included; and only one copy at a time uses a data folder.
 /// </summary>
 public static class DesktopProgram
 {
@@ -29,6 +30,9 @@ public static class DesktopProgram
 
     /// <summary>The run ended, but changes to the preferences could not be written; the file on disk is as it was.</summary>
     public const int NotSaved = 3;
+
+    /// <summary>Another copy of the game is running with the same data folder; this one touched nothing there.</summary>
+    public const int AlreadyRunning = 4;
 
     public static int Run(string[] args)
     {
@@ -51,6 +55,9 @@ public static class DesktopProgram
         }
         if (options.CheckContent)
             return CheckContent(contentRoot);
+        // From here on a stop signal ends the run through its usual end, which writes the store; one
+        // that comes before there is a game to stop is kept until there is.
+        using var signals = StopSignals.Install();
         // Before the window opens: a wrong name ends the run at once, with the names there are.
         if (options.Scene is { } scene && SceneChoice.Check(contentRoot, scene) is { } sceneError)
         {
@@ -83,7 +90,17 @@ public static class DesktopProgram
             Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
             return UsageError;
         }
-        int code = Play(options, contentRoot, dataFolder, script, out string? unsaved);
+        // Before anything opens a file in the folder: a copy that finds it in use leaves it as it is.
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        switch (folderLock.State)
+        {
+            case DataFolderLockState.HeldElsewhere:
+                return SayAlreadyRunning(options, contentRoot, dataFolder, signals);
+            case DataFolderLockState.Unusable:
+                Console.Error.WriteLine($"The data folder cannot be used: its lock file {folderLock.FilePath} is in the way: {folderLock.Problem}.");
+                return UsageError;
+        }
+        int code = Play(options, contentRoot, dataFolder, script, signals, folderLock, out string? unsaved);
         if (unsaved is null)
             return code;
         Console.Error.WriteLine($"The preferences could not be saved to {unsaved} (the log says why); the file there is left as it was.");
@@ -91,24 +108,40 @@ public static class DesktopProgram
     }
 
     /// <summary>Plays; <paramref name="unsaved"/> names the preference file when changes could not be written to it.</summary>
-    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script, out string? unsaved)
+    private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script,
+        StopSignals signals, DataFolderLock folderLock, out string? unsaved)
     {
         unsaved = null;
-        using var console = new ConsoleLogSink();
+        // The console shows warnings and errors, and the few lines below that say what the program
+        // does; the log file keeps every line (a frame's, an ad's, a level's).
+        using var console = new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning);
+        // The tree dump is the output of --dump-scene and the exerciser's outcome that of --monkey,
+        // so log lines go only to the file there.
+        bool consoleLog = !options.DumpScene && options.Monkey == 0;
+        void Say(string text)
+        {
+            Log.Info(text);
+            if (consoleLog && !options.Verbose)
+                Console.Out.WriteLine(text);
+        }
         string logPath = Path.Combine(dataFolder, "pawtown.log");
         // The game can do without its log file (a read-only or full disk, a folder in its place).
         using var file = FileLogSink.TryOpen(logPath, out string logProblem);
         if (file is null)
             Console.Error.WriteLine($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
         var captured = new CapturingLogSink();
-        // The tree dump is the output of --dump-scene and the exerciser's outcome that of --monkey,
-        // so log lines go only to the file there.
-        if (!options.DumpScene && options.Monkey == 0)
+        if (consoleLog)
             Log.AddSink(console);
         if (file is not null)
             Log.AddSink(file);
         if (script is not null)
             Log.AddSink(captured);
+        if (folderLock.State == DataFolderLockState.NotWritable)
+            Log.Warning($"The data folder is not locked for this run: {folderLock.FilePath} cannot be made ({folderLock.Problem}). Nothing can be saved there either.");
+        // A run stopped before it played: plain play ends as a stop does; a script, the exerciser, a
+        // dump or a benchmark did not do its work.
+        bool tool = script is not null || options.Monkey > 0 || options.DumpScene || options.BenchFrames > 0;
+        int stoppedEarly = tool ? Failed : Ok;
         bool headless = options.Headless || options.DumpScene;
         using var network = new NetworkMonitor(options.Network);
         WindowDriver? window = null;
@@ -120,6 +153,8 @@ public static class DesktopProgram
             // The store is read before the window opens: the player's quality (its anti-aliasing)
             // and full screen are chosen as the window is made.
             prefs = PreferenceStore.Open(dataFolder);
+            if (signals.StopRequested)
+                return stoppedEarly;
             var start = StartSettings(options, prefs, headless);
             if (!headless)
                 window = new WindowDriver(start);
@@ -143,9 +178,11 @@ public static class DesktopProgram
                 Seed = options.Seed,
             });
 
+            if (signals.StopRequested)
+                return stoppedEarly;
             if (!TryLoadFirstScene(engine, content.Scenes, options.Scene, out int code))
                 return code;
-            Log.Info($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
+            Say($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
             if (options.DumpScene)
             {
                 engine.Step(HeadlessDriver.FrameSeconds);
@@ -157,6 +194,8 @@ public static class DesktopProgram
             if (window is not null)
             {
                 window.Attach(engine, contentRoot);
+                if (signals.StopRequested)
+                    return stoppedEarly;
                 if (options.BenchFrames > 0)
                 {
                     window.Benchmark(options.BenchFrames, Console.Out);
@@ -168,28 +207,19 @@ public static class DesktopProgram
             {
                 driver = new HeadlessDriver(engine, options.Speed);
             }
-            ConsoleCancelEventHandler stop = (_, e) =>
-            {
-                e.Cancel = true;
-                driver.RequestStop();
-            };
-            Console.CancelKeyPress += stop;
-            try
-            {
-                if (script is not null)
-                    return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
-                if (options.Monkey > 0)
-                    return RunMonkey(options, engine, driver, new LocalServiceSwitches(network, services), file, replayable: window is null);
-                if (window is null)
-                    Log.Info("Running headless with no script, until the game quits; press Ctrl+C to stop.");
-                while (driver.IsRunning)
-                    driver.RunFrame();
-                return Ok;
-            }
-            finally
-            {
-                Console.CancelKeyPress -= stop;
-            }
+            // A signal from here on stops the driver; one that came already ends the run before it plays.
+            signals.Attach(driver);
+            if (signals.StopRequested)
+                return stoppedEarly;
+            if (script is not null)
+                return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
+            if (options.Monkey > 0)
+                return RunMonkey(options, engine, driver, new LocalServiceSwitches(network, services), file, replayable: window is null);
+            if (window is null)
+                Say("Running headless with no script, until the game quits; press Ctrl+C to stop.");
+            while (driver.IsRunning)
+                driver.RunFrame();
+            return Ok;
         }
         catch (InvalidOperationException ex) when (window is null && !headless)
         {
@@ -205,12 +235,15 @@ public static class DesktopProgram
         }
         finally
         {
+            signals.Attach(null);
+            if (signals.Received is { } signal)
+                Say($"Stopped by {StopSignals.NameOf(signal)}.");
             services?.Dispose();
             engine?.Dispose();
             if (prefs is not null)
             {
                 prefs.Dispose();
-                Log.Info(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
+                Say(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
                 if (!prefs.IsSaved)
                     unsaved = prefs.FilePath;
             }
@@ -220,6 +253,18 @@ public static class DesktopProgram
                 Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>
+    /// The second copy on a data folder says so on standard error and, in a window run, in a small
+    /// window of its own, and leaves the folder as it found it.
+    /// </summary>
+    private static int SayAlreadyRunning(ProgramOptions options, string contentRoot, string dataFolder, StopSignals signals)
+    {
+        Console.Error.WriteLine($"Pawtown is already running with the data folder {dataFolder}; close that copy first, or give this one another folder with --data-dir.");
+        if (!options.Headless && !options.DumpScene && DisplayProbe.CanOpenWindow(out _))
+            AlreadyRunningWindow.Show(dataFolder, contentRoot, () => signals.StopRequested);
+        return AlreadyRunning;
     }
 
     /// <summary>

@@ -6,21 +6,26 @@ namespace Pawtown.Engine.Logging;
 /// Base for sinks that do I/O: entries are queued and written by one background thread,
 /// so a frame never waits on a console or a disk. A line that cannot be written (a full disk, a
 /// closed pipe) is dropped; the first such failure is handed to <see cref="OnWriteFailed"/> once.
+/// Entries below the sink's least level are dropped as they come, before they cost a queue slot.
 /// </summary>
 public abstract class QueuedWriterSink : ILogSink, IDisposable
 {
     private readonly BlockingCollection<LogEntry> _queue = new(new ConcurrentQueue<LogEntry>());
     private readonly Thread _writer;
+    private readonly LogLevel _least;
     private bool _failed;
 
-    protected QueuedWriterSink(string threadName)
+    protected QueuedWriterSink(string threadName, LogLevel least = LogLevel.Info)
     {
+        _least = least;
         _writer = new Thread(Drain) { IsBackground = true, Name = threadName };
         _writer.Start();
     }
 
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < _least)
+            return;
         try
         {
             // TryAdd itself refuses once adding is completed; a check before it could pass just before

@@ -36,7 +36,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         File.WriteAllText(script, "quit");
         var (outcome, _, error) = Parse(
             "--data-dir", data, "--content", content, "--network", "offline", "--headless", "--speed", "2.5", "--scene", "Gallery",
-            "--script", script, "--seed", "-7", "--window", "800x600", "--ad-fill", "0.25,0", "--dump-scene");
+            "--script", script, "--seed", "-7", "--window", "800x600", "--ad-fill", "0.25,0", "--dump-scene", "--verbose");
         var options = outcome.Options ?? throw new Xunit.Sdk.XunitException(error);
 
         Assert.Equal(data, options.DataDirectory);
@@ -50,6 +50,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.Equal(new WindowSize(800, 600), options.Window);
         Assert.Equal(new AdFill(0.25f, 0f), options.AdFill);
         Assert.True(options.DumpScene);
+        Assert.True(options.Verbose);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public sealed partial class FirstFrameWindowTests : IDisposable
     [DisplayFact]
     public void The_time_from_process_start_to_the_first_frame_is_logged_once_for_the_run()
     {
-        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--script", _content.Script("wait 0.5\nquit")), TimeSpan.FromSeconds(90));
+        // The line is a log line: the console shows it with --verbose.
+        var result = ProgramProcess.Run(_content.Root, _content.Arguments("--script", _content.Script("wait 0.5\nquit"), "--verbose"), TimeSpan.FromSeconds(90));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var lines = FirstFrame().Matches(result.Output);

@@ -58,7 +58,17 @@ public static class ProgramProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        whileRunning?.Invoke(process);
+        try
+        {
+            whileRunning?.Invoke(process);
+        }
+        catch
+        {
+            // A test that gave up on the program must not leave it running.
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw;
+        }
         if (!process.WaitForExit(timeout ?? TimeSpan.FromSeconds(60)))
         {
             process.Kill(entireProcessTree: true);

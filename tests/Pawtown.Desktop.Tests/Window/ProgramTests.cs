@@ -159,18 +159,20 @@ public sealed class ProgramTests : IDisposable
     {
         var logFile = Path.Combine(_content.DataFolder, "pawtown.log");
 
+        const string Running = "Running headless with no script, until the game quits; press Ctrl+C to stop.";
+        bool running = false;
+
         var result = ProgramProcess.Run(_content.Root, _content.Arguments("--headless"), TimeSpan.FromSeconds(60), process =>
         {
-            // The interrupt is sent once the game has started and frames run.
-            var until = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < until && !(File.Exists(logFile) && File.ReadAllText(logFile).Contains("Started in scene", StringComparison.Ordinal)))
-                Thread.Sleep(50);
-            Thread.Sleep(500);
-            ProgramProcess.Tool("kill", "-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // The interrupt is sent as soon as the program says it runs.
+            running = Host.RunningProgram.WaitForLog(process, logFile, Running, seconds: 30);
+            Host.RunningProgram.Signal(process, "INT");
         });
 
+        Assert.True(running, result.ToString());
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("Running headless with no script, until the game quits; press Ctrl+C to stop.", result.Output, StringComparison.Ordinal);
+        Assert.Contains(Running, result.Output, StringComparison.Ordinal);
+        Assert.Contains("Closed; the preferences are saved.", result.Output, StringComparison.Ordinal);
         Assert.Contains("Closed; the preferences are saved.", File.ReadAllText(logFile), StringComparison.Ordinal);
     }
 
