@@ -16,7 +16,12 @@ internal sealed class MainThreadQueue
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<TimedWork> _timed = [];
     private readonly Lock _timedLock = new();
+    private readonly List<TimedWork> _due = [];
     private long _order;
+    private bool _pumping;
+
+    private static readonly IComparer<TimedWork> DueOrder = Comparer<TimedWork>.Create(
+        static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
 
     /// <summary>Work items not yet run.</summary>
     public int PendingCount
@@ -46,18 +51,37 @@ internal sealed class MainThreadQueue
     {
         while (_posted.TryDequeue(out var work))
             Run(work);
-        TimedWork[] due;
+        // A pump runs every frame and usually finds nothing due; the due work is gathered into a list
+        // kept from pump to pump, so a frame allocates nothing either way.
+        if (_pumping)
+            return;
         lock (_timedLock)
         {
-            if (_timed.Count == 0)
-                return;
-            due = [.. _timed.Where(t => t.Due <= now + 1e-9).OrderBy(t => t.Due).ThenBy(t => t.Order)];
-            if (due.Length == 0)
-                return;
-            _timed.RemoveAll(t => t.Due <= now + 1e-9);
+            int kept = 0;
+            for (int i = 0; i < _timed.Count; i++)
+            {
+                var item = _timed[i];
+                if (item.Due <= now + 1e-9)
+                    _due.Add(item);
+                else
+                    _timed[kept++] = item;
+            }
+            _timed.RemoveRange(kept, _timed.Count - kept);
         }
-        foreach (var item in due)
-            Run(item.Work);
+        if (_due.Count == 0)
+            return;
+        _due.Sort(DueOrder);
+        _pumping = true;
+        try
+        {
+            foreach (var item in _due)
+                Run(item.Work);
+        }
+        finally
+        {
+            _due.Clear();
+            _pumping = false;
+        }
     }
 
     private static void Run(Action work)
