@@ -6,8 +6,10 @@ using Pawtown.Engine.Ui;
 namespace Pawtown.Services.Local.Overlay;
 
 /// <summary>
-/// A short message at the bottom of the screen, "ServiceOverlay/Notice" with its text in "Label",
-/// gone after a few seconds of real time. A new message replaces the one on screen.
+/// A short message at the top of the screen, "ServiceOverlay/Notice" with its text in "Label",
+/// gone after a few seconds of real time. A new message replaces the one on screen. It stands
+/// below the menu's title and tips and the level's timer, where neither the menu nor the HUD has a
+/// control, as it is drawn over everything.
 /// </summary>
 internal sealed class Notice : Behaviour
 {
@@ -25,7 +27,7 @@ internal sealed class Notice : Behaviour
             old.GameObject.SetActive(false);
             EngineObject.DestroyImmediate(old.GameObject);
         }
-        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 0f), new Vector2(380f, 64f), new Vector2(0f, 120f));
+        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 1f), new Vector2(380f, 64f), new Vector2(0f, -190f));
         var back = UiKit.Fill(go, Palette.Text, radius: 32f);
         back.ShadowColor = Palette.Shadow;
         UiKit.Icon("Icon", go.Transform, icon, new Vector2(-146f, 0f), 34f, Palette.Gold);
