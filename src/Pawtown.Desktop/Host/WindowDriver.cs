@@ -55,7 +55,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it pauses); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum / 2);
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is > 0 and <= 240 ? refresh : 60);
         if (options.Fullscreen)

@@ -117,6 +117,53 @@ public sealed class LayoutWindowTests : IDisposable
         Assert.True(Share(shot, menu, "Canvas/Title", 0.03f, 0.30f, 0.10f, 0.70f, Cream, 12) > 0.8, "The title card is not drawn where it is laid out.");
     }
 
+    /// <summary>
+    /// The window tells the window manager its smallest size. Xvfb has no window manager to hold
+    /// the window to it, so there a smaller window can still be made, and the menu is laid out
+    /// whole in it all the same.
+    /// </summary>
+    [DisplayFact(needsXdotool: true, needsXvfb: true, needsXprop: true)]
+    public void The_window_asks_for_at_least_640x360_and_a_window_made_smaller_still_lays_out_whole()
+    {
+        var script = Path.Combine(_folder, "small.txt");
+        File.WriteAllText(script, """
+            wait-scene MainMenu 40
+            wait 5
+            layout small-layout.txt
+            screenshot small.png
+            quit
+            """);
+        string hints = "";
+        using var display = TestDisplay.Open();
+        var result = display.Run(_folder,
+            ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--scene", "MainMenu", "--network", "offline",
+             "--window", "640x360", "--script", script],
+            TimeSpan.FromSeconds(90),
+            whileRunning: _ =>
+            {
+                var id = display.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$").Split('\n')[0].Trim();
+                // The smallest size is set just after the window shows.
+                var deadline = DateTime.UtcNow.AddSeconds(20);
+                hints = display.Tool("xprop", "-id", id, "WM_NORMAL_HINTS");
+                while (!hints.Contains("minimum size", StringComparison.Ordinal) && DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(100);
+                    hints = display.Tool("xprop", "-id", id, "WM_NORMAL_HINTS");
+                }
+                display.Tool("xdotool", "windowsize", id, "480", "270");
+            });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("program specified minimum size: 640 by 360", hints, StringComparison.Ordinal);
+        var small = ScreenLayout.Load(Path.Combine(_folder, "small-layout.txt"));
+        Assert.Equal((480, 270), (small.Width, small.Height));
+        var shot = PngImage.Load(Path.Combine(_folder, "small.png"));
+        Assert.Equal((480, 270), (shot.Width, shot.Height));
+        var faults = small.Faults(BothBanners).Concat(small.Overlaps(MenuLandmarks)).ToList();
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.True(Share(shot, small, "Canvas/Play", 0.05f, 0.35f, 0.17f, 0.65f, PrimaryOrange, 40) > 0.8, "The Play button is not drawn where it is laid out.");
+    }
+
     /// <summary>The share of pixels near a colour in a part of an object's rectangle, the part given in fractions of it.</summary>
     private static double Share(PngImage shot, ScreenLayout layout, string path, float left, float top, float right, float bottom,
         (byte R, byte G, byte B) colour, int tolerance)
