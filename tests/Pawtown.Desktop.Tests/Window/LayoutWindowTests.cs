@@ -83,10 +83,11 @@ public sealed class LayoutWindowTests : IDisposable
     [InlineData(2560, 1080)]
     public void Every_screen_keeps_its_controls_in_the_window_and_apart_and_its_text_in_its_box(int width, int height)
     {
+        // The lowest quality: the layout does not depend on it, and the tests beside this one get the cores it leaves.
         using var display = TestDisplay.Open(width, height);
         var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--network", "online", "--speed", "4",
-             "--window", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
+             "--quality", "1", "--window", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
              "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "LayoutTour.txt")],
             TimeSpan.FromSeconds(180));
         Assert.True(result.ExitCode == 0, result.ToString());
