@@ -83,13 +83,14 @@ public sealed class LayoutWindowTests : IDisposable
     [InlineData(2560, 1080)]
     public void Every_screen_keeps_its_controls_in_the_window_and_apart_and_its_text_in_its_box(int width, int height)
     {
-        // The lowest quality: the layout does not depend on it, and the tests beside this one get the cores it leaves.
+        // The lowest quality, and two of Mesa's drawing threads: the layout does not depend on
+        // either, and the tests beside this one keep the cores that a big window would take.
         using var display = TestDisplay.Open(width, height);
         var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--network", "online", "--speed", "4",
              "--quality", "1", "--window", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
              "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "LayoutTour.txt")],
-            TimeSpan.FromSeconds(180));
+            TimeSpan.FromSeconds(180), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
         Assert.True(result.ExitCode == 0, result.ToString());
 
         var faults = new List<string>();
