@@ -53,11 +53,16 @@ public class BannerTests
         Assert.Equal(new UiRect(x, y, width, height), Round(rect));
     }
 
+    /// <summary>
+    /// In canvas units: the overlay keeps the whole 1280x720 in the window and grows along its
+    /// longer side, so a tall window is 1280 units wide and a very wide one 720 units high.
+    /// </summary>
     [Theory]
     [InlineData(1280, 720, 1280, 90)]
     [InlineData(640, 360, 1280, 90)]
-    [InlineData(720, 1280, 720, 90)]
-    [InlineData(3000, 300, 3036, 50)]
+    [InlineData(720, 1280, 1280, 90)]
+    [InlineData(3000, 300, 7200, 90)]
+    [InlineData(2560, 1080, 1707, 90)]
     public void The_adaptive_size_spans_the_screen_and_takes_a_share_of_its_height(int screenWidth, int screenHeight, int width, int height)
     {
         using var rig = new ServiceRig();

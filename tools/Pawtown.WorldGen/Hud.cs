@@ -11,7 +11,7 @@ public static partial class Hud
 {
     public static Node Canvas()
     {
-        var canvas = new Node("Canvas") { Rect = "" }.With("Canvas: { referenceResolution: [1280, 720], matchWidthOrHeight: 0.5 }");
+        var canvas = new Node("Canvas") { Rect = "" }.With("Canvas: { referenceResolution: [1280, 720], scaleMode: Expand }");
         canvas.Add(Controls());
         canvas.Add(InstructionsPanel());
         canvas.Add(PausePanel());

@@ -1,3 +1,5 @@
+using Pawtown.Engine.Ui;
+
 namespace Pawtown.Desktop.Automation;
 
 /// <summary>What runs the frames while a script waits: the window loop, or the headless stepper.</summary>
@@ -23,4 +25,7 @@ public interface IFrameDriver
 
     /// <summary>Writes the last drawn frame to a PNG file; false with the reason where there is nothing to capture.</summary>
     bool TryScreenshot(string path, out string error);
+
+    /// <summary>Where a text is drawn in its rectangle, in window pixels; false where nothing draws text (headless).</summary>
+    bool TryMeasureText(Text text, UiRect rect, float pixelsPerUnit, out UiRect drawn);
 }

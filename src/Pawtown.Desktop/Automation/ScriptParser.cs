@@ -95,6 +95,7 @@ public static class ScriptParser
             "stick" => StickStep(number, line, reader),
             "expect-log" => new ScriptStep(number, line, StepKind.ExpectLog) { Text = reader.Rest() ?? throw Missing("TEXT") },
             "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
+            "layout" => new ScriptStep(number, line, StepKind.Layout) { Text = reader.Required("FILE") },
             "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
             "quit" => new ScriptStep(number, line, StepKind.Quit),
             _ => throw new ScriptParseException($"unknown step '{verb}'"),

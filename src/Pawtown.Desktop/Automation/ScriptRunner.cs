@@ -95,6 +95,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         StepKind.ExpectFocus => Once(() => ExpectFocus(step, outcome)),
         StepKind.Stick => Stick(step),
         StepKind.Screenshot => Screenshot(step, outcome),
+        StepKind.Layout => Layout(step, outcome),
         StepKind.Autoplay => Once(() => AutoPlayer.SwitchedOn = step.Flag),
         StepKind.Quit => Quit(),
         _ => Once(() => outcome.Fail($"step {step.Kind} is not supported")),
@@ -292,6 +293,23 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         var path = Path.GetFullPath(step.Text!);
         if (!driver.TryScreenshot(path, out var error))
             outcome.Fail(error);
+    }
+
+    private IEnumerable<bool> Layout(ScriptStep step, StepOutcome outcome)
+    {
+        // One more frame, as for a screenshot, so the rectangles are those of the frame on screen.
+        yield return true;
+        var path = Path.GetFullPath(step.Text!);
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(path, LayoutReport.Write(engine, driver));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            outcome.Fail($"could not write {path}: {ex.Message}");
+        }
     }
 
     /// <summary>Quits the way the game's own code does, and runs the frame whose end writes the preference store.</summary>

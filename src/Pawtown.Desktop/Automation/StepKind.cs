@@ -25,6 +25,9 @@ public enum StepKind
     /// <summary>A gamepad stick pushed and held, then let go.</summary>
     Stick,
     Screenshot,
+
+    /// <summary>The laid-out rectangles of everything shown, written to a file (see <see cref="LayoutReport"/>).</summary>
+    Layout,
     Autoplay,
     Quit,
 }

@@ -7,8 +7,12 @@ public readonly record struct WindowSize(int Width, int Height)
 {
     public static readonly WindowSize Default = new(1280, 720);
 
-    /// <summary>Small enough to fit on any screen, large enough for the menus to stay readable.</summary>
-    public const int Minimum = 320;
+    /// <summary>
+    /// The smallest window, which the window also keeps to when it is resized: half the 1280x720
+    /// the screens are laid out for, small enough to fit on any screen and large enough for their
+    /// text to stay readable.
+    /// </summary>
+    public static readonly WindowSize Minimum = new(640, 360);
 
     public const int Maximum = 16384;
 
@@ -24,9 +28,9 @@ public readonly record struct WindowSize(int Width, int Height)
             error = $"'{text}' is not a window size; write it as WIDTHxHEIGHT, for example 1280x720.";
             return false;
         }
-        if (width < Minimum || height < Minimum / 2 || width > Maximum || height > Maximum)
+        if (width < Minimum.Width || height < Minimum.Height || width > Maximum || height > Maximum)
         {
-            error = $"Window size {width}x{height} is out of range ({Minimum}x{Minimum / 2} to {Maximum}x{Maximum}).";
+            error = $"Window size {width}x{height} is out of range ({Minimum} to {Maximum}x{Maximum}).";
             return false;
         }
         size = new WindowSize(width, height);

@@ -1,5 +1,6 @@
 using Pawtown.Desktop.Automation;
 using Pawtown.Engine;
+using Pawtown.Engine.Ui;
 
 namespace Pawtown.Desktop.Host;
 
@@ -38,6 +39,12 @@ public sealed class HeadlessDriver(GameEngine engine, double speed = 1.0) : IFra
     public bool TryScreenshot(string path, out string error)
     {
         error = "screenshot needs a window, and this run is headless (leave out --headless)";
+        return false;
+    }
+
+    public bool TryMeasureText(Text text, UiRect rect, float pixelsPerUnit, out UiRect drawn)
+    {
+        drawn = default;
         return false;
     }
 }

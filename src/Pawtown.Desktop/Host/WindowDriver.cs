@@ -7,6 +7,7 @@ using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Ui;
 using Raylib_cs;
 
 namespace Pawtown.Desktop.Host;
@@ -55,7 +56,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it pauses); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum / 2);
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is > 0 and <= 240 ? refresh : 60);
         if (options.Fullscreen)
@@ -157,6 +158,12 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
             return true;
         error = $"could not write {path}";
         return false;
+    }
+
+    public bool TryMeasureText(Text text, UiRect rect, float pixelsPerUnit, out UiRect drawn)
+    {
+        drawn = _renderer?.TextBounds(text, rect, pixelsPerUnit) ?? default;
+        return _renderer is not null;
     }
 
     /// <summary>Full screen as a borderless window the size of the monitor: no mode switch, and it works on virtual displays.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pawtown.Engine;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Ui;
 using Raylib_cs;
 
 namespace Pawtown.Desktop.Rendering;
@@ -41,6 +42,10 @@ public sealed class Renderer : IDisposable
 
     /// <summary>Renderers drawn one by one: the moving ones and static ones switched on after the load.</summary>
     public int DynamicCount => _world.DynamicCount;
+
+    /// <summary>Where a text is drawn in its rectangle, in window pixels, with the fonts this renderer draws it in.</summary>
+    public UiRect TextBounds(Text text, UiRect rect, float pixelsPerUnit) =>
+        _ui.TextBounds(text, rect, pixelsPerUnit);
 
     /// <summary>The start of the log line that says how long the program took to show its first frame.</summary>
     public const string FirstFrameLine = "First frame shown";

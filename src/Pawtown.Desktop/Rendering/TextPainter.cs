@@ -53,14 +53,8 @@ public sealed class TextPainter(FontSet fonts)
         float size = layout.Size;
         int font = layout.Font;
         float lineHeight = size * 1.15f;
-        float blockHeight = lineHeight * layout.Lines.Count;
-        var (horizontal, vertical) = Split(text.Alignment);
-        float y = vertical switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
-            _ => rect.Bottom - blockHeight,
-        };
+        float y = BlockTop(text.Alignment, rect, lineHeight * layout.Lines.Count);
+        int horizontal = Split(text.Alignment).Horizontal;
         var color = RenderColors.WithAlpha(RenderColors.ToRaylib(text.Color), alpha);
         bool shadowed = text.Shadow || (onColour && color.R > 230 && color.G > 230 && color.B > 230);
         var shadow = new Color(0, 0, 0, (int)(0.3f * color.A));
@@ -71,12 +65,7 @@ public sealed class TextPainter(FontSet fonts)
             if (start >= visible)
                 break;
             string shown = start + line.Length <= visible ? line : line[..(visible - start)];
-            float x = horizontal switch
-            {
-                0 => rect.X,
-                1 => rect.X + ((rect.Width - width) * 0.5f),
-                _ => rect.Right - width,
-            };
+            float x = LineLeft(horizontal, rect, width);
             var at = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y + ((lineHeight - size) * 0.5f)));
             if (shadowed)
                 Gfx.Text(font, shown, at + new Vector2(0, shadowOffset), size, FontSet.Spacing(size), shadow);
@@ -91,6 +80,44 @@ public sealed class TextPainter(FontSet fonts)
         var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, width);
         return (layout.Size, layout.Widest);
     }
+
+    /// <summary>
+    /// Where the whole text, every character shown, would be drawn in <paramref name="rect"/>: from
+    /// the left of its widest line to the right, and from the top of the first line's glyphs to
+    /// the bottom of the last line's. Empty for an empty text.
+    /// </summary>
+    public UiRect Bounds(Text text, UiRect rect, float pixelsPerUnit)
+    {
+        if (text.Value.Length == 0)
+            return new UiRect(rect.Center.X, rect.Center.Y, 0f, 0f);
+        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, rect.Width);
+        float size = layout.Size;
+        float lineHeight = size * 1.15f;
+        float top = BlockTop(text.Alignment, rect, lineHeight * layout.Lines.Count) + ((lineHeight - size) * 0.5f);
+        int horizontal = Split(text.Alignment).Horizontal;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var (_, width, _) in layout.Lines)
+        {
+            float x = LineLeft(horizontal, rect, width);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        return new UiRect(left, top, right - left, (lineHeight * (layout.Lines.Count - 1)) + size);
+    }
+
+    private static float BlockTop(TextAlignment alignment, UiRect rect, float blockHeight) => Split(alignment).Vertical switch
+    {
+        0 => rect.Y,
+        1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
+        _ => rect.Bottom - blockHeight,
+    };
+
+    private static float LineLeft(int horizontal, UiRect rect, float width) => horizontal switch
+    {
+        0 => rect.X,
+        1 => rect.X + ((rect.Width - width) * 0.5f),
+        _ => rect.Right - width,
+    };
 
     private Layout LayoutOf(Text text, float size, float width)
     {

@@ -25,6 +25,9 @@ public sealed class UiRenderer(FontSet fonts)
 
     public RenderQuality Quality { get; set; } = RenderQuality.For(2);
 
+    /// <summary>Where a text is drawn in its rectangle, in window pixels (see <see cref="TextPainter.Bounds"/>).</summary>
+    public UiRect TextBounds(Text text, UiRect rect, float pixelsPerUnit) => _text.Bounds(text, rect, pixelsPerUnit);
+
     public void Draw(GameEngine engine)
     {
         var ui = engine.Ui;

@@ -5,8 +5,9 @@ namespace Pawtown.Engine.Ui;
 
 /// <summary>
 /// The root of a UI tree. Its children are laid out in canvas units of
-/// <see cref="ReferenceResolution"/>; the whole canvas is scaled to the window so that its width
-/// or height (or a blend of both, by <see cref="MatchWidthOrHeight"/>) matches. Canvases with a
+/// <see cref="ReferenceResolution"/>; the whole canvas is scaled to the window as its
+/// <see cref="ScaleMode"/> says: so that its width or height (or a blend of both, by
+/// <see cref="MatchWidthOrHeight"/>) matches, or so that all of it fits. Canvases with a
 /// higher <see cref="SortOrder"/> are drawn, and hit, above lower ones; equal orders keep the order
 /// in which they were enabled. A canvas below another canvas is part of that canvas's tree.
 /// </summary>
@@ -18,7 +19,9 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
-    /// <summary>0 scales by width, 1 by height, values between blend the two on a log scale.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 scales by width, 1 by height, values between blend the two on a log scale.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     public int SortOrder
@@ -41,12 +44,14 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Pixels per canvas unit for a window of the given size.</summary>
     public float ScaleFactorFor(float screenWidth, float screenHeight) =>
-        ComputeScaleFactor(ReferenceResolution, MatchWidthOrHeight, screenWidth, screenHeight);
+        ComputeScaleFactor(ReferenceResolution, ScaleMode, MatchWidthOrHeight, screenWidth, screenHeight);
 
-    internal static float ComputeScaleFactor(Vector2 reference, float matchWidthOrHeight, float screenWidth, float screenHeight)
+    internal static float ComputeScaleFactor(Vector2 reference, CanvasScaleMode mode, float matchWidthOrHeight, float screenWidth, float screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0 || reference.X <= 0 || reference.Y <= 0)
             return 1f;
+        if (mode == CanvasScaleMode.Expand)
+            return MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
         float match = float.IsNaN(matchWidthOrHeight) ? 0.5f : Math.Clamp(matchWidthOrHeight, 0f, 1f);
         float logWidth = MathF.Log2(screenWidth / reference.X);
         float logHeight = MathF.Log2(screenHeight / reference.Y);

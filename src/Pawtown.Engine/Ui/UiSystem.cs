@@ -190,7 +190,7 @@ public sealed class UiSystem
             root = canvas.Transform;
         float scale = canvas is not null
             ? ScaleFactorOf(canvas)
-            : Canvas.ComputeScaleFactor(Canvas.DefaultReferenceResolution, 0.5f, ScreenWidth, ScreenHeight);
+            : Canvas.ComputeScaleFactor(Canvas.DefaultReferenceResolution, CanvasScaleMode.MatchWidthOrHeight, 0.5f, ScreenWidth, ScreenHeight);
         return FrameOf(transform, root, scale).ToScreen(ScreenHeight, scale);
     }
 

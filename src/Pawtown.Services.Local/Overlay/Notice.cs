@@ -6,9 +6,11 @@ using Pawtown.Engine.Ui;
 namespace Pawtown.Services.Local.Overlay;
 
 /// <summary>
-/// A short message at the bottom of the screen, "ServiceOverlay/Notice" with its text in "Label",
-/// gone after a few seconds of real time. A new message replaces the one on screen. It never
-/// stops the pointer, so a press meant for the game under it still reaches the game.
+/// A short message at the top of the screen, "ServiceOverlay/Notice" with its text in "Label",
+/// gone after a few seconds of real time. A new message replaces the one on screen. It stands
+/// below the menu's title and tips and the level's timer, where neither the menu nor the HUD has a
+/// control, as it is drawn over everything; and it never stops the pointer, so a press meant for
+/// the game under it still reaches the game.
 /// </summary>
 internal sealed class Notice : Behaviour
 {
@@ -34,7 +36,7 @@ internal sealed class Notice : Behaviour
             EngineObject.DestroyImmediate(old.GameObject);
         }
         float height = LineHeight + (ExtraLineHeight * (Math.Max(1, lines) - 1));
-        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 0f), new Vector2(width, height), new Vector2(0f, 120f));
+        var go = UiKit.Docked(ObjectName, layer, new Vector2(0.5f, 1f), new Vector2(width, height), new Vector2(0f, -190f));
         var back = UiKit.Fill(go, Palette.Text, radius: 32f);
         back.ShadowColor = Palette.Shadow;
         // The icon sits in the left end, the text fills the rest: both keep their place as the box grows.

@@ -32,7 +32,7 @@ internal sealed class OverlayRoot(LocalServiceContext context)
 
     internal FullScreenAdView? FullScreen => IsFullScreenShowing ? _fullScreen : null;
 
-    /// <summary>The screen in canvas units: the reference resolution stretched to the window's shape.</summary>
+    /// <summary>The screen in canvas units: the reference resolution grown along the window's longer side.</summary>
     public Vector2 CanvasSize
     {
         get
@@ -116,6 +116,8 @@ internal sealed class OverlayRoot(LocalServiceContext context)
         root.Rect().Stretch();
         canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // The ads and dialogs are laid out for the reference size; fitting all of it keeps them whole at every window shape.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         EngineObject.DontDestroyOnLoad(root);
         return root;
     }

@@ -93,6 +93,8 @@ public sealed class ScriptParserTests
     [InlineData("expect-pref Coins", "missing VALUE")]
     [InlineData("expect-log", "missing TEXT")]
     [InlineData("screenshot", "missing FILE")]
+    [InlineData("layout", "missing FILE")]
+    [InlineData("layout a.txt b.txt", "unexpected 'b.txt'")]
     [InlineData("quit now", "unexpected 'now'")]
     [InlineData("autoplay", "missing on|off")]
     [InlineData("autoplay yes", "'yes' is neither on nor off")]

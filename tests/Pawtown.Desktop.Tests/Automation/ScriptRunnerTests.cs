@@ -177,6 +177,37 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Layout_writes_down_every_shown_object_with_its_rectangle_and_kinds_and_a_covered_control_as_covered()
+    {
+        using var game = new ScriptFixture();
+        var folder = Directory.CreateTempSubdirectory("pawtown-layout-step-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "deeper", "menu.txt");
+
+            Assert.Equal(0, game.Run($"""
+                call Canvas/Cover SetActive true
+                layout "{file}"
+                """));
+
+            var layout = Pawtown.Desktop.Tests.Window.ScreenLayout.Load(file);
+            Assert.Equal((1280, 720), (layout.Width, layout.Height));
+            Assert.Equal(["Canvas", "Canvas/Play", "Canvas/Play/Label", "Canvas/Walk", "Canvas/Title", "Canvas/Cover"], layout.Entries.Select(e => e.Path));
+            var play = layout["Canvas/Play"]!;
+            Assert.Equal((new Pawtown.Engine.Ui.UiRect(490, 315, 300, 90), "control,image"), (play.Rect, string.Join(',', play.Kinds)));
+            Assert.True(play.IsReachableControl);
+            // Headless nothing draws text, so where it would stand is not known.
+            Assert.Equal(("text", null), (string.Join(',', layout["Canvas/Play/Label"]!.Kinds), layout["Canvas/Play/Label"]!.Drawn));
+            Assert.Equal(("control,covered,image", false), (string.Join(',', layout["Canvas/Walk"]!.Kinds), layout["Canvas/Walk"]!.IsReachableControl));
+            Assert.Equal("image", string.Join(',', layout["Canvas/Cover"]!.Kinds));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Click_if_clicks_a_shown_control_passes_over_a_missing_or_hidden_one_and_still_fails_on_a_covered_one()
     {
         using var game = new ScriptFixture();

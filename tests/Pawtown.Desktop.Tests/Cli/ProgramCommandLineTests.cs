@@ -76,6 +76,10 @@ public sealed class ProgramCommandLineTests : IDisposable
     [InlineData(new[] { "--window", "1280" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "1280x-1" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "10x10" }, "out of range")]
+    [InlineData(new[] { "--window", "1600x160" }, "Window size 1600x160 is out of range (640x360 to 16384x16384).")]
+    [InlineData(new[] { "--window", "320x1000" }, "Window size 320x1000 is out of range (640x360 to 16384x16384).")]
+    [InlineData(new[] { "--window", "639x480" }, "out of range")]
+    [InlineData(new[] { "--window", "1920x359" }, "out of range")]
     [InlineData(new[] { "--network", "sometimes" }, "sometimes")]
     [InlineData(new[] { "--ad-fill", "1" }, "PRIMARY,FALLBACK")]
     [InlineData(new[] { "--ad-fill", "1.5,0" }, "PRIMARY,FALLBACK")]
@@ -105,6 +109,14 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.Equal(2, outcome.ExitCode);
         Assert.Contains(expectedInMessage, error, StringComparison.Ordinal);
     }
+
+    /// <summary>The smallest window at the narrowest and the widest shapes the screens are laid out for.</summary>
+    [Theory]
+    [InlineData("640x360", 640, 360)]
+    [InlineData("640x480", 640, 480)]
+    [InlineData("840x360", 840, 360)]
+    public void A_window_of_the_smallest_size_is_taken(string text, int width, int height) =>
+        Assert.Equal(new WindowSize(width, height), Parse("--window", text).Outcome.Options!.Window);
 
     [Fact]
     public void Window_only_options_with_headless_name_only_the_one_given()

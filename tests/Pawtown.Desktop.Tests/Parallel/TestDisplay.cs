@@ -29,11 +29,17 @@ public sealed class TestDisplay : IDisposable
     /// <summary>The environment that points a program at this display (and away from any Wayland session).</summary>
     public IReadOnlyDictionary<string, string?> Environment { get; }
 
-    public static TestDisplay Open()
+    public static TestDisplay Open() => Open(1280, 720);
+
+    /// <summary>
+    /// A display with a screen of at least this size, for a window bigger than 1280x720. Without
+    /// Xvfb the session's display is taken as it is.
+    /// </summary>
+    public static TestDisplay Open(int width, int height)
     {
         if (VirtualDisplay.IsAvailable)
         {
-            var own = VirtualDisplay.Start();
+            var own = VirtualDisplay.Start(Math.Max(width, 1280), Math.Max(height, 720));
             return new TestDisplay(own, own.Name);
         }
         var shared = System.Environment.GetEnvironmentVariable("DISPLAY");

@@ -2,7 +2,7 @@ using Pawtown.Desktop.Tests.Window;
 
 namespace Pawtown.Desktop.Tests.Parallel;
 
-/// <summary>Displays of their own: one per test, each the size of the CI screen, gone when given back.</summary>
+/// <summary>Displays of their own: one per test, each the size of the CI screen unless asked for more, gone when given back.</summary>
 [RunsInParallel]
 public sealed class TestDisplayTests
 {
@@ -22,5 +22,15 @@ public sealed class TestDisplayTests
 
         var gone = new Dictionary<string, string?> { ["DISPLAY"] = name };
         Assert.Throws<InvalidOperationException>(() => ProgramProcess.RunTool(gone, "xdotool", "getdisplaygeometry"));
+    }
+
+    [DisplayFact(needsXdotool: true, needsXvfb: true)]
+    public void A_display_asked_for_a_bigger_screen_has_it_and_a_smaller_ask_keeps_1280x720()
+    {
+        using var wide = TestDisplay.Open(2560, 1080);
+        using var small = TestDisplay.Open(640, 360);
+
+        Assert.Equal("2560 1080", wide.Tool("xdotool", "getdisplaygeometry").Trim());
+        Assert.Equal("1280 720", small.Tool("xdotool", "getdisplaygeometry").Trim());
     }
 }

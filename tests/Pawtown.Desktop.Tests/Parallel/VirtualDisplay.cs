@@ -5,7 +5,8 @@ using Pawtown.Desktop.Tests.Window;
 namespace Pawtown.Desktop.Tests.Parallel;
 
 /// <summary>
-/// An Xvfb server of its own, 1280x720 like the one .ci/run provides. Xvfb picks a free display
+/// An Xvfb server of its own, 1280x720 like the one .ci/run provides unless a test asks for a
+/// bigger screen (for a bigger window). Xvfb picks a free display
 /// number itself (-displayfd) and says it once it takes connections, so servers started at the same
 /// moment by parallel tests, or by other runs on the machine, never race for a number.
 /// </summary>
@@ -36,7 +37,7 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static bool IsAvailable => ProgramProcess.IsOnPath("Xvfb");
 
-    public static VirtualDisplay Start()
+    public static VirtualDisplay Start(int width = 1280, int height = 720)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -47,7 +48,8 @@ internal sealed class VirtualDisplay : IDisposable
         };
         // -noreset keeps the server up between windows: by default it resets when its last client
         // leaves, and a window opened during the reset cannot reach it.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-noreset", "-nolisten", "tcp" })
+        string screen = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{width}x{height}x24");
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-noreset", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
         var server = Process.Start(start)!;
         Running[server] = 0;

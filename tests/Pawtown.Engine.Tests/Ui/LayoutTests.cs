@@ -65,6 +65,47 @@ public sealed class LayoutTests
         Assert.Equal(expected.Height, actual.Height, 3);
     }
 
+    public static TheoryData<int, int, UiRect> ExpandCases => new()
+    {
+        // The reference size itself: one unit a pixel.
+        { 1280, 720, new UiRect(1060, 20, 200, 100) },
+        // The smallest window, 16:9 and 4:3: half size, the 4:3 canvas 1280x960 units.
+        { 640, 360, new UiRect(530, 10, 100, 50) },
+        { 640, 480, new UiRect(530, 10, 100, 50) },
+        // 21:9: the height sets the scale, 1.5, and the canvas is 1707 units wide.
+        { 2560, 1080, new UiRect(2230, 30, 300, 150) },
+        // Shapes far outside any screen's still fit the whole reference rectangle.
+        { 1600, 160, new UiRect(1551.111f, 4.444f, 44.444f, 22.222f) },
+        { 320, 1000, new UiRect(265, 5, 50, 25) },
+        { 1, 1, new UiRect(0.828f, 0.016f, 0.156f, 0.078f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExpandCases))]
+    public void An_expanding_canvas_fits_the_whole_reference_size_in_any_window_and_grows_along_its_longer_side(int width, int height, UiRect expected)
+    {
+        using var test = new TestEngine();
+        test.Engine.Ui.SetScreenSize(width, height);
+        var canvas = Canvas();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.MatchWidthOrHeight = 1f;
+        var corner = Rect(canvas, "Corner", 0, 0, 0, 0);
+        corner.Place(Vector2.One, new Vector2(200, 100), new Vector2(-20, -20));
+        // A centred card of the reference size: the most a layout for 1280x720 can use.
+        var card = Rect(canvas, "Card", 0, 0, 0, 0);
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(1280, 720));
+
+        var ui = test.Engine.Ui;
+        var actual = ui.ScreenRectOf(corner);
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+        var whole = ui.ScreenRectOf(card);
+        Assert.True(whole.X >= -0.01f && whole.Y >= -0.01f && whole.Right <= width + 0.01f && whole.Bottom <= height + 0.01f, $"The reference card {whole} leaves the {width}x{height} window.");
+        Assert.True(Math.Abs(whole.Width - width) < 0.01f || Math.Abs(whole.Height - height) < 0.01f, $"The reference card {whole} fills neither side of the {width}x{height} window.");
+    }
+
     [Fact]
     public void Scaling_a_rect_scales_it_and_its_children_about_its_pivot_and_the_hit_area_follows()
     {
