@@ -121,12 +121,12 @@ public sealed class QuickTapWindowTests : IDisposable
             WaitForScreen(display, SettingsOpen, "an instant click on the settings icon did not open the settings");
             Click(497, 568);
             WaitForScreen(display, ControlsOpen, "an instant click on Controls did not open the controls");
-            Click(536, 200);
-            WaitForScreen(display, shot => Waiting(shot, 200), "an instant click on Move up's key did not ask for a key");
+            Click(536, 170);
+            WaitForScreen(display, shot => Waiting(shot, 170), "an instant click on Move up's key did not ask for a key");
             display.Tool("xdotool", "key", "t");
             WaitFor(() => Binding("MoveUp") == "T", "the tapped T did not bind Move up");
-            Click(536, 324);
-            WaitForScreen(display, shot => Waiting(shot, 324), "an instant click on Move left's key did not ask for a key");
+            Click(536, 294);
+            WaitForScreen(display, shot => Waiting(shot, 294), "an instant click on Move left's key did not ask for a key");
             display.Tool("xdotool", "key", "f");
             WaitFor(() => Binding("MoveLeft") == "F", "the tapped F did not bind Move left");
             display.Tool("xdotool", "key", "Escape");

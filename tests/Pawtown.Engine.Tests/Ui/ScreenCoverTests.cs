@@ -106,6 +106,9 @@ public sealed class ScreenCoverTests
         Assert.False(ui.IsScreenCovered());
 
         bool any = false;
+        // Asked as often as a level asks it before the count: the runtime settles its code first.
+        for (int i = 0; i < 1000; i++)
+            any |= ui.IsScreenCovered();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
             any |= ui.IsScreenCovered();
