@@ -97,6 +97,7 @@ public static class ScriptParser
             "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
             "layout" => new ScriptStep(number, line, StepKind.Layout) { Text = reader.Required("FILE") },
             "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
+            "close-ads" => new ScriptStep(number, line, StepKind.CloseAds) { Flag = OnOff(reader.Required("on|off")) },
             "quit" => new ScriptStep(number, line, StepKind.Quit),
             _ => throw new ScriptParseException($"unknown step '{verb}'"),
         };

@@ -24,6 +24,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
 
     private readonly ScriptValues _values = new();
     private readonly CallErrorWatch _callErrors = new();
+    private readonly AdCloser _adCloser = new(engine);
 
     public int Run(IReadOnlyList<ScriptStep> steps)
     {
@@ -52,6 +53,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
                     outcome.Fail(engine.QuitRequested ? "the game quit before the step finished" : "the run was stopped (window closed or interrupted)");
                     break;
                 }
+                _adCloser.BeforeFrame();
                 driver.RunFrame();
             }
             if (outcome.Failure is { } failure)
@@ -97,6 +99,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         StepKind.Screenshot => Screenshot(step, outcome),
         StepKind.Layout => Layout(step, outcome),
         StepKind.Autoplay => Once(() => AutoPlayer.SwitchedOn = step.Flag),
+        StepKind.CloseAds => Once(() => _adCloser.SwitchedOn = step.Flag),
         StepKind.Quit => Quit(),
         _ => Once(() => outcome.Fail($"step {step.Kind} is not supported")),
     };

@@ -29,5 +29,8 @@ public enum StepKind
     /// <summary>The laid-out rectangles of everything shown, written to a file (see <see cref="LayoutReport"/>).</summary>
     Layout,
     Autoplay,
+
+    /// <summary>From now on, every full-screen ad is closed as soon as it offers its close, as an impatient player would.</summary>
+    CloseAds,
     Quit,
 }

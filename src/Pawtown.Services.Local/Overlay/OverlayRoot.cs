@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Ads;
 using Pawtown.Services.Local.Ads;
@@ -90,12 +91,17 @@ internal sealed class OverlayRoot(LocalServiceContext context)
 
     public void ShowFullScreen(FullScreenLayout spec, IFullScreenSession session)
     {
+        // A network's own account of what it put in front of the player, as an ad SDK's log gives it.
+        Log.Info($"{AdShownLine} {FullScreenAdView.ObjectName(spec)} '{spec.Creative.Id}'.");
         _fullScreen = FullScreenAdView.Create(context, AdLayer, spec, session, ended =>
         {
             if (_fullScreen == ended)
                 _fullScreen = null;
         });
     }
+
+    /// <summary>The start of the line logged for every full-screen ad shown.</summary>
+    public const string AdShownLine = "Full-screen ad shown:";
 
     /// <summary>Takes down the ad this session shows, if it is still on screen; the session hears "not by the player".</summary>
     public void TakeDownFullScreen(IFullScreenSession session)

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
+using Pawtown.Engine.Ui;
 
 namespace Pawtown.Desktop.Tests.Automation;
 
@@ -228,6 +230,45 @@ public sealed class ScriptRunnerTests
         Assert.Contains("at its centre the pointer hits Canvas/Cover", game.Output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// An ad over the menu's Play button whose close is offered only after a while: the script leaves
+    /// it up until then, closes it in the frame after, once, and no click falls through onto Play.
+    /// </summary>
+    [Fact]
+    public void Close_ads_closes_a_full_screen_ad_as_soon_as_its_close_is_offered_and_clicks_nothing_beneath()
+    {
+        using var game = new ScriptFixture();
+        var overlay = new GameObject("AdOverlay", new RectTransform());
+        overlay.AddComponent<Canvas>().SortOrder = 100;
+        var ad = new GameObject("Interstitial", new RectTransform());
+        ad.Transform.SetParent(overlay.Transform);
+        ((RectTransform)ad.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(1280, 720));
+        ad.AddComponent<Image>();
+        var close = new GameObject("Close", new RectTransform());
+        close.Transform.SetParent(ad.Transform);
+        ((RectTransform)close.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(200, 80));
+        close.AddComponent<Image>();
+        close.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            Log.Info("Ad closed");
+            ad.SetActive(false);
+        });
+        close.SetActive(false);
+
+        Assert.Equal(0, game.Run("""
+            close-ads on
+            wait 2
+            expect-active AdOverlay/Interstitial true
+            call AdOverlay/Interstitial/Close SetActive true
+            wait 0.1
+            expect-active AdOverlay/Interstitial false
+            wait 2
+            expect-pref Level1 absent
+            close-ads off
+            """));
+        Assert.Equal(1, game.Captured.Count("Ad closed"));
+    }
+
     [Fact]
     public void Wait_runs_frames_of_one_sixtieth_of_a_second_until_the_time_has_passed()
     {
@@ -270,7 +311,7 @@ public sealed class ScriptRunnerTests
         Assert.Equal(0, game.Run("stick left -0.5 1 0.1\nwait 0.05"));
 
         // Pushed in the step's first frame and every frame of its hold, at rest from its release on.
-        int pushed = seen.Count(v => v == new System.Numerics.Vector2(-0.5f, 1f));
+        int pushed = seen.Count(v => v == new Vector2(-0.5f, 1f));
         Assert.InRange(pushed, 6, 9);
         Assert.Equal(System.Numerics.Vector2.Zero, seen[^1]);
         Assert.Equal(System.Numerics.Vector2.Zero, input.LeftStick);
