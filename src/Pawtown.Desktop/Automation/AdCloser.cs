@@ -1,11 +1,13 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Ui;
 
 namespace Pawtown.Desktop.Automation;
 
 /// <summary>
-/// The script's impatient player: while switched on, a full-screen ad of either network is closed
-/// through its close control as soon as the ad offers it (a video's once its countdown has run),
+/// The script's impatient player, who still wants the rewards: while switched on, a full-screen ad of
+/// either network is closed through its close control as soon as the ad offers it, a video once its
+/// progress bar has filled (a rewarded video offers its close at once, but pays only when watched),
 /// by a click on the same pointer path a person's takes.
 /// </summary>
 internal sealed class AdCloser(GameEngine engine)
@@ -22,6 +24,10 @@ internal sealed class AdCloser(GameEngine engine)
 
     public bool SwitchedOn { get; set; }
 
+    /// <summary>An ad without a video bar has nothing to watch; one with it is watched once the bar is full.</summary>
+    private static bool VideoWatched(GameObject close) =>
+        close.Transform.Parent?.Find("Progress/Fill")?.GameObject.GetComponent<Image>() is not { } bar || bar.FillAmount >= 1f;
+
     public void BeforeFrame()
     {
         if (!SwitchedOn)
@@ -30,7 +36,9 @@ internal sealed class AdCloser(GameEngine engine)
         {
             // The click lands in the frame that follows and the ad goes with it; a control the ad
             // does not offer yet (inactive, or still covered) is not clicked.
-            if (ObjectLookup.FindObject(path) is { ActiveInHierarchy: true } close && engine.Ui.Click(close.Transform))
+            if (ObjectLookup.FindObject(path) is not { ActiveInHierarchy: true } close || !VideoWatched(close))
+                continue;
+            if (engine.Ui.Click(close.Transform))
                 return;
         }
     }

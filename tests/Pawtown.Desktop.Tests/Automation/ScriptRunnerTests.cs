@@ -231,16 +231,53 @@ public sealed class ScriptRunnerTests
     }
 
     /// <summary>
-    /// An ad over the menu's Play button whose close is offered only after a while: the script leaves
-    /// it up until then, closes it in the frame after, once, and no click falls through onto Play.
+    /// Ads over the menu's Play button: an interstitial whose close is offered only after a while,
+    /// and a video whose close is there from the start but which pays only once its bar is full. The
+    /// script closes each as soon as a player who wants the reward would, once, and no click falls
+    /// through onto Play.
     /// </summary>
     [Fact]
-    public void Close_ads_closes_a_full_screen_ad_as_soon_as_its_close_is_offered_and_clicks_nothing_beneath()
+    public void Close_ads_closes_an_ad_once_its_close_is_offered_and_a_video_once_it_is_watched()
     {
         using var game = new ScriptFixture();
         var overlay = new GameObject("AdOverlay", new RectTransform());
         overlay.AddComponent<Canvas>().SortOrder = 100;
-        var ad = new GameObject("Interstitial", new RectTransform());
+        var interstitial = Ad(overlay, "Interstitial");
+        interstitial.Transform.Find("Close")!.GameObject.SetActive(false);
+        var video = Ad(overlay, "Rewarded");
+        var bar = new GameObject("Progress", new RectTransform());
+        bar.Transform.SetParent(video.Transform);
+        ((RectTransform)bar.Transform).Place(new Vector2(0.5f, 0.1f), new Vector2(600, 20));
+        var fill = new GameObject("Fill", new RectTransform());
+        fill.Transform.SetParent(bar.Transform);
+        fill.AddComponent<Image>().FillAmount = 0.3f;
+        video.SetActive(false);
+
+        int code = game.Run("""
+            close-ads on
+            wait 2
+            expect-active AdOverlay/Interstitial true
+            call AdOverlay/Interstitial/Close SetActive true
+            wait 0.1
+            expect-active AdOverlay/Interstitial false
+            call AdOverlay/Rewarded SetActive true
+            wait 2
+            expect-active AdOverlay/Rewarded true
+            set AdOverlay/Rewarded/Progress/Fill:Image FillAmount 1
+            wait 0.1
+            expect-active AdOverlay/Rewarded false
+            wait 1
+            expect-pref Level1 absent
+            close-ads off
+            """);
+        Assert.True(code == 0, game.Output);
+        Assert.Equal(1, game.Captured.Count("Interstitial closed"));
+        Assert.Equal(1, game.Captured.Count("Rewarded closed"));
+    }
+
+    private static GameObject Ad(GameObject overlay, string name)
+    {
+        var ad = new GameObject(name, new RectTransform());
         ad.Transform.SetParent(overlay.Transform);
         ((RectTransform)ad.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(1280, 720));
         ad.AddComponent<Image>();
@@ -250,23 +287,10 @@ public sealed class ScriptRunnerTests
         close.AddComponent<Image>();
         close.AddComponent<Button>().OnClick.AddListener(() =>
         {
-            Log.Info("Ad closed");
+            Log.Info(name + " closed");
             ad.SetActive(false);
         });
-        close.SetActive(false);
-
-        Assert.Equal(0, game.Run("""
-            close-ads on
-            wait 2
-            expect-active AdOverlay/Interstitial true
-            call AdOverlay/Interstitial/Close SetActive true
-            wait 0.1
-            expect-active AdOverlay/Interstitial false
-            wait 2
-            expect-pref Level1 absent
-            close-ads off
-            """));
-        Assert.Equal(1, game.Captured.Count("Ad closed"));
+        return ad;
     }
 
     [Fact]
