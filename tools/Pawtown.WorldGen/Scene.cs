@@ -17,6 +17,7 @@ public static class Scene
         player.With("PetInput: { stick: Canvas/Controls/Stick }");
         player.With("FirstPersonController");
         player.With("AutoPlayer");
+        player.With("ArrowFollower");
         Sounds.OnPlayer(player);
         player.Add(new Node("Dog") { Prefab = "Dog", Active = false });
         player.Add(new Node("Cat") { Prefab = "Cat", Active = false });
