@@ -97,6 +97,7 @@ public static class ScriptParser
             "screenshot" => new ScriptStep(number, line, StepKind.Screenshot) { Text = reader.Required("FILE") },
             "layout" => new ScriptStep(number, line, StepKind.Layout) { Text = reader.Required("FILE") },
             "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
+            "follow-arrow" => new ScriptStep(number, line, StepKind.FollowArrow) { Seconds = reader.Word() is { } limit ? Duration(limit) : FollowArrowTimeout },
             "quit" => new ScriptStep(number, line, StepKind.Quit),
             _ => throw new ScriptParseException($"unknown step '{verb}'"),
         };
@@ -104,6 +105,9 @@ public static class ScriptParser
             throw new ScriptParseException($"unexpected '{extra}' after the step");
         return step;
     }
+
+    /// <summary>Seconds a follow-arrow step waits for the win unless the line says otherwise: longer than any level's time.</summary>
+    public const double FollowArrowTimeout = 200.0;
 
     private static ScriptStep KeyStep(int number, string line, LineReader reader)
     {

@@ -29,5 +29,8 @@ public enum StepKind
     /// <summary>The laid-out rectangles of everything shown, written to a file (see <see cref="LayoutReport"/>).</summary>
     Layout,
     Autoplay,
+
+    /// <summary>The pet follows the guide arrow, as a player reading the screen would, until the level is won.</summary>
+    FollowArrow,
     Quit,
 }
