@@ -21,7 +21,7 @@ public sealed class FadedWallTests
         scene.PlaceDog(new Vector3(-2f, 0f, -5.5f), 0f);
         var fadedRoots = camera.areas.Select(a => a.Walls!.Transform).ToList();
         var bases = EngineObject.FindObjectsOfType<MeshRenderer>()
-            .Where(r => !fadedRoots.Any(root => IsUnder(r.Transform, root)))
+            .Where(r => r.Shape == MeshShape.Box && !fadedRoots.Any(root => IsUnder(r.Transform, root)))
             .Select(r => (Renderer: r, Box: SegmentBox.OfUnitBox(r.Transform)))
             .Where(b => b.Box.Max.Y is > 0.1f and < 0.6f && b.Box.Size.Y > 0.1f)
             .ToList();
