@@ -123,7 +123,8 @@ public static class Levels
     {
         var route = Path([V(-3, 0, -3.8f)], HallToGarden, [V(2, 0, 17.6f)], GardenToHall, [V(-3, 0, -3.8f), V(-8.4f, 0, -2)]);
         var l = Level(1, V(-5, 0, -3), 90, route, tasks: $"[{Say("Now bring the ball to your bed.")}]");
-        l.Add(Mesh("Ball", "Sphere", V(2, 0.2f, 18.4f), V(0.4f, 0.4f, 0.4f), Palette.Red, isStatic: false));
+        // Big and a little bright, so it reads against the lawn and the path from the back door.
+        l.Add(Mesh("Ball", "Sphere", V(2, 0.3f, 18.4f), V(0.6f, 0.6f, 0.6f), Palette.Red, isStatic: false, emission: 0.3f));
         l.Add(Checkpoint("Ball Point", V(2, 0, 18.2f),
             $"{Off("Levels/Level1/Ball")}, {On("Player/Mouth Ball")}, {NextTask}, {On("Levels/Level1/Bed Point")}, {Off("Levels/Level1/Ball Point")}"));
         l.Add(Checkpoint("Bed Point", V(-8.9f, 0, -1.5f), $"{Complete}, {Off("Levels/Level1/Bed Point")}", active: false, size: 1.2f));

@@ -6,10 +6,12 @@ public static class Palette
     public const string Grass = "#7CC35A";
     public const string GrassDark = "#5FA844";
     public const string Leaf = "#4E9A3C";
+    public const string Thicket = "#3F7F33";
     public const string LeafLight = "#6DB64F";
     public const string Path = "#E8D3A6";
     public const string Wall = "#F6E7C8";
     public const string WallInside = "#FBEFD9";
+    public const string WallBase = "#C9A77C";
     public const string Roof = "#D0594B";
     public const string RoofDark = "#B84A3E";
     public const string Floor = "#D9B88F";

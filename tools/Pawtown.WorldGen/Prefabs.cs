@@ -78,7 +78,7 @@ public static class Prefabs
     /// <summary>A low fence section, 2 m along x.</summary>
     public static Node Fence()
     {
-        var n = Root("Fence", V(0, 0.5f, 0), V(2, 1f, 0.2f));
+        var n = Root("Fence", V(0, 0.4f, 0), V(2, 0.8f, 0.2f));
         n.Add(Box("Post", V(-0.95f, 0.45f, 0), V(0.12f, 0.9f, 0.12f), Palette.Wall));
         n.Add(Box("Rail Low", V(0, 0.3f, 0), V(2, 0.1f, 0.05f), Palette.Wall, castShadow: false));
         n.Add(Box("Rail High", V(0, 0.7f, 0), V(2, 0.1f, 0.05f), Palette.Wall, castShadow: false));
@@ -87,7 +87,7 @@ public static class Prefabs
 
     public static Node Sofa()
     {
-        var n = Root("Sofa", V(0, 0.45f, 0), V(2.2f, 0.9f, 0.9f));
+        var n = Root("Sofa", V(0, 0.3f, 0), V(2.2f, 0.6f, 0.9f));
         n.Add(Box("Seat", V(0, 0.25f, 0.05f), V(2.2f, 0.4f, 0.8f), Palette.Teal));
         n.Add(Box("Back", V(0, 0.6f, -0.35f), V(2.2f, 0.7f, 0.2f), Palette.Teal));
         n.Add(Box("Arm L", V(-1, 0.5f, 0.05f), V(0.2f, 0.5f, 0.8f), "#259C8E"));
@@ -107,7 +107,7 @@ public static class Prefabs
 
     public static Node Tv()
     {
-        var n = Root("Tv", V(0, 0.35f, 0), V(1.6f, 0.7f, 0.5f));
+        var n = Root("Tv", V(0, 0.3f, 0), V(1.6f, 0.6f, 0.5f));
         n.Add(Box("Stand", V(0, 0.25f, 0), V(1.6f, 0.5f, 0.45f), Palette.Wood));
         n.Add(Box("Screen", V(0, 0.95f, -0.05f), V(1.3f, 0.75f, 0.08f), Palette.Dark));
         n.Add(Box("Glass", V(0, 0.95f, -0.005f), V(1.2f, 0.65f, 0.02f), "#3A4F6B", castShadow: false));
@@ -214,7 +214,7 @@ public static class Prefabs
 
     public static Node Car()
     {
-        var n = Root("Car", V(0, 0.7f, 0), V(1.8f, 1.4f, 4f));
+        var n = Root("Car", V(0, 0.5f, 0), V(1.8f, 1f, 4f));
         n.Add(Box("Body", V(0, 0.55f, 0), V(1.8f, 0.7f, 4f), Palette.Red));
         n.Add(Box("Cabin", V(0, 1.1f, -0.2f), V(1.6f, 0.55f, 2.2f), Palette.Glass));
         n.Add(Box("Roof", V(0, 1.4f, -0.2f), V(1.62f, 0.08f, 2f), Palette.Red, castShadow: false));
@@ -246,7 +246,7 @@ public static class Prefabs
 
     public static Node Fountain()
     {
-        var n = Root("Fountain", V(0, 0.4f, 0), V(4.2f, 0.8f, 4.2f));
+        var n = Root("Fountain", V(0, 0.35f, 0), V(4.2f, 0.7f, 4.2f));
         n.Add(Mesh("Basin", "Cylinder", V(0, 0.3f, 0), V(4.4f, 0.6f, 4.4f), Palette.Stone));
         n.Add(Mesh("Water", "Cylinder", V(0, 0.58f, 0), V(3.9f, 0.04f, 3.9f), Palette.Water, castShadow: false));
         n.Add(Mesh("Column", "Cylinder", V(0, 1.1f, 0), V(0.5f, 1.2f, 0.5f), Palette.Stone));
@@ -313,8 +313,10 @@ public static class Prefabs
 
     public static Node Pond()
     {
-        var n = Root("Pond", V(0, 0.3f, 0), V(4.4f, 0.6f, 3.2f));
-        n.Add(Mesh("Water", "Cylinder", V(0, 0.03f, 0), V(4.6f, 0.06f, 3.4f), Palette.Water));
+        // A low stone rim holds the water, so the pond's collider stands where something is drawn.
+        var n = Root("Pond", V(0, 0.175f, 0), V(4.2f, 0.35f, 3f));
+        n.Add(Mesh("Rim", "Cylinder", V(0, 0.1f, 0), V(4.6f, 0.2f, 3.4f), Palette.StoneDark, castShadow: false));
+        n.Add(Mesh("Water", "Cylinder", V(0, 0.2f, 0), V(4.2f, 0.04f, 3f), Palette.Water, castShadow: false));
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;

@@ -6,7 +6,7 @@ namespace Pawtown.WorldGen;
 public static class Shapes
 {
     /// <summary>A coloured primitive; static ones are merged by the renderer at load.</summary>
-    public static Node Mesh(string name, string shape, Vector3 position, Vector3 scale, string color, bool isStatic = true, Vector3 rotation = default, bool castShadow = true, float emission = 0f)
+    public static Node Mesh(string name, string shape, Vector3 position, Vector3 scale, string color, bool isStatic = true, Vector3 rotation = default, bool castShadow = true, float emission = 0f, bool seenThroughWalls = false)
     {
         var fields = $"shape: {shape}, color: \"{color}\"";
         if (isStatic)
@@ -15,6 +15,8 @@ public static class Shapes
             fields += ", castShadow: false";
         if (emission > 0f)
             fields += $", emission: {Node.F(emission)}";
+        if (seenThroughWalls)
+            fields += ", seenThroughWalls: true";
         return new Node(name) { Position = position, Scale = scale, Rotation = rotation }.With($"MeshRenderer: {{ {fields} }}");
     }
 

@@ -30,13 +30,14 @@ public static class World
     private static Node Ground()
     {
         var g = new Node("Ground");
-        g.Add(Mesh("Lawn", "Plane", V(0, 0, 0), V(90, 1, 90), Palette.Grass));
-        g.Add(Blocker("Floor Collider", V(0, -0.5f, 0), V(90, 1, 90)));
-        // The pet cannot leave the 90 m square: invisible walls behind the tree line.
-        g.Add(Blocker("Edge North", V(0, 2, 43.5f), V(90, 4, 1)));
-        g.Add(Blocker("Edge South", V(0, 2, -43.5f), V(90, 4, 1)));
-        g.Add(Blocker("Edge East", V(43.5f, 2, 0), V(1, 4, 90)));
-        g.Add(Blocker("Edge West", V(-43.5f, 2, 0), V(1, 4, 90)));
+        // The ground's slab is the lawn's own collider, just under it.
+        g.Add(Mesh("Lawn", "Plane", V(0, 0, 0), V(90, 1, 90), Palette.Grass)).With("BoxCollider: { center: [0, -0.5, 0] }");
+        // The pet cannot leave the 90 m square: a wall of dark thicket behind the tree line, drawn
+        // where it stands, as every solid box is.
+        g.Add(Solid("Edge North", V(0, 2, 43.5f), V(90, 4, 1), Palette.Thicket));
+        g.Add(Solid("Edge South", V(0, 2, -43.5f), V(90, 4, 1), Palette.Thicket));
+        g.Add(Solid("Edge East", V(43.5f, 2, 0), V(1, 4, 90), Palette.Thicket));
+        g.Add(Solid("Edge West", V(-43.5f, 2, 0), V(1, 4, 90), Palette.Thicket));
         // Gently rolling edges: low, wide mounds half sunk into the ground, behind the trees.
         var mounds = new Node("Mounds");
         int m = 0;
@@ -97,6 +98,30 @@ public static class World
             into.Add(Solid($"{name} {piece}", V(x, height / 2, (at + z1) / 2), V(WallThickness, height, z1 - at), color, isStatic: false));
     }
 
+    /// <summary>
+    /// A low opaque strip (a skirting board) along the foot of every full-height wall piece, kept
+    /// out of the walls' own parent so the follow camera never fades it: a faded wall still shows
+    /// where it stands, and the pet is not stopped by what looks like open floor.
+    /// </summary>
+    private static Node Bases(string name, Node walls, float height)
+    {
+        var bases = new Node(name);
+        foreach (var piece in walls.Children)
+        {
+            if (MathF.Abs(piece.Scale.Y - height) > 0.01f || MathF.Abs(piece.Position.Y - (height / 2)) > 0.01f)
+                continue;
+            var size = new Vector3(piece.Scale.X, BaseHeight, piece.Scale.Z);
+            if (size.X < size.Z)
+                size.X += 0.06f;
+            else
+                size.Z += 0.06f;
+            bases.Add(Box(piece.Name + " Base", new Vector3(piece.Position.X, BaseHeight / 2, piece.Position.Z), size, Palette.WallBase, castShadow: false));
+        }
+        return bases;
+    }
+
+    public const float BaseHeight = 0.3f;
+
     /// <summary>House, 20 x 14 m at x -10..10, z -7..7; rooms as in the level notes.</summary>
     private static Node House()
     {
@@ -124,7 +149,8 @@ public static class World
             walls.Add(Box($"Window South {i}", V(x, 1.7f, -7.11f), V(1.3f, 1f, 0.04f), Palette.Glass, isStatic: false, castShadow: false));
         foreach (var (x, i) in new[] { (-7f, 0), (-1f, 1), (6.5f, 2) })
             walls.Add(Box($"Window North {i}", V(x, 1.7f, 7.11f), V(1.3f, 1f, 0.04f), Palette.Glass, isStatic: false, castShadow: false));
-        walls.Add(Box("Pet Flap", V(10.12f, 0.3f, -3.2f), V(0.04f, 0.6f, 0.6f), Palette.Dark, isStatic: false, castShadow: false));
+        house.Add(Bases("Wall Bases", walls, WallHeight));
+        walls.Add(Box("Pet Flap", V(10.16f, 0.3f, -3.2f), V(0.04f, 0.6f, 0.6f), Palette.Dark, isStatic: false, castShadow: false));
         walls.Add(Box("Front Door Frame", V(0, 2.25f, -7.12f), V(1.9f, 0.12f, 0.06f), Palette.Wood, isStatic: false, castShadow: false));
 
         house.Add(Roof("Roof", V(0, 0, 0), 20.8f, 14.8f, WallHeight, 3.2f));
@@ -204,6 +230,7 @@ public static class World
         walls.Add(Solid("South Wall West", V(11.25f, h / 2, -5), V(2.3f, h, WallThickness), Palette.Wall, isStatic: false));
         walls.Add(Solid("South Wall East", V(16.8f, h / 2, -5), V(2.4f, h, WallThickness), Palette.Wall, isStatic: false));
         walls.Add(Solid("Door Lintel", V(14, 2.6f, -5), V(3.2f, 0.4f, WallThickness), Palette.Wall, isStatic: false));
+        garage.Add(Bases("Wall Bases", walls, h));
         // Its big door and the garden gate share this door's on-screen button.
         garage.Add(Instance("GarageDoor", "Garage Door", V(14, 0, -5)));
         var roof = garage.Add(new Node("Roof"));

@@ -98,6 +98,7 @@ public static class ScriptParser
             "layout" => new ScriptStep(number, line, StepKind.Layout) { Text = reader.Required("FILE") },
             "autoplay" => new ScriptStep(number, line, StepKind.Autoplay) { Flag = OnOff(reader.Required("on|off")) },
             "close-ads" => new ScriptStep(number, line, StepKind.CloseAds) { Flag = OnOff(reader.Required("on|off")) },
+            "follow-arrow" => new ScriptStep(number, line, StepKind.FollowArrow) { Seconds = reader.Word() is { } limit ? Duration(limit) : FollowArrowTimeout },
             "quit" => new ScriptStep(number, line, StepKind.Quit),
             _ => throw new ScriptParseException($"unknown step '{verb}'"),
         };
@@ -105,6 +106,9 @@ public static class ScriptParser
             throw new ScriptParseException($"unexpected '{extra}' after the step");
         return step;
     }
+
+    /// <summary>Seconds a follow-arrow step waits for the win unless the line says otherwise: longer than any level's time.</summary>
+    public const double FollowArrowTimeout = 200.0;
 
     private static ScriptStep KeyStep(int number, string line, LineReader reader)
     {

@@ -100,6 +100,7 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         StepKind.Layout => Layout(step, outcome),
         StepKind.Autoplay => Once(() => AutoPlayer.SwitchedOn = step.Flag),
         StepKind.CloseAds => Once(() => _adCloser.SwitchedOn = step.Flag),
+        StepKind.FollowArrow => FollowArrow(step, outcome),
         StepKind.Quit => Quit(),
         _ => Once(() => outcome.Fail($"step {step.Kind} is not supported")),
     };
@@ -313,6 +314,60 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
         {
             outcome.Fail($"could not write {path}: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// Lets the <see cref="ArrowFollower"/> play until the level is won; a failed level or the
+    /// timeout fails the step. The follower is switched off again however the step ends.
+    /// </summary>
+    private IEnumerable<bool> FollowArrow(ScriptStep step, StepOutcome outcome)
+    {
+        ArrowFollower.SwitchedOn = true;
+        try
+        {
+            var deadline = new Deadline(engine, step.Seconds, driver.Speed);
+            while (true)
+            {
+                var game = GameManager._Instance;
+                bool inLevel = game.IsAlive();
+                if (inLevel && game!.IsCompleted)
+                {
+                    Log.Info(FormattableString.Invariant($"{FollowArrowWon} {game.LevelNumber} with {game.TimeLeft:0.0} of {LevelTime(game):0.#} s left."));
+                    yield break;
+                }
+                if (inLevel && game!.IsFailed)
+                {
+                    outcome.Fail($"level {game.LevelNumber} failed: the time ran out; {WhereThePetIs()}");
+                    yield break;
+                }
+                if (deadline.HasPassed)
+                {
+                    outcome.Fail($"timed out after {step.Seconds:0.##} s: {(inLevel ? $"level {game!.LevelNumber} is not won" : "no level is being played")}; {WhereThePetIs()}");
+                    yield break;
+                }
+                yield return true;
+            }
+        }
+        finally
+        {
+            ArrowFollower.SwitchedOn = false;
+        }
+    }
+
+    /// <summary>The start of the line a follow-arrow step logs when the level is won.</summary>
+    public const string FollowArrowWon = "Following the arrow won level";
+
+    private static float LevelTime(GameManager game) =>
+        game.LevelNumber >= 0 && game.LevelNumber < game.LevelTime.Length ? game.LevelTime[game.LevelNumber] : 0f;
+
+    private static string WhereThePetIs()
+    {
+        var pet = GameObject.FindWithTag(Constants.PlayerTag);
+        var follower = pet?.GetComponent<ArrowFollower>();
+        if (pet is null)
+            return "no pet is shown";
+        var at = pet.Transform.Position;
+        return FormattableString.Invariant($"the pet is at ({at.X:0.0}, {at.Z:0.0}) after {follower?.Presses ?? 0} door presses and {follower?.Sidesteps ?? 0} steps aside");
     }
 
     /// <summary>Quits the way the game's own code does, and runs the frame whose end writes the preference store.</summary>

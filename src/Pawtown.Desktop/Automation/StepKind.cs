@@ -32,5 +32,7 @@ public enum StepKind
 
     /// <summary>From now on, every full-screen ad is closed as soon as it offers its close, as an impatient player would.</summary>
     CloseAds,
+    /// <summary>The pet follows the guide arrow, as a player reading the screen would, until the level is won.</summary>
+    FollowArrow,
     Quit,
 }

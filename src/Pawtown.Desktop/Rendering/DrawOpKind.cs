@@ -22,6 +22,7 @@ public enum DrawOpKind : byte
     Uniform,
     Mesh,
     DepthMask,
+    DepthTest,
     BlendMode,
     BeginShadowPass,
     EndShadowPass,

@@ -32,6 +32,7 @@ public static class DrawReplay
             case DrawOpKind.Uniform: Gfx.Uniform(op.I0, op.Text ?? "", a, op.I1); break;
             case DrawOpKind.Mesh: Gfx.DrawMesh(op.I0, op.I1, op.I2, op.Matrix, op.C0); break;
             case DrawOpKind.DepthMask: Gfx.DepthMask(op.I0 != 0); break;
+            case DrawOpKind.DepthTest: Gfx.DepthTest(op.I0 != 0); break;
             case DrawOpKind.BlendMode: Gfx.Blend((BlendMode)op.I0); break;
             case DrawOpKind.BeginShadowPass: Gfx.BeginShadowPass(Camera(op), op.C.Y, op.C.Z, op.I0); break;
             case DrawOpKind.EndShadowPass: Gfx.EndShadowPass(); break;

@@ -447,5 +447,16 @@ public static unsafe class Gfx
             Rlgl.DisableDepthMask();
     }
 
+    /// <summary>Off, what is drawn shows over everything drawn before it, whatever stands nearer.</summary>
+    public static void DepthTest(bool on)
+    {
+        Record(new DrawOp { Kind = DrawOpKind.DepthTest, I0 = on ? 1 : 0 });
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableDepthTest();
+        else
+            Rlgl.DisableDepthTest();
+    }
+
     private static Vector4 Vector(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
 }

@@ -128,6 +128,7 @@ public sealed class WorldRenderer : IDisposable
         // See-through colours last, over everything solid, without hiding each other.
         DrawPass(volume, seeThrough: true);
         DrawPuffs(camera.Transform, volume);
+        DrawOverWalls(volume);
         Gfx.DepthMask(true);
         Gfx.End3D();
         return true;
@@ -159,7 +160,7 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var renderer = _dynamic[i];
-            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled || (renderer.Color.A < 1f) != seeThrough)
+            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled || renderer.SeenThroughWalls || (renderer.Color.A < 1f) != seeThrough)
                 continue;
             var bounds = WorldBounds.Of(renderer.Shape, renderer.Transform.LocalToWorld);
             var centre = CoordinateSpace.ToRaylib(bounds.Centre);
@@ -183,6 +184,31 @@ public sealed class WorldRenderer : IDisposable
             Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture),
                 CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld), RenderColors.ToRaylib(renderer.Color));
         }
+    }
+
+    /// <summary>The renderers seen through walls, last and without the depth test; the test is switched off only when one is in view.</summary>
+    private void DrawOverWalls(in ViewVolume volume)
+    {
+        bool testing = true;
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var renderer = _dynamic[i];
+            if (!renderer.SeenThroughWalls || !renderer.IsAlive() || !renderer.IsActiveAndEnabled)
+                continue;
+            var bounds = WorldBounds.Of(renderer.Shape, renderer.Transform.LocalToWorld);
+            if (!volume.Sees(CoordinateSpace.ToRaylib(bounds.Centre), bounds.Radius))
+                continue;
+            if (testing)
+            {
+                Gfx.DepthTest(false);
+                testing = false;
+            }
+            SetEmission(renderer.Emission);
+            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture),
+                CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld), RenderColors.ToRaylib(renderer.Color));
+        }
+        if (!testing)
+            Gfx.DepthTest(true);
     }
 
     /// <summary>Adds a draw (a batch index, or the complement of a dynamic index) with its depth; the arrays grow but are kept.</summary>
@@ -235,7 +261,7 @@ public sealed class WorldRenderer : IDisposable
         // Every solid part casts here; the blob flag only picks which parts get a blob on the other levels.
         foreach (var renderer in _dynamic)
         {
-            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled || renderer.Shape == MeshShape.Plane)
+            if (!renderer.IsAlive() || !renderer.IsActiveAndEnabled || renderer.Shape == MeshShape.Plane || renderer.SeenThroughWalls)
                 continue;
             var world = CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld);
             if (Vector3.Distance(new Vector3(world.M41, world.M42, world.M43), centre) < reach)
@@ -289,7 +315,7 @@ public sealed class WorldRenderer : IDisposable
     {
         foreach (var renderer in _dynamic)
         {
-            if (!renderer.CastShadow || !renderer.IsAlive() || !renderer.IsActiveAndEnabled)
+            if (!renderer.CastShadow || renderer.SeenThroughWalls || !renderer.IsAlive() || !renderer.IsActiveAndEnabled)
                 continue;
             var world = renderer.Transform.LocalToWorld;
             var bounds = WorldBounds.Of(renderer.Shape, world);

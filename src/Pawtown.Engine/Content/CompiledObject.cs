@@ -25,6 +25,13 @@ internal sealed class CompiledObject
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    /// <summary>Where the object is written (a prefab's objects point into the prefab's file), and its path, for messages.</summary>
+    public string File { get; set; } = "";
+
+    public int Line { get; set; }
+
+    public string Path { get; set; } = "";
+
     public List<MemberAssignment> TransformMembers { get; } = [];
 
     public List<CompiledComponent> Components { get; } = [];

@@ -127,6 +127,9 @@ internal sealed class SceneCompiler
             Layer = spec.Layer ?? 0,
             Active = spec.Active ?? true,
             Parent = parent,
+            File = spec.File,
+            Line = spec.Line,
+            Path = spec.Path,
         });
         _componentTypes.Add([]);
         foreach (var child in spec.Children)

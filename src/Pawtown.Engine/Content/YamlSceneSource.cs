@@ -89,7 +89,8 @@ public sealed class YamlSceneSource : ISceneSource
     public IReadOnlyList<ContentError> Check(string name)
     {
         var errors = new ContentErrors();
-        Compile(name, errors, null, BuildListCheck());
+        if (Compile(name, errors, null, BuildListCheck()) is { } tree && errors.Count == 0)
+            ColliderCoverage.Check(tree, errors);
         return errors.All;
     }
 

@@ -39,6 +39,12 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>
+    /// Drawn last, see-through, over everything else, whatever stands nearer: a marker the player
+    /// must find from anywhere (a beacon), seen through walls. Such a renderer casts no shadow.
+    /// </summary>
+    public bool SeenThroughWalls { get; set; }
+
     protected internal override void OnEnable() => RenderRegistry.Of(GameEngine.Current).Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Of(GameEngine.Current).Remove(this);

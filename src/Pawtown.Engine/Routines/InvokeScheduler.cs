@@ -40,8 +40,16 @@ internal sealed class InvokeScheduler(GameEngine engine)
     public void Cancel(Behaviour target, string? methodName) =>
         _entries.RemoveAll(e => e.Target == target && (methodName is null || e.Name == methodName));
 
-    public bool IsScheduled(Behaviour target, string methodName) =>
-        _entries.Exists(e => e.Target == target && e.Name == methodName);
+    /// <summary>A plain loop: a predicate capturing the arguments would allocate on every call, and game code asks each frame.</summary>
+    public bool IsScheduled(Behaviour target, string methodName)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Target == target && _entries[i].Name == methodName)
+                return true;
+        }
+        return false;
+    }
 
     public void FireDue()
     {
