@@ -5,7 +5,7 @@ namespace Pawtown.Engine.Ui;
 /// <summary>
 /// Where a rectangle goes to keep clear of reserved areas. Boxes are (min x, min y, max x, max y)
 /// in canvas units. The free parts tried are the rectangles whose every edge is the window's or
-/// one of a reserved area's edges (a margin off), holding none of the areas: for areas at the
+/// one of a reserved area's edges, a margin in from either, holding none of the areas: for areas at the
 /// window's edges and corners, as banners are, these are the largest free rectangles. The one
 /// that lets the box keep the most of its size wins, then the one that moves it least.
 /// </summary>
@@ -32,10 +32,10 @@ internal static class ClearFit
         Span<float> rights = stackalloc float[edges];
         Span<float> bottoms = stackalloc float[edges];
         Span<float> tops = stackalloc float[edges];
-        lefts[0] = 0f;
-        rights[0] = window.X;
-        bottoms[0] = 0f;
-        tops[0] = window.Y;
+        lefts[0] = margin;
+        rights[0] = window.X - margin;
+        bottoms[0] = margin;
+        tops[0] = window.Y - margin;
         for (int i = 0; i < areas.Length; i++)
         {
             lefts[i + 1] = areas[i].Z + margin;

@@ -6,7 +6,7 @@ namespace Pawtown.Engine.Ui;
 /// Lays its rectangle out clear of the window's reserved areas (see <see cref="UiSystem.Reserve"/>):
 /// where the rectangle its anchors give would overlap one, it is moved, and shrunk with its
 /// children when it must, into the largest part of the window they leave free, as near as it can
-/// stay to where it was, <see cref="Margin"/> away from them. Rectangles that overlap none stay
+/// stay to where it was, <see cref="Margin"/> away from them and from the window's edges. Rectangles that overlap none stay
 /// as they are. Meant for a panel's card, a loading screen's line, the controls of a play screen;
 /// a dim behind a card keeps the whole window.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class KeepClear : Behaviour
 {
     private float _margin = 12f;
 
-    /// <summary>The gap, in canvas units, kept between the rectangle and a reserved area it was moved off.</summary>
+    /// <summary>The gap, in canvas units, a moved rectangle keeps from the reserved areas and the window's edges.</summary>
     public float Margin
     {
         get => _margin;

@@ -19,14 +19,15 @@ public sealed class KeepClearTests
         // A small card above the bottom strip overlaps nothing and stays.
         { "clear already", 1280, 720, new(400, 300), "strip", new UiRect(440, 210, 400, 300) },
         // The strip takes 90 of the 720: the card rises to 12 above it, at full size.
-        { "rises", 1280, 720, new(880, 610), "strip", new UiRect(200, 8, 880, 610) },
+        { "rises", 1280, 720, new(880, 560), "strip", new UiRect(200, 58, 880, 560) },
         // Strip and corner rectangle: the part right of the corner keeps the card whole, above
-        // it the card would shrink to three quarters; it moves right, as little as it must.
-        { "moves aside", 1280, 720, new(880, 610), "strip,corner", new UiRect(312, 8, 880, 610) },
-        // Too tall for what the strip leaves: shrunk to 618/700 of its size about its centre, up to the top.
-        { "shrinks", 1280, 720, new(1000, 700), "strip", new UiRect(198.571f, 0, 882.857f, 618) },
+        // it the card would shrink to four fifths; it moves right, as little as it must.
+        { "moves aside", 1280, 720, new(880, 560), "strip,corner", new UiRect(312, 58, 880, 560) },
+        // Too tall for what the strip leaves, 12 off it and off the window's top: shrunk to
+        // 606/700 of its size about its centre.
+        { "shrinks", 1280, 720, new(1000, 700), "strip", new UiRect(207.143f, 12, 865.714f, 606) },
         // The same at 800x450, where a unit is 0.625 pixels on both canvases.
-        { "small window", 800, 450, new(880, 610), "strip,corner", new UiRect(195, 5, 550, 381.25f) },
+        { "small window", 800, 450, new(880, 560), "strip,corner", new UiRect(195, 36.25f, 550, 350) },
         // A hidden area reserves nothing.
         { "hidden", 1280, 720, new(880, 610), "hidden", new UiRect(200, 55, 880, 610) },
     };
@@ -54,9 +55,9 @@ public sealed class KeepClearTests
     {
         using var test = new TestEngine();
         var ui = test.Engine.Ui;
-        var (_, button) = CenteredCard(new Vector2(880, 610));
+        var (_, button) = CenteredCard(new Vector2(880, 560));
         var strip = Reserve(ui, "strip")[0];
-        // The button, 20 units in from the card's bottom-left corner, now stands 47 units higher.
+        // The button, 20 units in from the card's bottom-left corner, now stands 22 units higher.
         var moved = ui.ScreenRectOf(button.Transform);
         AssertRect(new UiRect(220, 538, 200, 60), moved, "moved");
 
@@ -69,11 +70,11 @@ public sealed class KeepClearTests
         Assert.True(ui.CanHit(button.Transform));
 
         strip.SetActive(false);
-        AssertRect(new UiRect(220, 585, 200, 60), ui.ScreenRectOf(button.Transform), "back");
+        AssertRect(new UiRect(220, 560, 200, 60), ui.ScreenRectOf(button.Transform), "back");
         // A destroyed area is let go as well.
         strip.SetActive(true);
         EngineObject.DestroyImmediate(strip);
-        AssertRect(new UiRect(220, 585, 200, 60), ui.ScreenRectOf(button.Transform), "destroyed");
+        AssertRect(new UiRect(220, 560, 200, 60), ui.ScreenRectOf(button.Transform), "destroyed");
         Assert.False(ui.IsReserved(strip.Transform));
     }
 
