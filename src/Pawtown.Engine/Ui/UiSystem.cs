@@ -232,12 +232,12 @@ public sealed class UiSystem
         if (count == 0)
             return frame;
         var block = Box(frame);
-        if (clear.Together.Length > 0 && rect.Parent is { } siblings)
+        if (clear.Together is { Length: > 0 } together && rect.Parent is { } siblings)
         {
             for (int i = 0; i < siblings.ChildCount; i++)
             {
                 var sibling = siblings.GetChild(i);
-                if (sibling != rect && sibling.GameObject is { IsDestroyed: false, ActiveSelf: true } && Array.IndexOf(clear.Together, sibling.GameObject.Name) >= 0)
+                if (sibling != rect && sibling.GameObject is { IsDestroyed: false, ActiveSelf: true } && Array.IndexOf(together, sibling.GameObject.Name) >= 0)
                     block = Union(block, Box(parent.Placed(sibling)));
             }
         }
