@@ -99,6 +99,48 @@ public class BannerTests
         Assert.Equal(1, heard.Count(h => h == "loaded"));
     }
 
+    [Theory]
+    [InlineData("adaptive", AdPosition.Bottom)]
+    [InlineData("rectangle", AdPosition.BottomLeft)]
+    [InlineData("rectangle", AdPosition.TopRight)]
+    [InlineData("banner", AdPosition.Top)]
+    public void A_shown_banner_is_reserved_so_a_card_that_keeps_clear_leaves_it_free_and_comes_back_when_it_hides(string kind, AdPosition position)
+    {
+        using var rig = new ServiceRig();
+        // A game canvas below the overlay with a large centred card, as a panel's is.
+        var canvasObject = new Pawtown.Engine.Core.GameObject("Canvas", new RectTransform());
+        canvasObject.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
+        var card = new RectTransform();
+        _ = new Pawtown.Engine.Core.GameObject("Card", card);
+        card.SetParent(canvasObject.Transform);
+        card.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(880, 610));
+        card.GameObject.AddComponent<KeepClear>();
+        var size = kind switch
+        {
+            "banner" => AdSize.Banner,
+            "rectangle" => AdSize.MediumRectangle,
+            _ => rig.Services.Registry.PrimaryAds.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth),
+        };
+        var ui = rig.Engine.Ui;
+        var centred = ui.ScreenRectOf(card);
+
+        var (view, _) = Loaded(rig, size, position);
+        var banner = view.Handle!.ScreenRect;
+        var kept = ui.ScreenRectOf(card);
+        Assert.True(ui.IsReserved(view.Handle.Object.Transform));
+        Assert.False(Overlap(kept, banner), $"The card {kept} lies under the banner {banner}.");
+        Assert.True(kept.X >= 0 && kept.Y >= 0 && kept.Right <= 1280.01f && kept.Bottom <= 720.01f, $"The card {kept} left the window.");
+
+        view.Hide();
+        Assert.Equal(centred, ui.ScreenRectOf(card));
+        view.Show();
+        rig.Step();
+        Assert.Equal(kept, ui.ScreenRectOf(card));
+        view.Destroy();
+        rig.Step();
+        Assert.Equal(centred, ui.ScreenRectOf(card));
+    }
+
     [Fact]
     public void A_banner_hidden_before_its_ad_arrives_stays_hidden_and_one_destroyed_never_appears()
     {
@@ -152,6 +194,9 @@ public class BannerTests
         Assert.Equal(new UiRect(960, 670, 320, 50), Round(local.Banner!.ScreenRect));
         Assert.Equal(requests, local.RequestCount);
     }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
 
     private static UiRect Round(UiRect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
 }

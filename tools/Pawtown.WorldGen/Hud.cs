@@ -68,7 +68,8 @@ public static partial class Hud
     {
         var controls = new Node("Controls") { Rect = Fill };
         var card = controls.Add(new Node("Task Card") { Rect = Rect(V(0, 1), V(0, 1), V(480, 96), V(20, -20)) }
-            .With("Image: { color: \"#FFF7EA\", cornerRadius: 24, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -6] }"));
+            .With("Image: { color: \"#FFF7EA\", cornerRadius: 24, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -6] }")
+            .With("KeepClear"));
         card.Add(new Node("Badge") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(60, 60), V(16, 0)) }.With("Image: { color: \"#FF8A3D\", cornerRadius: 30 }"))
             .Add(new Node("Paw") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(36, 36), V(0, 0)) }.With("Image: { sprite: paw, color: \"#FFFFFF\" }"));
         card.Add(Label("Task", "", 22, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(384, 80), V(88, 0), alignment: "Left", wrap: true))
@@ -76,21 +77,24 @@ public static partial class Hud
 
         var pill = controls.Add(new Node("Timer") { Rect = Rect(V(0.5f, 1), V(0.5f, 1), V(156, 60), V(0, -20)) }
             .With("Image: { color: \"#FFF7EA\", cornerRadius: 30, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -4] }")
-            .With("TimerPill: { pill: Canvas/Controls/Timer, label: Canvas/Controls/Timer/Time }"));
+            .With("TimerPill: { pill: Canvas/Controls/Timer, label: Canvas/Controls/Timer/Time }").With("KeepClear"));
         pill.Add(new Node("Clock") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(30, 30), V(16, 0)) }.With("Image: { sprite: play, color: \"#FF8A3D\" }"));
         pill.Add(Label("Time", "00:00", 28, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(96, 50), V(50, 0)));
 
         controls.Add(new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
-            .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }").With("KeyPress"));
+            .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }").With("KeyPress").With("KeepClear"));
 
-        // The bottom band is the adaptive banner's: the controls stand above it.
+        // The bottom band is the adaptive banner's: the controls stand above it. A banner in a
+        // corner moves them off it: the run button and its hint as one block.
         controls.Add(new Node("Run") { Rect = Rect(V(1, 0), V(1, 0), V(120, 120), V(-48, 148)) }
-            .With("Image: { sprite: run, color: \"#FF8A3D\" }").With("Button: { style: Icon }").With("UIButtonHandler: { isButtonPressed: true, fpC: Player }"));
-        controls.Add(Label("Run Hint", "Hold to run", 18, "#FFFFFF", V(1, 0), V(0.5f, 0), V(160, 24), V(-108, 116), shadow: true));
+            .With("Image: { sprite: run, color: \"#FF8A3D\" }").With("Button: { style: Icon }").With("UIButtonHandler: { isButtonPressed: true, fpC: Player }")
+            .With("KeepClear: { Together: [\"Run Hint\"] }"));
+        controls.Add(Label("Run Hint", "Hold to run", 18, "#FFFFFF", V(1, 0), V(0.5f, 0), V(160, 24), V(-108, 116), shadow: true)
+            .With("KeepClear: { Together: [Run] }"));
 
         var stick = controls.Add(new Node("Stick") { Rect = Rect(V(0, 0), V(0, 0), V(180, 180), V(40, 140)) }
             .With("Image: { color: \"#FFFFFF55\", cornerRadius: 90, borderColor: \"#FFFFFFAA\", borderWidth: 4 }")
-            .With("TouchStick: { knob: Canvas/Controls/Stick/Knob }"));
+            .With("TouchStick: { knob: Canvas/Controls/Stick/Knob }").With("KeepClear"));
         stick.Add(new Node("Knob") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), V(84, 84), V(0, 0)) }
             .With("Image: { color: \"#FFFFFFDD\", cornerRadius: 42, shadowColor: \"#00000040\", shadowOffset: [0, -4] }"));
         return controls;
@@ -105,8 +109,10 @@ public static partial class Hud
             .With(name == "Instructions Panel"
                 ? $"PanelSlideIn: {{ card: Canvas/{name}/Card, typewriter: \"Canvas/{name}/Card/Task\" }}"
                 : $"PanelSlideIn: {{ card: Canvas/{name}/Card }}");
+        // The card keeps clear of the banners; the dim behind it takes the whole window.
         var card = panel.Add(new Node("Card") { Rect = Rect(V(0.5f, 0.5f), V(0.5f, 0.5f), size, V(0, 0)) }
-            .With("Image: { color: \"#FFF7EA\", cornerRadius: 24, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -6] }"));
+            .With("Image: { color: \"#FFF7EA\", cornerRadius: 24, borderColor: \"#E9D7B8\", borderWidth: 3, shadowColor: \"#00000040\", shadowOffset: [0, -6] }")
+            .With("KeepClear"));
         if (icon is not null)
         {
             card.Add(new Node("Badge") { Rect = Rect(V(0.5f, 1), V(0.5f, 0.5f), V(96, 96), V(0, 0)) }

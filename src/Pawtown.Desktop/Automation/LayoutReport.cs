@@ -11,8 +11,8 @@ namespace Pawtown.Desktop.Automation;
 /// rectangles rather than from pixels. The first line is "window WIDTH HEIGHT"; then one line per
 /// shown object of every canvas, in draw order, with four tab-separated columns: the object's path,
 /// its rectangle "X Y W H" in window pixels (origin top left), its kinds ("control" for what takes
-/// the pointer, "covered" for a control that something above it hides at its centre, "text",
-/// "image"; "-" for none) and, for a text, where its characters are drawn, "X Y W H" ("-" without a
+/// the pointer, "covered" for a control that something above it hides at its centre, "reserved"
+/// for an area the rest of the UI keeps clear of (a banner), "text", "image"; "-" for none) and, for a text, where its characters are drawn, "X Y W H" ("-" without a
 /// window to measure in, or for another object).
 /// </summary>
 public static class LayoutReport
@@ -45,6 +45,8 @@ public static class LayoutReport
                 if (!ui.CanHit(node.Transform))
                     kinds.Add("covered");
             }
+            if (ui.IsReserved(node.Transform))
+                kinds.Add("reserved");
             if (text is not null)
                 kinds.Add("text");
             if (image)

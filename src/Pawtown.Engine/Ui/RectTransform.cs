@@ -24,6 +24,9 @@ public sealed class RectTransform : Transform
 
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>The component that keeps this rectangle off the reserved areas, if the object has one.</summary>
+    internal KeepClear? Clear { get; set; }
+
     /// <summary>Fills the parent's rectangle, inset by the given margin on every side.</summary>
     public void Stretch(float margin = 0f)
     {

@@ -21,6 +21,7 @@ namespace Pawtown.Engine.Ui;
 public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Transform> _reserved = [];
     private readonly List<PointerInput> _queue = new(16);
     private readonly PointerEventData _event = new();
     private bool _orderDirty;
@@ -176,7 +177,9 @@ public sealed class UiSystem
     /// The object's rectangle in window pixels, laid out through its parent chain up to its root
     /// canvas. Outside a canvas the root is taken as a canvas of the default reference resolution.
     /// </summary>
-    public UiRect ScreenRectOf(Transform transform)
+    public UiRect ScreenRectOf(Transform transform) => ScreenRectOf(transform, keepClear: true);
+
+    private UiRect ScreenRectOf(Transform transform, bool keepClear)
     {
         Transform root = transform;
         Canvas? canvas = null;
@@ -191,13 +194,88 @@ public sealed class UiSystem
         float scale = canvas is not null
             ? ScaleFactorOf(canvas)
             : Canvas.ComputeScaleFactor(Canvas.DefaultReferenceResolution, CanvasScaleMode.MatchWidthOrHeight, 0.5f, ScreenWidth, ScreenHeight);
-        return FrameOf(transform, root, scale).ToScreen(ScreenHeight, scale);
+        return FrameOf(transform, root, scale, keepClear ? this : null).ToScreen(ScreenHeight, scale);
     }
 
-    private LayoutFrame FrameOf(Transform transform, Transform root, float scale) =>
+    private LayoutFrame FrameOf(Transform transform, Transform root, float scale, UiSystem? owner) =>
         transform == root || transform.Parent is null
-            ? LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale)
-            : FrameOf(transform.Parent, root, scale).Child(transform);
+            ? LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale, owner)
+            : FrameOf(transform.Parent, root, scale, owner).Child(transform);
+
+    // ---- reserved areas --------------------------------------------------------------------
+
+    /// <summary>
+    /// Takes the object's rectangle from the window for every rectangle marked
+    /// <see cref="KeepClear"/>, on any canvas, for as long as the object is alive and shown: a
+    /// hidden one reserves nothing, and its rectangle is read afresh at every layout, so it
+    /// follows the window's size. For what the game does not own, drawn over its screens.
+    /// </summary>
+    public void Reserve(Transform area)
+    {
+        if (!_reserved.Contains(area))
+            _reserved.Add(area);
+    }
+
+    public void Release(Transform area) => _reserved.Remove(area);
+
+    /// <summary>True for an object given to <see cref="Reserve"/> and not released.</summary>
+    public bool IsReserved(Transform area) => _reserved.Contains(area);
+
+    /// <summary>A frame moved and shrunk, with its block of siblings, off the reserved areas, or as it was when it overlaps none.</summary>
+    internal LayoutFrame KeptClear(in LayoutFrame parent, RectTransform rect, KeepClear clear, in LayoutFrame frame)
+    {
+        if (_reserved.Count == 0)
+            return frame;
+        float scale = frame.CanvasScale;
+        Span<Vector4> areas = stackalloc Vector4[ClearFit.MaxAreas];
+        int count = ReservedAreas(scale, areas);
+        if (count == 0)
+            return frame;
+        var block = Box(frame);
+        if (clear.Together is { Length: > 0 } together && rect.Parent is { } siblings)
+        {
+            for (int i = 0; i < siblings.ChildCount; i++)
+            {
+                var sibling = siblings.GetChild(i);
+                if (sibling != rect && sibling.GameObject is { IsDestroyed: false, ActiveSelf: true } && Array.IndexOf(together, sibling.GameObject.Name) >= 0)
+                    block = Union(block, Box(parent.Placed(sibling)));
+            }
+        }
+        var window = new Vector2(ScreenWidth / scale, ScreenHeight / scale);
+        if (!ClearFit.TryFit(block, window, areas[..count], clear.Margin, out var min, out float shrink))
+            return frame;
+        var offset = frame.Min - new Vector2(block.X, block.Y);
+        return frame with { Min = min + (offset * shrink), Size = frame.Size * shrink, Scale = frame.Scale * shrink };
+    }
+
+    /// <summary>Fills the span with the shown reserved areas as boxes in the canvas units of a canvas of this scale, cut to the window.</summary>
+    private int ReservedAreas(float scale, Span<Vector4> into)
+    {
+        int count = 0;
+        float width = ScreenWidth / scale, height = ScreenHeight / scale;
+        for (int i = _reserved.Count - 1; i >= 0; i--)
+        {
+            var area = _reserved[i];
+            if (!area.IsAlive())
+            {
+                _reserved.RemoveAt(i);
+                continue;
+            }
+            if (!area.GameObject.ActiveInHierarchy || count == into.Length)
+                continue;
+            var r = ScreenRectOf(area, keepClear: false);
+            var box = new Vector4(
+                MathF.Max(0f, r.X / scale), MathF.Max(0f, (ScreenHeight - r.Bottom) / scale),
+                MathF.Min(width, r.Right / scale), MathF.Min(height, (ScreenHeight - r.Y) / scale));
+            if (box.Z > box.X && box.W > box.Y)
+                into[count++] = box;
+        }
+        return count;
+    }
+
+    private static Vector4 Box(in LayoutFrame frame) => new(frame.Min.X, frame.Min.Y, frame.Min.X + frame.Size.X, frame.Min.Y + frame.Size.Y);
+
+    private static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
 
     /// <summary>Walks the active objects of every enabled canvas in draw order.</summary>
     public void VisitDrawOrder<TVisitor>(ref TVisitor visitor) where TVisitor : IUiVisitor
@@ -211,7 +289,7 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled)
                 continue;
             float scale = ScaleFactorOf(canvas);
-            Visit(canvas.Transform, canvas, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), scale, 1f, 0, false, ref visitor);
+            Visit(canvas.Transform, canvas, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale, this), scale, 1f, 0, false, ref visitor);
         }
     }
 
@@ -252,7 +330,7 @@ public sealed class UiSystem
                 continue;
             float scale = ScaleFactorOf(canvas);
             var point = new Vector2(screenPoint.X / scale, (ScreenHeight - screenPoint.Y) / scale);
-            var hit = HitNode(canvas.Transform, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale), point);
+            var hit = HitNode(canvas.Transform, LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, scale, this), point);
             if (hit is not null)
                 return hit;
         }
@@ -294,7 +372,7 @@ public sealed class UiSystem
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled)
                 continue;
-            var window = LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, ScaleFactorOf(canvas));
+            var window = LayoutFrame.ForCanvas(ScreenWidth, ScreenHeight, ScaleFactorOf(canvas), this);
             if (Covers(canvas.Transform, window, window))
                 return true;
         }

@@ -11,7 +11,8 @@ namespace Pawtown.Services.Local.Overlay;
 /// A banner drawn in the window under "AdOverlay/Banners": a card of its size kind at its anchor,
 /// flush with the screen's edge. Its object is named "Banner_{anchor}_{size}" (size "320x50",
 /// "300x250" or "Adaptive"; a suffix "_2", "_3" tells apart two alike) or "FallbackBanner", and is
-/// itself the button that reports a click, one that the focus of the keys never lands on.
+/// itself the button that reports a click, one that the focus of the keys never lands on. While
+/// shown it is a reserved area of the UI, so the game's cards and controls keep clear of it.
 /// </summary>
 internal sealed class BannerHandle
 {
@@ -35,6 +36,7 @@ internal sealed class BannerHandle
         button.OnClick.AddListener(onClicked);
         _root.SetActive(false);
         SetAnchor(anchor);
+        GameEngine.Current.Ui.Reserve(_root.Transform);
     }
 
     public GameObject Object => _root;
@@ -95,6 +97,8 @@ internal sealed class BannerHandle
         if (!_root.IsAlive())
             return;
         _root.SetActive(false);
+        if (GameEngine.IsRunning)
+            GameEngine.Current.Ui.Release(_root.Transform);
         EngineObject.Destroy(_root);
     }
 

@@ -6,7 +6,8 @@ namespace Pawtown.Desktop.Tests.Window;
 /// <summary>
 /// Every screen of a first run at window sizes from 4:3 to 21:9, from the smallest window up
 /// (Scripts/LayoutTour.txt): checked from the engine's own layout, which the tour writes down at
-/// each screen, and at a few points against the picture drawn.
+/// each screen, and at a few points against the picture drawn. On every screen no control and
+/// no text lies under a banner that shows.
 /// </summary>
 [RunsInParallel]
 public sealed class LayoutWindowTests : IDisposable
@@ -39,6 +40,7 @@ public sealed class LayoutWindowTests : IDisposable
         ("interstitial", "AdOverlay/Interstitial/Action"),
         ("instructions", "Canvas/Instructions Panel/Card/Start"),
         ("hud", "Canvas/Controls/Stick"),
+        ("hud-corner", "AdOverlay/Banners/Banner_BottomLeft_300x250"),
         ("pause", "Canvas/Pause Panel/Card/Resume"),
         ("pause-after-ad", "Canvas/Pause Panel/Card/Resume"),
         ("failed", "Canvas/Failed Panel/Card/Skip"),
@@ -76,6 +78,8 @@ public sealed class LayoutWindowTests : IDisposable
     [DisplayTheory]
     [InlineData(640, 360)]
     [InlineData(640, 480)]
+    [InlineData(800, 450)]
+    [InlineData(1280, 720)]
     [InlineData(960, 720)]
     [InlineData(1280, 1024)]
     [InlineData(1920, 1080)]
@@ -101,9 +105,11 @@ public sealed class LayoutWindowTests : IDisposable
             if (layout[shows] is null)
                 faults.Add($"{screen}: {shows} is not shown, so the tour did not reach this screen");
             faults.AddRange(layout.Faults(BothBanners));
+            faults.AddRange(layout.UnderReserved());
         }
         faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "menu.txt")).Overlaps(MenuLandmarks));
         faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "hud.txt")).Overlaps(HudLandmarks));
+        faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "hud-corner.txt")).Overlaps(HudLandmarks));
         // The share notice is drawn over everything for a few seconds; it must hide no control meanwhile.
         faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "share.txt")).ControlsUnder("ServiceOverlay/Notice"));
         Assert.True(faults.Count == 0, $"At {width}x{height}:{Environment.NewLine}{string.Join(Environment.NewLine, faults)}");

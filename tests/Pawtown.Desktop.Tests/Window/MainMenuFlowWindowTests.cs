@@ -88,7 +88,9 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         Assert.True(card.ShareNear(292, 190, 300, 320, HighlightYellow, tolerance: 40) > 0.3, "Level 1 wears no highlight ring.");
         Assert.True(Shot("locked-level.png").ShareNear(420, 330, 600, 350, Cream, tolerance: 10) > 0.8, "The locked-level card is not open.");
         Assert.True(Shot("not-enough.png").ShareNear(420, 330, 600, 350, Cream, tolerance: 10) > 0.8, "The not-enough card is not open.");
-        Assert.True(Shot("settings.png").ShareNear(380, 482, 520, 520, Cream, tolerance: 10) > 0.8, "The settings card is not open.");
+        // Right of the full-screen switch: cream whether the card stands centred or has moved, a
+        // little smaller, off the banners.
+        Assert.True(Shot("settings.png").ShareNear(740, 400, 880, 438, Cream, tolerance: 10) > 0.8, "The settings card is not open.");
         Assert.True(Shot("exit.png").ShareNear(380, 330, 410, 350, Cream, tolerance: 10) > 0.8, "The exit card is not open.");
 
         // Both loading screens stand at half while their ad break runs: with ads the interstitial

@@ -109,6 +109,40 @@ public sealed class ScreenLayout
         }
     }
 
+    /// <summary>
+    /// What a shown reserved area (a banner) hides of the game: a control, whether the pointer
+    /// still reaches it or not, or a drawn text, lying partly under it. A backdrop over the whole
+    /// window (a dim, a loading screen) may lie under it, and so may what such a backdrop drawn
+    /// later already hides, or another reserved area and what it holds; an area that something above it covers
+    /// hides nothing.
+    /// </summary>
+    public IEnumerable<string> UnderReserved()
+    {
+        var window = new UiRect(0, 0, Width, Height);
+        bool Backdrop(Entry e) => Within(window, e.Rect);
+        var areas = Entries.Where(e => e.Kinds.Contains("reserved")).ToList();
+        for (int a = 0; a < Entries.Count; a++)
+        {
+            var area = Entries[a];
+            if (!area.Kinds.Contains("reserved") || area.Kinds.Contains("covered"))
+                continue;
+            for (int i = 0; i < Entries.Count; i++)
+            {
+                var entry = Entries[i];
+                if (i == a || areas.Any(r => r == entry || entry.IsInside(r)) || Backdrop(entry))
+                    continue;
+                bool control = entry.Kinds.Contains("control");
+                UiRect? rect = control ? entry.Rect : entry.Drawn is { Width: > 0 } drawn ? drawn : null;
+                if (rect is not { } under || !Overlap(under, area.Rect))
+                    continue;
+                bool screened = Enumerable.Range(i + 1, Math.Max(0, a - i - 1))
+                    .Any(j => Backdrop(Entries[j]) && Entries[j].Kinds.Contains("image") && !entry.IsInside(Entries[j]));
+                if (!screened)
+                    yield return $"{Name}: {(control ? "the control" : "the text of")} {entry.Path} {Show(under)} lies under {area.Path} {Show(area.Rect)}";
+            }
+        }
+    }
+
     /// <summary>The controls that can be pressed which an object drawn over them (a notice) lies on.</summary>
     public IEnumerable<string> ControlsUnder(string path)
     {
