@@ -5,7 +5,6 @@ using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Game;
-using Pawtown.Game.Menu;
 using Xunit.Abstractions;
 
 namespace Pawtown.Desktop.Tests.Host;
@@ -18,23 +17,15 @@ namespace Pawtown.Desktop.Tests.Host;
 /// </summary>
 public sealed class AdOverPlayTests(ITestOutputHelper output)
 {
-    private static readonly string[] Interstitials = ["AdOverlay/Interstitial", "AdOverlay/FallbackInterstitial"];
-
-    private static string? ShownInterstitial() => Interstitials.FirstOrDefault(LocalGame.IsShown);
-
     private static string TextOf(string path) => GameObject.Find(path)!.GetComponent<Text>()!.Value;
 
     /// <summary>From the menu through the loading screen's ad break to a level of the dog; the ad is closed after <paramref name="adSeconds"/>.</summary>
     private string EnterLevelZero(LocalGame game, double adSeconds)
     {
-        game.ReachMenu();
-        var menu = MainMenu.instance!;
-        menu.SelectMode(1);
-        menu.SelectLevel(0);
-        GameObject.FindIncludingInactive("Canvas/LoadingScreen")!.SetActive(true);
+        game.OpenDogLevelZero();
         double asked = game.Now;
-        Assert.True(game.RunUntil(() => ShownInterstitial() is not null, 10), "no interstitial came at the loading screen's ad break");
-        string ad = ShownInterstitial()!;
+        Assert.True(game.RunUntil(() => LocalGame.ShownInterstitial() is not null, 10), "no interstitial came at the loading screen's ad break");
+        string ad = LocalGame.ShownInterstitial()!;
         float gameTimeAtShow = Time.GameTime;
         output.WriteLine(Say($"the ad break's interstitial ({ad}) came {game.Now - asked:0.00} s after the loading screen opened"));
 

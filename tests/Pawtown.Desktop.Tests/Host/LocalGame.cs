@@ -4,7 +4,9 @@ using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
+using Pawtown.Game.Menu;
 using Pawtown.Services.Local;
 
 namespace Pawtown.Desktop.Tests.Host;
@@ -27,6 +29,7 @@ public sealed class LocalGame : IDisposable
     public LocalGame(Func<string, LocalServiceOptions>? options = null)
     {
         ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly, typeof(LocalServices).Assembly);
+        Log.AddSink(Captured);
         _data = Path.Combine(Path.GetTempPath(), "pawtown-localgame-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
         _prefs = PreferenceStore.Open(_data);
@@ -41,6 +44,8 @@ public sealed class LocalGame : IDisposable
     }
 
     public GameEngine Engine { get; }
+
+    public CapturingLogSink Captured { get; } = new();
 
     public double Now => Engine.Clock.UnscaledTime;
 
@@ -86,12 +91,28 @@ public sealed class LocalGame : IDisposable
         Engine.Step(Frame);
     }
 
+    /// <summary>From the menu, the dog's first level: its loading screen opens, as the level card's Start button opens it.</summary>
+    public void OpenDogLevelZero()
+    {
+        ReachMenu();
+        var menu = MainMenu.instance!;
+        menu.SelectMode(1);
+        menu.SelectLevel(0);
+        GameObject.FindIncludingInactive("Canvas/LoadingScreen")!.SetActive(true);
+    }
+
+    private static readonly string[] InterstitialViews = ["AdOverlay/Interstitial", "AdOverlay/FallbackInterstitial"];
+
+    /// <summary>The interstitial on screen, of either network, or null.</summary>
+    public static string? ShownInterstitial() => InterstitialViews.FirstOrDefault(IsShown);
+
     public void Dispose()
     {
         _services.Dispose();
         Engine.Dispose();
         _prefs.Dispose();
         _network.Dispose();
+        Log.RemoveSink(Captured);
         try
         {
             Directory.Delete(_data, recursive: true);
