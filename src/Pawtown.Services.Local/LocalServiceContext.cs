@@ -1,5 +1,6 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Platform;
+using Pawtown.Services.Local.Ads;
 using Pawtown.Services.Local.Overlay;
 
 namespace Pawtown.Services.Local;
@@ -22,6 +23,8 @@ internal sealed class LocalServiceContext
         Options = options;
         _random = new Random(unchecked(options.Seed * 7919 + 17));
         Overlay = new OverlayRoot(this);
+        InterstitialCap = new InterstitialCap(this);
+        AppOpenCap = new AppOpenCap(options);
     }
 
     public LocalServiceOptions Options { get; }
@@ -29,6 +32,12 @@ internal sealed class LocalServiceContext
     public MainThreadQueue Queue { get; } = new();
 
     public OverlayRoot Overlay { get; }
+
+    /// <summary>The frequency cap of interstitials, shared by both networks.</summary>
+    public InterstitialCap InterstitialCap { get; }
+
+    /// <summary>The app-open cap, kept across runs in the data folder.</summary>
+    public AppOpenCap AppOpenCap { get; }
 
     /// <summary>Real seconds as the running engine counts them: unaffected by the time scale, stepped by hand in tests.</summary>
     public double Now => GameEngine.IsRunning ? GameEngine.Current.Clock.UnscaledTime : 0;

@@ -32,7 +32,25 @@ public sealed class LocalServiceOptions
     /// <summary>What the cloud platform's dependency check answers; anything but available turns analytics and messaging off.</summary>
     public DependencyStatus CloudStatus { get; init; } = DependencyStatus.Available;
 
+    /// <summary>
+    /// Frequency cap of interstitials, as a publisher sets one on a real network: across both
+    /// networks at most one interstitial per this many seconds, counted from the close of the last
+    /// one in the engine's real time; 0 for no cap. Rewarded ads are never capped.
+    /// </summary>
+    public double InterstitialCapSeconds { get; init; } = 90;
+
+    /// <summary>At most one app-open ad per this much wall time, across runs (kept in appopen.json); zero for no cap.</summary>
+    public TimeSpan AppOpenCap { get; init; } = DefaultAppOpenCap;
+
+    /// <summary>Real app-open guidance: no more than one per four hours.</summary>
+    public static readonly TimeSpan DefaultAppOpenCap = TimeSpan.FromHours(4);
+
+    /// <summary>The wall clock the app-open cap reads; tests give one of their own.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
     public string ConsentFile => Path.Combine(DataFolder, "consent.json");
+
+    public string AppOpenFile => Path.Combine(DataFolder, "appopen.json");
 
     public string AnalyticsFile => Path.Combine(DataFolder, "analytics.jsonl");
 

@@ -220,6 +220,8 @@ public sealed partial class KillSeries
         };
         foreach (var arg in (string[])[_options.ProgramPath, "--headless", "--content", _options.ContentFolder, "--data-dir", _data,
                      "--script", script, "--network", "online", "--seed", _run.ToString(CultureInfo.InvariantCulture),
+                     // Every run on the one data folder waits for its app-open ad, which the cap would keep to one per 4 hours.
+                     "--ad-cap", "0",
                      "--speed", Speeds[_random.Next(Speeds.Length)]])
             start.ArgumentList.Add(arg);
         foreach (var (name, value) in _options.ProgramEnvironment)

@@ -18,7 +18,8 @@ public sealed class BannerFocusTests
     /// <summary>A game screen of two buttons in the middle, a banner above them at the top edge.</summary>
     private static (ServiceRig Rig, List<string> Heard) Screen()
     {
-        var rig = new ServiceRig();
+        // Two interstitials close one after the other here, which the frequency cap would hold back.
+        var rig = new ServiceRig(interstitialCap: 0);
         var canvas = new GameObject("Game", new RectTransform());
         canvas.AddComponent<Canvas>();
         foreach (var (name, y) in new[] { ("Play", 0.5f), ("Settings", 0.35f) })

@@ -12,6 +12,7 @@ namespace Pawtown.Services.Local.Tests;
 /// An engine stepped by hand with the local services installed on a temporary data folder, its
 /// log captured and its window 1280x720. Frames are 1/60 s of real time unless a test says so.
 /// The preference store lives in memory unless a test gives one (the rig does not dispose it).
+/// The frequency caps are the services' own unless a test gives others.
 /// </summary>
 public sealed class ServiceRig : IDisposable
 {
@@ -24,7 +25,8 @@ public sealed class ServiceRig : IDisposable
     static ServiceRig() => ComponentAssemblies.Register(typeof(LocalServices).Assembly, typeof(ServiceRig).Assembly);
 
     public ServiceRig(double primaryFill = 1, double fallbackFill = 1, int seed = 1, bool online = true,
-        bool regulated = true, string? dataFolder = null, PreferenceStore? prefs = null)
+        bool regulated = true, string? dataFolder = null, PreferenceStore? prefs = null,
+        double? interstitialCap = null, TimeSpan? appOpenCap = null, TimeProvider? wallClock = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "pawtown-services-" + Guid.NewGuid().ToString("N"));
@@ -36,6 +38,7 @@ public sealed class ServiceRig : IDisposable
         };
         Engine = new GameEngine(new EngineOptions { Host = Host, Seed = seed, RethrowExceptions = true, Prefs = prefs });
         Engine.Ui.SetScreenSize(1280, 720);
+        var defaults = new LocalServiceOptions { DataFolder = DataFolder };
         Services = LocalServices.Install(new LocalServiceOptions
         {
             DataFolder = DataFolder,
@@ -44,6 +47,9 @@ public sealed class ServiceRig : IDisposable
             Seed = seed,
             RegulatedRegion = regulated,
             InboxPollSeconds = 0.05,
+            InterstitialCapSeconds = interstitialCap ?? defaults.InterstitialCapSeconds,
+            AppOpenCap = appOpenCap ?? defaults.AppOpenCap,
+            WallClock = wallClock ?? defaults.WallClock,
         });
     }
 

@@ -103,6 +103,14 @@ public static class ProgramCommandLine
         CustomParser = r => AdFill.TryParse(Single(r), out var fill, out var error) ? fill : Fail<AdFill>(r, "--ad-fill: " + error),
     };
 
+    private static readonly Option<double> AdCap = new("--ad-cap")
+    {
+        Description = "Frequency cap of the local ad networks: at most one interstitial per SECONDS of play (default 90); 0 turns the caps off, the app-open ad's 4 hours too.",
+        HelpName = "SECONDS",
+        DefaultValueFactory = _ => ProgramOptions.DefaultAdCap,
+        CustomParser = r => ParseNumber(r, "--ad-cap", min: 0, max: ProgramOptions.MaxAdCap),
+    };
+
     private static readonly Option<int> BenchFrames = new("--bench-frames")
     {
         Description = "Render N frames uncapped, print median and 95th percentile frame time, and exit.",
@@ -163,6 +171,7 @@ public static class ProgramCommandLine
             Window = result.GetValue(Window),
             Fullscreen = result.GetValue(Fullscreen),
             AdFill = result.GetValue(AdFillOption),
+            AdCap = result.GetValue(AdCap),
             BenchFrames = result.GetValue(BenchFrames),
             Monkey = result.GetValue(Monkey),
             Quality = result.GetValue(Quality),
@@ -208,7 +217,7 @@ public static class ProgramCommandLine
         foreach (var option in new Option[]
         {
             DataDir, ContentDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
-            Seed, Window, Fullscreen, AdFillOption, BenchFrames, Monkey, Quality, Verbose,
+            Seed, Window, Fullscreen, AdFillOption, AdCap, BenchFrames, Monkey, Quality, Verbose,
         })
             root.Options.Add(option);
         return root;

@@ -33,6 +33,17 @@ public sealed record ProgramOptions
 
     public AdFill AdFill { get; init; } = AdFill.Full;
 
+    public const double DefaultAdCap = 90;
+
+    /// <summary>A day: a longer cap is no cap a publisher sets for one session's interstitials.</summary>
+    public const double MaxAdCap = 86_400;
+
+    /// <summary>
+    /// Seconds of play between two interstitials of the local networks; 0 turns off the local
+    /// networks' frequency caps, the app-open ad's too (for runs that need every ad).
+    /// </summary>
+    public double AdCap { get; init; } = DefaultAdCap;
+
     /// <summary>The quality level the run starts with; anti-aliasing can only be chosen as the window opens.</summary>
     public int Quality { get; init; } = Pawtown.Engine.Settings.DisplaySettings.DefaultQualityLevel;
 

@@ -175,6 +175,8 @@ public static class DesktopProgram
                 DataFolder = dataFolder,
                 PrimaryFill = options.AdFill.Primary,
                 FallbackFill = options.AdFill.Fallback,
+                InterstitialCapSeconds = options.AdCap,
+                AppOpenCap = options.AdCap > 0 ? LocalServiceOptions.DefaultAppOpenCap : TimeSpan.Zero,
                 Seed = options.Seed,
             });
 

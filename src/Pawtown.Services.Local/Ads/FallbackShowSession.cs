@@ -5,9 +5,11 @@ namespace Pawtown.Services.Local.Ads;
 /// <summary>
 /// One show of the local fallback network, reported to its listener by the network's own rules:
 /// a video that ran out is COMPLETED, one the player left early is SKIPPED, and one the program
-/// took down is UNKNOWN. Each show ends exactly once.
+/// took down is UNKNOWN. Each show ends exactly once; an interstitial's end starts the frequency
+/// cap the two networks share.
 /// </summary>
-internal sealed class FallbackShowSession(LocalServiceContext context, string placementId, IFallbackShowListener listener) : IFullScreenSession
+internal sealed class FallbackShowSession(LocalServiceContext context, string placementId, IFallbackShowListener listener, bool interstitial)
+    : IFullScreenSession
 {
     private bool _ended;
 
@@ -24,6 +26,8 @@ internal sealed class FallbackShowSession(LocalServiceContext context, string pl
         if (_ended)
             return;
         _ended = true;
+        if (interstitial)
+            context.InterstitialCap.NoteClosed();
         var state = countdownFinished ? FallbackShowCompletionState.COMPLETED
             : byPlayer ? FallbackShowCompletionState.SKIPPED
             : FallbackShowCompletionState.UNKNOWN;

@@ -14,6 +14,11 @@ internal static class HouseAdErrors
 
     public static LoadAdError NotFilled(string network) => new(NoFill, $"No fill: {network} had no ad to give.");
 
+    /// <summary>A frequency cap answers a request as a network without an ad does: no fill, and why.</summary>
+    public static LoadAdError Capped(string network, string reason) => new(NoFill, $"No fill: {network} shows {reason}.");
+
+    public static AdError CappedShow(string reason) => new(InternalError, $"Not shown: {reason}.");
+
     public static LoadAdError EmptyUnitId() => new(InvalidRequest, "Invalid request: the ad unit ID is empty.");
 
     public static AdError AlreadyShown() => new(InvalidRequest, "The ad has already been shown.");

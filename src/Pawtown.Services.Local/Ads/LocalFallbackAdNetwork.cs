@@ -75,12 +75,16 @@ internal sealed class LocalFallbackAdNetwork : IFallbackAdNetwork
         RequestCount++;
         var decision = _fill.Next();
         bool online = _context.IsOnline;
+        // The shared frequency cap answers an interstitial request as no fill; the decision is drawn all the same.
+        string? capped = !IsRewardedPlacement(placementId) && _context.InterstitialCap.IsCapped ? _context.InterstitialCap.Reason() : null;
         _context.After(decision.Latency, () =>
         {
             if (!online)
                 listener.OnFallbackAdFailedToLoad(placementId, FallbackLoadError.TIMEOUT, "No network connection: the request timed out.");
             else if (string.IsNullOrWhiteSpace(placementId))
                 listener.OnFallbackAdFailedToLoad(placementId, FallbackLoadError.INVALID_ARGUMENT, "The placement id is empty.");
+            else if (capped is not null)
+                listener.OnFallbackAdFailedToLoad(placementId, FallbackLoadError.NO_FILL, $"{NetworkName} shows {capped}.");
             else if (!decision.Filled)
                 listener.OnFallbackAdFailedToLoad(placementId, FallbackLoadError.NO_FILL, $"{NetworkName} had no ad for placement {placementId}.");
             else
@@ -99,12 +103,16 @@ internal sealed class LocalFallbackAdNetwork : IFallbackAdNetwork
             Fail(listener, placementId, FallbackShowError.ALREADY_SHOWING, "Another ad is already showing.");
         else if (!_context.IsOnline)
             Fail(listener, placementId, FallbackShowError.NO_CONNECTION, "No network connection.");
+        else if (!IsRewardedPlacement(placementId) && _context.InterstitialCap.IsCapped)
+            // An ad loaded before the cap began stays loaded for later; the player sees none now.
+            Fail(listener, placementId, FallbackShowError.NOT_READY, $"{NetworkName} shows {_context.InterstitialCap.Reason()}.");
         else if (!_loaded.Remove(placementId, out var creative))
             Fail(listener, placementId, FallbackShowError.NOT_READY, $"Placement {placementId} is not ready.");
         else
         {
-            var spec = FullScreenLayout.ForFallback(IsRewardedPlacement(placementId), creative, TestMode);
-            _context.Overlay.ShowFullScreen(spec, new FallbackShowSession(_context, placementId, listener));
+            bool rewarded = IsRewardedPlacement(placementId);
+            var spec = FullScreenLayout.ForFallback(rewarded, creative, TestMode);
+            _context.Overlay.ShowFullScreen(spec, new FallbackShowSession(_context, placementId, listener, interstitial: !rewarded));
         }
     }
 

@@ -7,6 +7,12 @@ namespace Pawtown.Services.Local.Ads;
 /// A loaded full-screen ad of the local primary network. It can be shown once; its events reach
 /// the game through the main-thread queue, so none of them runs inside the call that caused it,
 /// and none runs after <see cref="Destroy"/>. A rewarded ad pays its reward at most once.
+/// <para>
+/// An interstitial or app-open ad loaded before its frequency cap began is held back while the
+/// cap lasts: it reports that it cannot show, and a show asked for all the same fails, so the
+/// player sees none; it may show once the cap is over. Its close starts the interstitial cap,
+/// its show the app-open cap.
+/// </para>
 /// </summary>
 internal abstract class LocalFullScreenAd : IFullScreenAd, IFullScreenSession
 {
@@ -38,7 +44,7 @@ internal abstract class LocalFullScreenAd : IFullScreenAd, IFullScreenSession
 
     public event Action<AdError>? OnAdFullScreenContentFailed;
 
-    public bool CanShowAd() => State == AdState.Ready;
+    public bool CanShowAd() => State == AdState.Ready && CapReason() is null;
 
     public ResponseInfo? GetResponseInfo() => _response;
 
@@ -68,10 +74,25 @@ internal abstract class LocalFullScreenAd : IFullScreenAd, IFullScreenSession
             Raise(() => OnAdFullScreenContentFailed?.Invoke(HouseAdErrors.AnotherAdShowing()));
             return;
         }
+        if (CapReason() is { } reason)
+        {
+            Raise(() => OnAdFullScreenContentFailed?.Invoke(HouseAdErrors.CappedShow(reason)));
+            return;
+        }
         State = AdState.Showing;
         _onReward = onReward;
+        if (Spec.Kind == FullScreenKind.AppOpen)
+            _context.AppOpenCap.NoteShown();
         _context.Overlay.ShowFullScreen(Spec, this);
     }
+
+    /// <summary>Why a frequency cap holds this ad back now, or null; rewarded kinds are never capped.</summary>
+    private string? CapReason() => Spec.Kind switch
+    {
+        FullScreenKind.Interstitial when _context.InterstitialCap.IsCapped => _context.InterstitialCap.Reason(),
+        FullScreenKind.AppOpen when _context.AppOpenCap.IsCapped => _context.AppOpenCap.Reason(),
+        _ => null,
+    };
 
     void IFullScreenSession.OnOpened()
     {
@@ -95,6 +116,8 @@ internal abstract class LocalFullScreenAd : IFullScreenAd, IFullScreenSession
     {
         if (State == AdState.Showing)
             State = AdState.Spent;
+        if (Spec.Kind == FullScreenKind.Interstitial)
+            _context.InterstitialCap.NoteClosed();
         if (byPlayer)
             Raise(() => OnAdFullScreenContentClosed?.Invoke());
     }

@@ -49,7 +49,8 @@ internal sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
     }
 
     public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<IInterstitialAd?, LoadAdError?> onLoaded) =>
-        Load(adUnitId, onLoaded, (creative, info) => new LocalInterstitialAd(_context, creative, info));
+        Load(adUnitId, onLoaded, (creative, info) => new LocalInterstitialAd(_context, creative, info),
+            _context.InterstitialCap.IsCapped ? HouseAdErrors.Capped(NetworkName, _context.InterstitialCap.Reason()) : null);
 
     public void LoadRewardedAd(string adUnitId, AdRequest request, Action<IRewardedAd?, LoadAdError?> onLoaded) =>
         Load(adUnitId, onLoaded, (creative, info) => new LocalRewardedAd(_context, creative, info));
@@ -58,7 +59,8 @@ internal sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
         Load(adUnitId, onLoaded, (creative, info) => new LocalRewardedInterstitialAd(_context, creative, info));
 
     public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<IAppOpenAd?, LoadAdError?> onLoaded) =>
-        Load(adUnitId, onLoaded, (creative, info) => new LocalAppOpenAd(_context, creative, info));
+        Load(adUnitId, onLoaded, (creative, info) => new LocalAppOpenAd(_context, creative, info),
+            _context.AppOpenCap.IsCapped ? HouseAdErrors.Capped(NetworkName, _context.AppOpenCap.Reason()) : null);
 
     public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) =>
         new LocalBannerView(_context, this, adUnitId, size, position);
@@ -74,8 +76,12 @@ internal sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
     /// <summary>An anchored adaptive banner is 15 % of the screen's height, never below 50 nor above 90.</summary>
     internal static int AdaptiveHeight(float screenHeight) => (int)Math.Clamp(MathF.Round(screenHeight * 0.15f), 50, 90);
 
-    /// <summary>Draws one decision and answers it after its latency.</summary>
-    internal void Answer(string adUnitId, Action<HouseAdCreative, ResponseInfo> filled, Action<LoadAdError> failed)
+    /// <summary>
+    /// Draws one decision and answers it after its latency. A request that a frequency cap refuses
+    /// (<paramref name="capped"/>, decided when it is made) is answered as a request without fill
+    /// is; it draws its decision all the same, so the cap leaves the run's other answers as they were.
+    /// </summary>
+    internal void Answer(string adUnitId, Action<HouseAdCreative, ResponseInfo> filled, Action<LoadAdError> failed, LoadAdError? capped = null)
     {
         RequestCount++;
         var decision = _fill.Next();
@@ -86,6 +92,8 @@ internal sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
                 failed(HouseAdErrors.Offline());
             else if (string.IsNullOrWhiteSpace(adUnitId))
                 failed(HouseAdErrors.EmptyUnitId());
+            else if (capped is not null)
+                failed(capped);
             else if (!decision.Filled)
                 failed(HouseAdErrors.NotFilled(NetworkName));
             else
@@ -97,6 +105,6 @@ internal sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
         _context.NextToken(20),
         string.Create(CultureInfo.InvariantCulture, $"{NetworkName} ({decision.Creative.Id}, {decision.Latency:0.00} s)"));
 
-    private void Load<TAd>(string adUnitId, Action<TAd?, LoadAdError?> onLoaded, Func<HouseAdCreative, ResponseInfo, TAd> create)
-        where TAd : class => Answer(adUnitId, (creative, info) => onLoaded(create(creative, info), null), error => onLoaded(null, error));
+    private void Load<TAd>(string adUnitId, Action<TAd?, LoadAdError?> onLoaded, Func<HouseAdCreative, ResponseInfo, TAd> create, LoadAdError? capped = null)
+        where TAd : class => Answer(adUnitId, (creative, info) => onLoaded(create(creative, info), null), error => onLoaded(null, error), capped);
 }

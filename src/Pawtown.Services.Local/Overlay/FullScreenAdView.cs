@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Local.Ads;
 
@@ -11,7 +13,8 @@ namespace Pawtown.Services.Local.Overlay;
 /// countdown rules of its <see cref="FullScreenLayout"/>, counted in real time. Its object is named
 /// after the kind ("Interstitial", "Rewarded", "RewardedInterstitial", "AppOpen",
 /// "FallbackInterstitial", "FallbackRewarded") and holds the controls "Close", "Action" and, for
-/// videos, "Countdown" and "Progress/Fill".
+/// videos, "Countdown" and "Progress/Fill". From the moment it shows until it ends it holds the
+/// game's time, as a phone pauses the app an ad covers; the hold goes with the view's object.
 /// </summary>
 internal sealed class FullScreenAdView : Behaviour
 {
@@ -26,6 +29,7 @@ internal sealed class FullScreenAdView : Behaviour
     private Text? _closeLabel;
     private Text? _countdown;
     private Image? _progress;
+    private GameTimeHold? _hold;
 
     public FullScreenLayout Spec { get; private set; } = null!;
 
@@ -50,6 +54,7 @@ internal sealed class FullScreenAdView : Behaviour
         view.Spec = spec;
         view.Session = session;
         view._start = context.Now;
+        view._hold = GameEngine.Current.Clock.HoldGameTime(root);
         view.Build();
         view.Tick(context.Now);
         session.OnOpened();
@@ -62,6 +67,7 @@ internal sealed class FullScreenAdView : Behaviour
         if (Ended)
             return;
         Ended = true;
+        _hold?.Release();
         GameObject.SetActive(false);
         Destroy(GameObject);
         _onEnded?.Invoke(this);
@@ -69,6 +75,9 @@ internal sealed class FullScreenAdView : Behaviour
     }
 
     protected override void Update() => Tick(_context.Now);
+
+    // Destroyed without ending (its overlay taken down): the game must not stay frozen behind it.
+    protected override void OnDestroy() => _hold?.Release();
 
     internal void Tick(double now)
     {

@@ -24,6 +24,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.Equal(new ProgramOptions(), options);
         Assert.Equal(new WindowSize(1280, 720), options.Window);
         Assert.Equal(new AdFill(1f, 1f), options.AdFill);
+        Assert.Equal(90, options.AdCap);
         Assert.Equal(NetworkMode.Auto, options.Network);
     }
 
@@ -36,7 +37,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         File.WriteAllText(script, "quit");
         var (outcome, _, error) = Parse(
             "--data-dir", data, "--content", content, "--network", "offline", "--headless", "--speed", "2.5", "--scene", "Gallery",
-            "--script", script, "--seed", "-7", "--window", "800x600", "--ad-fill", "0.25,0", "--dump-scene", "--verbose");
+            "--script", script, "--seed", "-7", "--window", "800x600", "--ad-fill", "0.25,0", "--ad-cap", "0", "--dump-scene", "--verbose");
         var options = outcome.Options ?? throw new Xunit.Sdk.XunitException(error);
 
         Assert.Equal(data, options.DataDirectory);
@@ -49,6 +50,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.Equal(-7, options.Seed);
         Assert.Equal(new WindowSize(800, 600), options.Window);
         Assert.Equal(new AdFill(0.25f, 0f), options.AdFill);
+        Assert.Equal(0, options.AdCap);
         Assert.True(options.DumpScene);
         Assert.True(options.Verbose);
     }
@@ -84,6 +86,10 @@ public sealed class ProgramCommandLineTests : IDisposable
     [InlineData(new[] { "--ad-fill", "1" }, "PRIMARY,FALLBACK")]
     [InlineData(new[] { "--ad-fill", "1.5,0" }, "PRIMARY,FALLBACK")]
     [InlineData(new[] { "--ad-fill", "-0.1,0" }, "PRIMARY,FALLBACK")]
+    [InlineData(new[] { "--ad-cap", "-1" }, "--ad-cap: -1 is out of range (0 to 86400).")]
+    [InlineData(new[] { "--ad-cap", "86401" }, "out of range")]
+    [InlineData(new[] { "--ad-cap", "often" }, "--ad-cap: 'often' is not a number.")]
+    [InlineData(new[] { "--ad-cap" }, "--ad-cap")]
     [InlineData(new[] { "--bench-frames", "0" }, "out of range")]
     [InlineData(new[] { "--quality", "4" }, "out of range")]
     [InlineData(new[] { "--quality", "high" }, "not a number")]

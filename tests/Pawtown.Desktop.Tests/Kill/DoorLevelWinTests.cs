@@ -32,11 +32,14 @@ public sealed class DoorLevelWinTests : IDisposable
         string select = pet == "Dog" ? "SelectLevel" : "SelectCatLevel";
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
             autoplay on
-            wait-scene MainMenu 40
+            wait-scene TestAdsbyulo 40
+            wait 1
             click-if ServiceOverlay/Consent/Accept
             wait-active AdOverlay/AppOpen 10
             wait 6
+            click-if ServiceOverlay/Consent/Accept
             click AdOverlay/AppOpen/Close
+            wait-scene MainMenu 20
             click Canvas/Modes/{pet}
             call Menu:MainMenu {select} {level}
             call Canvas/LoadingScreen SetActive true

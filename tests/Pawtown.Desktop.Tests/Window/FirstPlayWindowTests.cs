@@ -55,10 +55,11 @@ public sealed class FirstPlayWindowTests : IDisposable
         Assert.DoesNotContain(steps, step => step.StartsWith("click", StringComparison.Ordinal) || step.StartsWith("hold", StringComparison.Ordinal));
 
         // Four times as fast keeps the ad breaks short; the walk is timed in game time, like the level.
+        // The scripts wait for every interstitial on the way, so no frequency cap holds one back.
         using var display = TestDisplay.Open();
         var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", data, "--scene", "Splash", "--speed", "4", "--seed", "3",
-             "--network", "online", "--script", script],
+             "--network", "online", "--ad-cap", "0", "--script", script],
             TimeSpan.FromSeconds(150));
         Assert.True(result.ExitCode == 0, $"{device}: {result}");
 

@@ -88,10 +88,13 @@ public sealed class LayoutWindowTests : IDisposable
     public void Every_screen_keeps_its_controls_in_the_window_and_apart_and_its_text_in_its_box(int width, int height)
     {
         // The lowest quality, and two of Mesa's drawing threads: the layout does not depend on
-        // either, and the tests beside this one keep the cores that a big window would take.
+        // either, and the tests beside this one keep the cores that a big window would take. The
+        // tour lays out every ad, the app-open ad twice and interstitials close together, so no
+        // frequency cap holds one back.
         using var display = TestDisplay.Open(width, height);
         var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--network", "online", "--speed", "4",
+             "--ad-cap", "0",
              "--quality", "1", "--window", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
              "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "LayoutTour.txt")],
             TimeSpan.FromSeconds(180), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });

@@ -49,10 +49,11 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         // The game clock runs twice as fast: the videos and the ad breaks count engine time. Not
         // faster: the script checks the loading bars half a second inside the times they stand at
         // half, and on a busy machine a late frame at four times the speed moves the game on by more.
+        // Each ad break of the flow is to show its interstitial, so no frequency cap holds one back.
         using var display = TestDisplay.Open();
         var result = display.Run(_folder,
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", DataFolder, "--scene", "TestAdsbyulo", "--speed", "2", "--seed", "3",
-             "--script", Script, .. network],
+             "--ad-cap", "0", "--script", Script, .. network],
             TimeSpan.FromSeconds(150));
 
         Assert.True(result.ExitCode == 0, $"{run}: {result}");

@@ -13,6 +13,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--speed", "-1")]
     [InlineData("--network", "maybe")]
     [InlineData("--ad-fill", "2,2")]
+    [InlineData("--ad-cap", "-5")]
     public void A_bad_option_exits_with_2_and_says_what_is_wrong(params string[] args)
     {
         var result = ProgramProcess.Run(_content.Root, args);
