@@ -80,8 +80,7 @@ public static partial class Hud
         pill.Add(new Node("Clock") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(30, 30), V(16, 0)) }.With("Image: { sprite: play, color: \"#FF8A3D\" }"));
         pill.Add(Label("Time", "00:00", 28, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(96, 50), V(50, 0)));
 
-        controls.Add(new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
-            .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }").With("KeyPress"));
+        controls.Add(PauseButton());
 
         // The bottom band is the adaptive banner's: the controls stand above it.
         controls.Add(new Node("Run") { Rect = Rect(V(1, 0), V(1, 0), V(120, 120), V(-48, 148)) }
@@ -95,6 +94,18 @@ public static partial class Hud
             .With("Image: { color: \"#FFFFFFDD\", cornerRadius: 42, shadowColor: \"#00000040\", shadowOffset: [0, -4] }"));
         return controls;
     }
+
+    /// <summary>
+    /// The pause button in the top right corner, pressed by the pause key too. The HUD has one,
+    /// and the task card another in the same place over its dim, so the level can be paused
+    /// before Start as well; the card's stays out of the menu keys' way (Tab and the arrows go
+    /// between the card's own controls, and Esc or the pad's start press it).
+    /// </summary>
+    private static Node PauseButton(bool navigable = true) =>
+        new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
+            .With("Image: { sprite: pause }")
+            .With("Button: { style: Icon, " + (navigable ? "" : "navigation: None, ") + Clicks(Game("_CallGamePause")) + " }")
+            .With("KeyPress");
 
     /// <summary>A dimmed full-screen panel with a centred card that slides up and fades in.</summary>
     private static (Node Panel, Node Card) Panel(string name, string title, string titleColor, Vector2 size, string? icon, string iconColor)
@@ -128,9 +139,10 @@ public static partial class Hud
         card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)))
             .With("MoveKeysHint");
         card.Add(ControlsGuide());
-        var start = card.Add(TextButton("Start", "Start", "Primary", V(0, 0), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
+        var start = card.Add(TextButton("Start", "Start", "Primary", V(0, 0), V(240, 72), icon: "play", onClick: Clicks(Game("BeginPlay"), "{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", Game("ShowAdaptiveBanner"))));
         start.Rect = Rect(V(0.5f, 0), V(0.5f, 0), V(240, 72), V(0, 14));
         card.With(GuideComponent);
+        panel.Add(PauseButton(navigable: false));
         return panel;
     }
 
