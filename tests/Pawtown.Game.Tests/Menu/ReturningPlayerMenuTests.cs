@@ -33,4 +33,39 @@ public sealed class ReturningPlayerMenuTests
         Assert.True(ShippedMenu.Active($"Canvas/LevelSelectionPanel/Card/{list}"));
         Assert.False(ShippedMenu.Active("Canvas/Modemsg"));
     }
+
+    private const string SkyRow = "Canvas/SettingsPanel/Card";
+
+    private static (bool Day, bool Night) SkyMarks() =>
+        (ShippedMenu.Active($"{SkyRow}/Day/Selected"), ShippedMenu.Active($"{SkyRow}/Night/Selected"));
+
+    [Theory]
+    [InlineData(null, true, false)]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
+    public void The_sky_buttons_mark_the_sky_chosen_and_follow_a_new_choice(int? stored, bool day, bool night)
+    {
+        using var prefs = Returning(p =>
+        {
+            if (stored is { } value)
+                p.SetInt("SkyboxPreference", value);
+        });
+        using var menu = new ShippedMenu(prefs);
+        menu.Click("Canvas/Icons/Settings");
+
+        Assert.Equal((day, night), SkyMarks());
+
+        menu.Click($"{SkyRow}/Night");
+        Assert.Equal((false, true), SkyMarks());
+        menu.Click($"{SkyRow}/Day");
+        Assert.Equal((true, false), SkyMarks());
+        menu.Click($"{SkyRow}/Night");
+
+        // The choice is what the next visit to the menu shows too.
+        menu.Test.Engine.Scenes.LoadNow("MainMenu");
+        menu.Test.Step();
+        menu.Click("Canvas/Icons/Settings");
+        Assert.Equal((false, true), SkyMarks());
+    }
 }
