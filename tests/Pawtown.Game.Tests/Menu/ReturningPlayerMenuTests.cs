@@ -1,4 +1,7 @@
+using System.Globalization;
+using Pawtown.Engine.Audio;
 using Pawtown.Engine.Persistence;
+using Pawtown.Engine.Ui;
 using Pawtown.Game.Menu;
 
 namespace Pawtown.Game.Tests.Menu;
@@ -67,5 +70,67 @@ public sealed class ReturningPlayerMenuTests
         menu.Test.Step();
         menu.Click("Canvas/Icons/Settings");
         Assert.Equal((false, true), SkyMarks());
+    }
+
+    private const string Panel = "Canvas/SettingsPanel/Card";
+
+    /// <summary>The volume, whether each sound icon says sound is on, and the slider's place.</summary>
+    private static (float Volume, bool MenuIconOn, bool PanelIconOn, float Slider) Sound()
+    {
+        bool menuOn = ShippedMenu.Active("Canvas/Icons/SoundOn");
+        Assert.NotEqual(menuOn, ShippedMenu.Active("Canvas/Icons/SoundOff"));
+        bool panelOn = ShippedMenu.Object($"{Panel}/SoundOn").ActiveSelf;
+        Assert.NotEqual(panelOn, ShippedMenu.Object($"{Panel}/SoundOff").ActiveSelf);
+        return (AudioListener.Volume, menuOn, panelOn, Slider().Value);
+    }
+
+    private static Slider Slider() => ShippedMenu.Object($"{Panel}/Volume").GetComponent<Slider>()!;
+
+    /// <summary>
+    /// Whatever set the volume last, a trip into a level and back finds the slider at the volume
+    /// and both sound icons saying whether there is sound; the slider dragged to nothing shows
+    /// the sound as off at once.
+    /// </summary>
+    [Theory]
+    [InlineData("slider 0.3", 0.3f, true)]
+    [InlineData("slider 0", 0f, false)]
+    [InlineData("menu icon off", 0f, false)]
+    [InlineData("panel icon off", 0f, false)]
+    [InlineData("panel icon off, menu icon on", 1f, true)]
+    [InlineData("slider 0, slider 0.6", 0.6f, true)]
+    public void Slider_icons_and_volume_agree_after_a_scene_load(string actions, float volume, bool on)
+    {
+        using var menu = new ShippedMenu();
+        void Settings(bool open)
+        {
+            if (ShippedMenu.Active("Canvas/SettingsPanel") != open)
+                menu.Click(open ? "Canvas/Icons/Settings" : $"{Panel}/Close");
+        }
+        foreach (var action in actions.Split(", "))
+        {
+            Settings(open: !action.StartsWith("menu", StringComparison.Ordinal));
+            switch (action)
+            {
+                case "menu icon off": menu.Click("Canvas/Icons/SoundOn"); break;
+                case "menu icon on": menu.Click("Canvas/Icons/SoundOff"); break;
+                case "panel icon off": menu.Click($"{Panel}/SoundOn"); break;
+                default:
+                    Slider().Value = float.Parse(action["slider ".Length..], CultureInfo.InvariantCulture);
+                    menu.Test.Step();
+                    break;
+            }
+        }
+        Assert.Equal(volume, AudioListener.Volume);
+        var before = Sound();
+        Assert.Equal((on, on), (before.MenuIconOn, before.PanelIconOn));
+
+        menu.Test.Engine.Scenes.LoadNow("GamePlay");
+        menu.Test.Steps(3);
+        menu.Test.Engine.Scenes.LoadNow("MainMenu");
+        menu.Test.Step();
+
+        Assert.Equal((volume, on, on, volume), Sound());
+        menu.Click("Canvas/Icons/Settings");
+        Assert.Equal((volume, on, on, volume), Sound());
     }
 }
