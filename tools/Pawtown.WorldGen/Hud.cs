@@ -185,9 +185,12 @@ public static partial class Hud
         return confetti;
     }
 
+    /// <summary>The failed card's size; the skip card, which opens over it, takes the same, so nothing of it shows round the skip card.</summary>
+    private static readonly Vector2 FailedCardSize = V(560, 440);
+
     private static Node FailedPanel()
     {
-        var (panel, card) = Panel("Failed Panel", "Time's up!", "#E5484D", V(560, 440), "close", "#E5484D");
+        var (panel, card) = Panel("Failed Panel", "Time's up!", "#E5484D", FailedCardSize, "close", "#E5484D");
         Sounds.OnFailedPanel(panel);
         card.Add(Label("Message", "So close! Try again, or skip this level.", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(500, 40), V(0, 70)));
         card.Add(TextButton("Restart", "Try again", "Primary", V(0, 0), V(300, 72), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
@@ -198,9 +201,10 @@ public static partial class Hud
 
     private static Node SkipPanel()
     {
-        var (panel, card) = Panel("Skip Panel", "Level skipped!", "#3B2F2A", V(520, 340), "check", "#2EB5A5");
-        card.Add(Label("Message", "Thanks for watching. On to the next one!", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(460, 40), V(0, 20)));
-        card.Add(TextButton("Continue", "Continue", "Primary", V(0, -90), V(300, 72), icon: "next", onClick: Clicks(Game("GrantReward"))));
+        // Over the failed card, its own badge on the failed card's badge.
+        var (panel, card) = Panel("Skip Panel", "Level skipped!", "#3B2F2A", FailedCardSize, "check", "#2EB5A5");
+        card.Add(Label("Message", "Thanks for watching. On to the next one!", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(460, 40), V(0, 30)));
+        card.Add(TextButton("Continue", "Continue", "Primary", V(0, -110), V(300, 72), icon: "next", onClick: Clicks(Game("GrantReward"))));
         return panel;
     }
 }
