@@ -20,6 +20,7 @@ public static partial class Hud
         canvas.Add(SkipPanel());
         canvas.Add(Loading("Loading", "LoadingManager: { loadingSlider: Canvas/Loading/Card/Track/Fill, loadingText: Canvas/Loading/Card/Text, sceneName: GamePlay }"));
         canvas.Add(Loading("Loading Home", "SceneLoaderWithLoadingBar: { loadingSlider: \"Canvas/Loading Home/Card/Track/Fill\", loadingText: \"Canvas/Loading Home/Card/Text\", SceneName: MainMenu }"));
+        canvas.Add(FocusVeil());
         return canvas;
     }
 
