@@ -66,6 +66,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Keyboard and gamepad; the host queues events, the frame applies them.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The window's focus, as the host reports it.</summary>
+    public AppFocus Focus { get; } = new();
+
     /// <summary>Sprites, sounds, prefabs and settings assets, by name.</summary>
     public AssetLibrary Assets { get; } = new();
 

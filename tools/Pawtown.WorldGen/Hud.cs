@@ -20,6 +20,7 @@ public static partial class Hud
         canvas.Add(SkipPanel());
         canvas.Add(Loading("Loading", "LoadingManager: { loadingSlider: Canvas/Loading/Card/Track/Fill, loadingText: Canvas/Loading/Card/Text, sceneName: GamePlay }"));
         canvas.Add(Loading("Loading Home", "SceneLoaderWithLoadingBar: { loadingSlider: \"Canvas/Loading Home/Card/Track/Fill\", loadingText: \"Canvas/Loading Home/Card/Text\", SceneName: MainMenu }"));
+        canvas.Add(FocusVeil());
         return canvas;
     }
 
@@ -81,8 +82,7 @@ public static partial class Hud
         pill.Add(new Node("Clock") { Rect = Rect(V(0, 0.5f), V(0, 0.5f), V(30, 30), V(16, 0)) }.With("Image: { sprite: play, color: \"#FF8A3D\" }"));
         pill.Add(Label("Time", "00:00", 28, "#3B2F2A", V(0, 0.5f), V(0, 0.5f), V(96, 50), V(50, 0)));
 
-        controls.Add(new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
-            .With("Image: { sprite: pause }").With("Button: { style: Icon, " + Clicks(Game("_CallGamePause")) + " }").With("KeyPress").With("KeepClear"));
+        controls.Add(PauseButton());
 
         // The bottom band is the adaptive banner's: the controls stand above it. A banner in a
         // corner moves them off it: the run button and its hint as one block.
@@ -99,6 +99,19 @@ public static partial class Hud
             .With("Image: { color: \"#FFFFFFDD\", cornerRadius: 42, shadowColor: \"#00000040\", shadowOffset: [0, -4] }"));
         return controls;
     }
+
+    /// <summary>
+    /// The pause button in the top right corner, pressed by the pause key too. The HUD has one,
+    /// and the task card another in the same place over its dim, so the level can be paused
+    /// before Start as well; the card's stays out of the menu keys' way (Tab and the arrows go
+    /// between the card's own controls, and Esc or the pad's start press it).
+    /// </summary>
+    private static Node PauseButton(bool navigable = true) =>
+        new Node("Pause") { Rect = Rect(V(1, 1), V(1, 1), V(64, 64), V(-20, -22)) }
+            .With("Image: { sprite: pause }")
+            .With("Button: { style: Icon, " + (navigable ? "" : "navigation: None, ") + Clicks(Game("_CallGamePause")) + " }")
+            .With("KeyPress")
+            .With("KeepClear");
 
     /// <summary>A dimmed full-screen panel with a centred card that slides up and fades in.</summary>
     private static (Node Panel, Node Card) Panel(string name, string title, string titleColor, Vector2 size, string? icon, string iconColor)
@@ -134,9 +147,10 @@ public static partial class Hud
         card.Add(Label("Hint", "Move with WASD, the arrows or the stick. Hold the run button to run.", 18, "#7A6A60", V(0.5f, 0), V(0.5f, 0), V(540, 24), V(0, 112)))
             .With("MoveKeysHint");
         card.Add(ControlsGuide());
-        var start = card.Add(TextButton("Start", "Start", "Primary", V(0, 0), V(240, 72), icon: "play", onClick: Clicks("{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", "{ target: \"Canvas/Controls/Task Card/Task:TextAnimator\", call: Play, arg: 0.3 }", Game("ShowAdaptiveBanner"))));
+        var start = card.Add(TextButton("Start", "Start", "Primary", V(0, 0), V(240, 72), icon: "play", onClick: Clicks(Game("BeginPlay"), "{ target: Canvas/Instructions Panel, call: SetActive, arg: false }", Game("ShowAdaptiveBanner"))));
         start.Rect = Rect(V(0.5f, 0), V(0.5f, 0), V(240, 72), V(0, 14));
         card.With(GuideComponent);
+        panel.Add(PauseButton(navigable: false));
         return panel;
     }
 
@@ -179,9 +193,12 @@ public static partial class Hud
         return confetti;
     }
 
+    /// <summary>The failed card's size; the skip card, which opens over it, takes the same, so nothing of it shows round the skip card.</summary>
+    private static readonly Vector2 FailedCardSize = V(560, 440);
+
     private static Node FailedPanel()
     {
-        var (panel, card) = Panel("Failed Panel", "Time's up!", "#E5484D", V(560, 440), "close", "#E5484D");
+        var (panel, card) = Panel("Failed Panel", "Time's up!", "#E5484D", FailedCardSize, "close", "#E5484D");
         Sounds.OnFailedPanel(panel);
         card.Add(Label("Message", "So close! Try again, or skip this level.", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(500, 40), V(0, 70)));
         card.Add(TextButton("Restart", "Try again", "Primary", V(0, 0), V(300, 72), icon: "restart", onClick: Clicks(Game("_CallRestart"))));
@@ -192,9 +209,10 @@ public static partial class Hud
 
     private static Node SkipPanel()
     {
-        var (panel, card) = Panel("Skip Panel", "Level skipped!", "#3B2F2A", V(520, 340), "check", "#2EB5A5");
-        card.Add(Label("Message", "Thanks for watching. On to the next one!", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(460, 40), V(0, 20)));
-        card.Add(TextButton("Continue", "Continue", "Primary", V(0, -90), V(300, 72), icon: "next", onClick: Clicks(Game("GrantReward"))));
+        // Over the failed card, its own badge on the failed card's badge.
+        var (panel, card) = Panel("Skip Panel", "Level skipped!", "#3B2F2A", FailedCardSize, "check", "#2EB5A5");
+        card.Add(Label("Message", "Thanks for watching. On to the next one!", 22, "#7A6A60", V(0.5f, 0.5f), V(0.5f, 0.5f), V(460, 40), V(0, 30)));
+        card.Add(TextButton("Continue", "Continue", "Primary", V(0, -110), V(300, 72), icon: "next", onClick: Clicks(Game("GrantReward"))));
         return panel;
     }
 }

@@ -169,7 +169,7 @@ public sealed class MonkeyChecks : ILogSink
     /// <summary>
     /// What covers play now, by name, or null. Known by the screens themselves, not by the game's
     /// own answer: a full-screen ad, the ad loading panel, a consent or rating dialog, and the
-    /// running level's task card, pause, end, skip and loading panels.
+    /// running level's focus veil, task card, pause, end, skip and loading panels.
     /// </summary>
     private string? CoverOfPlay(GameObject? ad)
     {
@@ -181,6 +181,8 @@ public sealed class MonkeyChecks : ILogSink
             return "the dialog " + dialog;
         if (GameManager._Instance is not { } game || !game.IsAlive())
             return null;
+        if (ScreenRule.FocusVeilUp())
+            return "the focus veil";
         // The topmost first, as the scene draws them: a loading screen opens over the panel that led to it.
         foreach (var panel in (GameObject?[])[game.LoadingHome, game.LoadingPanel, game.CongratsLeve, game.LevelFailedPanel,
             game.LevelCompletedPanel, game.GamePausePanel, game.InstructionsPanel])

@@ -1,6 +1,7 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Game.Game;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Desktop.Automation;
 
@@ -11,7 +12,7 @@ namespace Pawtown.Desktop.Automation;
 /// <item>While a full-screen ad, the ad loading panel or a service dialog is up, any time scale goes.</item>
 /// <item>"MainMenu": the clock runs.</item>
 /// <item>"GamePlay": the clock runs unless a panel that freezes or leaves the level is up (pause,
-/// completed, failed, the skip reward, the two loading screens).</item>
+/// completed, failed, the skip reward, the two loading screens, the veil after a loss of focus).</item>
 /// <item>Any other scene (splash, loading screens, galleries, scenes still to come): no rule.</item>
 /// </list>
 /// </summary>
@@ -47,7 +48,7 @@ public static class ScreenRule
     {
         if (GameManager._Instance is not { } game || !game.IsAlive())
             return AnyActive(GamePlayFreezePanels);
-        if (game.IsPaused || game.IsOver)
+        if (game.IsPaused || game.IsOver || FocusVeilUp())
             return true;
         GameObject?[] panels = [game.GamePausePanel, game.LevelCompletedPanel, game.LevelFailedPanel, game.CongratsLeve, game.LoadingPanel, game.LoadingHome];
         foreach (var panel in panels)
@@ -57,6 +58,9 @@ public static class ScreenRule
         }
         return false;
     }
+
+    /// <summary>The veil a level waits under when the window has its focus back; it holds the clock.</summary>
+    public static bool FocusVeilUp() => EngineObject.FindObjectOfType<FocusVeil>() is { IsShown: true };
 
     private static bool AnyActive(IReadOnlySet<string> names)
     {

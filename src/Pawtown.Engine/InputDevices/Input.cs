@@ -14,6 +14,9 @@ public static class Input
     /// <summary>True in the one frame the key came up.</summary>
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    /// <summary>True in the one frame any key or gamepad button went down.</summary>
+    public static bool AnyKeyDown => State.AnyKeyDown;
+
     /// <summary>The keyboard, the pointer or the gamepad: whichever the player used last.</summary>
     public static InputDevice LastDevice => State.LastDevice;
 

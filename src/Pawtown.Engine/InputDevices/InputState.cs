@@ -90,6 +90,9 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => _up[(int)key];
 
+    /// <summary>True in the one frame any key or gamepad button went down.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     /// <summary>
     /// A named axis in -1..1. Movement ("Horizontal", "Vertical"): the bound keys (WASD unless
     /// changed), arrows, left stick. Camera ("Look X", "Look Y"): the bound keys (J/L and I/K
@@ -121,6 +124,7 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
+        AnyKeyDown = false;
         lock (_lock)
         {
             while (_queue.TryDequeue(out var item))
@@ -134,6 +138,7 @@ public sealed class InputState
                 if (item.Pressed)
                 {
                     _down[i] = true;
+                    AnyKeyDown = true;
                     LastDevice = IsGamepadButton(item.Key) ? InputDevice.Gamepad : InputDevice.Keyboard;
                 }
                 else

@@ -18,6 +18,12 @@ public static class Application
 
     public static int SystemMemorySize => Engine.Host.SystemMemorySize;
 
+    /// <summary>False while the window is without the input focus (no frame runs then).</summary>
+    public static bool IsFocused => Engine.Focus.HasFocus;
+
+    /// <summary>How often the window has lost the focus in this run; see <see cref="AppFocus.Losses"/>.</summary>
+    public static int FocusLosses => Engine.Focus.Losses;
+
     public static void OpenUrl(string url) => Engine.Host.OpenUrl(url);
 
     /// <summary>Lets addresses of one more scheme (a store's own) reach the system; false when the host refuses it.</summary>

@@ -101,6 +101,7 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
         UnlockLevel();
         CatUnlockLevel();
         ShowAdaptiveBanner();
+        ChooseStoredMode();
         if (!_gameStartSent && AdManager("the game start event") is { } ads)
         {
             _gameStartSent = true;
@@ -160,7 +161,28 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
         PlayerPrefs.SetInt(key, 0);
     }
 
+    /// <summary>
+    /// The pet chosen last is chosen again, as <see cref="SelectMode"/> chooses it (mark, number,
+    /// stored keys), so Play opens its levels at once. The player chose nothing this time, so the
+    /// mode event is not sent: it counts choices. A stored value that names no pet is left alone.
+    /// </summary>
+    private void ChooseStoredMode()
+    {
+        int stored = PlayerPrefs.GetInt(ModeKey);
+        if (stored is 1 or 2)
+            ApplyMode(stored);
+    }
+
     public void SelectMode(int num)
+    {
+        if (!ApplyMode(num))
+            return;
+        if (AdManager("the mode selection event") is { } ads && ads._firebaseAnalytics.IsAlive())
+            ads._firebaseAnalytics!.modeselectionAnalytics(num);
+    }
+
+    /// <summary>Sets the mode and, for a pet's mode, its mark and stored keys; false for any other number.</summary>
+    private bool ApplyMode(int num)
     {
         Number = num;
         if (num == 1)
@@ -179,10 +201,9 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
         }
         else
         {
-            return;
+            return false;
         }
-        if (AdManager("the mode selection event") is { } ads && ads._firebaseAnalytics.IsAlive())
-            ads._firebaseAnalytics!.modeselectionAnalytics(num);
+        return true;
     }
 
     public void PlayMode()

@@ -6,8 +6,8 @@ namespace Pawtown.Game.Menu;
 
 /// <summary>
 /// The volume controls of the settings panel. They set the one master volume that the menu's
-/// sound buttons set too, so the last control used wins; the slider is not moved by the buttons,
-/// and nothing here is saved.
+/// sound buttons set too, so the last control used wins; the slider is not moved by the buttons
+/// (only placed at the volume as the menu opens), and nothing here is saved.
 /// </summary>
 public sealed class Settings : Behaviour
 {
@@ -17,7 +17,15 @@ public sealed class Settings : Behaviour
 
     public Slider? volumeSlider;
 
-    protected override void Start() => volumeSlider!.OnValueChanged.AddListener(ChangeVolume);
+    /// <summary>
+    /// The volume lasts the whole run while this panel comes anew with each menu, so the slider
+    /// starts where the volume stands (without setting it again), then follows the player.
+    /// </summary>
+    protected override void Start()
+    {
+        volumeSlider!.SetValueWithoutNotify(AudioListener.Volume);
+        volumeSlider.OnValueChanged.AddListener(ChangeVolume);
+    }
 
     public void ChangeVolume(float volume) => AudioListener.Volume = volume;
 

@@ -34,6 +34,7 @@ public sealed class LayoutWindowTests : IDisposable
         ("exit", "Canvas/ExitPanel/Card/Leave"),
         ("review", "ServiceOverlay/Review/Submit"),
         ("share", "ServiceOverlay/Notice/Label"),
+        ("coin-ask", "Canvas/CoinVideoPanel/Card/Yes"),
         ("ad-loading", "Canvas/Coins/Plus"),
         ("rewarded", "AdOverlay/Rewarded/Countdown"),
         ("loading", "Canvas/LoadingScreen/Track"),

@@ -122,4 +122,31 @@ public sealed class InputStateTests
         Assert.True(input.GetKeyUp(Key.W));
         Assert.Equal(0f, input.GetAxis(InputState.LookX));
     }
+
+    /// <summary>Any key or pad button counts, for the one frame it goes down; a release, a held key, a stick or a captured key does not.</summary>
+    [Fact]
+    public void Any_key_down_is_true_only_in_the_frame_a_key_or_a_pad_button_goes_down()
+    {
+        using var test = new TestEngine();
+        var input = test.Engine.Input;
+        var seen = new List<bool>();
+        void Frame(Action? before = null)
+        {
+            before?.Invoke();
+            test.Step();
+            seen.Add(input.AnyKeyDown);
+        }
+
+        Frame();
+        Frame(() => input.Press(Key.Q));
+        Frame();
+        Frame(() => input.Release(Key.Q));
+        Frame(() => input.Press(Key.GamepadSouth));
+        Frame(() => input.Release(Key.GamepadSouth));
+        Frame(() => input.LeftStick = new Vector2(0f, 1f));
+        Frame(() => input.Capture.Begin());
+        Frame(() => input.Press(Key.Z));
+
+        Assert.Equal([false, true, false, false, true, false, false, false, false], seen);
+    }
 }

@@ -225,7 +225,7 @@ public sealed class MainMenuLevelTests
     }
 
     [Fact]
-    public void A_coin_video_pays_500_the_balance_label_follows_at_once_and_the_menu_label_waits_for_UpdateText()
+    public void A_coin_video_pays_500_the_balance_label_counts_up_to_it_and_the_menu_label_waits_for_UpdateText()
     {
         using var rig = OpenWith(coins: 120);
         var ads = rig.StartAds();
@@ -236,6 +236,7 @@ public sealed class MainMenuLevelTests
         rig.Test.Step();
 
         Assert.Equal(620, PlayerPrefs.GetInt("Coins"));
+        rig.Test.RunFor(1);
         Assert.Equal("620", MenuRig.TextOf("Canvas/Balance"));
         Assert.Equal("120", MenuRig.TextOf("Canvas/Coins"));
         rig.Menu.UpdateText();

@@ -147,6 +147,43 @@ public sealed class MainMenuStartTests
         Assert.Equal(["game_started"], rig.Services.Analytics.Events.Where(e => e == "game_started"));
     }
 
+    /// <summary>
+    /// The pet chosen last is chosen again as the menu opens, through the menu's own choice, so its
+    /// mark shows and Play opens its levels at once; the player made no choice, so no mode event
+    /// goes out. A stored value that names no pet leaves the menu as it starts without one.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, true, false, 0)]
+    [InlineData(2, 2, false, true, 1)]
+    [InlineData(0, 0, false, false, null)]
+    [InlineData(7, 0, false, false, null)]
+    [InlineData(-1, 0, false, false, null)]
+    public void The_pet_chosen_last_is_chosen_again_at_start_without_a_mode_event(int stored, int mode, bool dogMark, bool catMark, int? animal)
+    {
+        using var rig = new MenuRig();
+        PlayerPrefs.SetInt("Start", 1);
+        PlayerPrefs.SetInt("SelectMode", stored);
+
+        var menu = rig.OpenMenu();
+
+        Assert.Equal(mode, menu.Number);
+        Assert.Equal(dogMark, MenuRig.Active("Canvas/DogMode/DogHilight"));
+        Assert.Equal(catMark, MenuRig.Active("Canvas/CatMode/CatHighLight"));
+        Assert.Equal(stored, PlayerPrefs.GetInt("SelectMode"));
+        Assert.Equal(animal is not null, PlayerPrefs.HasKey("SelectedAnimal"));
+        Assert.Equal(animal ?? 0, PlayerPrefs.GetInt("SelectedAnimal"));
+        Assert.DoesNotContain(rig.Services.Analytics.Events, e => e.StartsWith("mode_slected_", StringComparison.Ordinal));
+
+        menu.PlayMode();
+        Assert.Equal(mode != 0, MenuRig.Active("Canvas/LevelPanel"));
+        Assert.Equal(mode == 0, MenuRig.Active("Canvas/Modemsg"));
+        Assert.Equal(mode == 2, MenuRig.Object("Canvas/LevelPanel/CatLevels").ActiveInHierarchy);
+
+        // A choice the player makes afterwards is reported as before.
+        menu.SelectMode(2);
+        Assert.Single(rig.Services.Analytics.Events, e => e == "mode_slected_ 2");
+    }
+
     [Fact]
     public void A_menu_opened_without_the_ad_manager_still_runs_and_says_what_it_skipped()
     {
