@@ -1,3 +1,4 @@
+using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Platform;
@@ -25,12 +26,18 @@ public sealed class FocusVeil : Behaviour, IPointerClickHandler
     public GameObject? veil;
 
     private int _losses;
-    private float _heldTimeScale = 1f;
     private bool _lift;
 
     public bool IsShown => veil.IsAlive() && veil!.ActiveSelf;
 
-    protected override void Awake() => _losses = Application.FocusLosses;
+    protected override void Awake()
+    {
+        _losses = Application.FocusLosses;
+        // The platform's hold on game time, as for an ad over the game: it stands while the veil is
+        // shown and not otherwise, and leaves the time scale the level set as it was.
+        if (veil.IsAlive())
+            GameEngine.Current.Clock.HoldGameTime(veil!);
+    }
 
     protected override void Update()
     {
@@ -61,11 +68,8 @@ public sealed class FocusVeil : Behaviour, IPointerClickHandler
 
     private void Show()
     {
-        if (!veil.IsAlive())
-            return;
-        _heldTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
-        veil!.SetActive(true);
+        if (veil.IsAlive())
+            veil!.SetActive(true);
     }
 
     private void Lift()
@@ -73,9 +77,6 @@ public sealed class FocusVeil : Behaviour, IPointerClickHandler
         if (!IsShown)
             return;
         veil!.SetActive(false);
-        // Something that froze the level meanwhile (a pause from a script) keeps its own clock.
-        if (LevelClockRuns())
-            Time.TimeScale = _heldTimeScale;
     }
 
     private static bool LevelClockRuns() =>

@@ -61,12 +61,15 @@ public sealed class FocusVeilTests
         Assert.True(Shown);
         Assert.Equal("Paused: press any key", GameObject.Find($"{Veil}/Card/Label")!.GetComponent<Pawtown.Engine.Ui.Text>()!.Value);
         Assert.True(ui.IsScreenCovered());
-        Assert.Equal(0f, Time.TimeScale);
+        // Game time is held as under an ad; the level's own time scale is left as the level set it.
+        Assert.Equal(1f, Time.TimeScale);
         Assert.False(game.IsPaused);
         float left = game.TimeLeft;
+        double gameTime = scene.Test.Engine.Clock.GameTime;
         var at = scene.Dog.Transform.Position;
         scene.Test.RunFor(2);
         Assert.Equal(left, game.TimeLeft);
+        Assert.Equal(gameTime, scene.Test.Engine.Clock.GameTime);
         Assert.True(Shown);
 
         if (answer == "click")
