@@ -12,6 +12,11 @@ namespace Pawtown.Services.Local.Overlay;
 /// after the kind ("Interstitial", "Rewarded", "RewardedInterstitial", "AppOpen",
 /// "FallbackInterstitial", "FallbackRewarded") and holds the controls "Close", "Action" and, for
 /// videos, "Countdown" and "Progress/Fill".
+/// <para>
+/// "Action" follows the creative (<see cref="CallToAction"/>). An address opens at once and the ad
+/// stays. A screen of the game lies under the ad, so the ad makes way for it: at once when it may
+/// be closed without loss, else as soon as it may (a video that pays runs to its end first).
+/// </para>
 /// </summary>
 internal sealed class FullScreenAdView : Behaviour
 {
@@ -26,6 +31,8 @@ internal sealed class FullScreenAdView : Behaviour
     private Text? _closeLabel;
     private Text? _countdown;
     private Image? _progress;
+    private Text _actionLabel = null!;
+    private bool _actionWaits;
 
     public FullScreenLayout Spec { get; private set; } = null!;
 
@@ -66,6 +73,8 @@ internal sealed class FullScreenAdView : Behaviour
         Destroy(GameObject);
         _onEnded?.Invoke(this);
         Session.OnClosed(CountdownFinished, byPlayer);
+        if (byPlayer && _actionWaits)
+            CallToAction.Follow(Spec.Creative);
     }
 
     protected override void Update() => Tick(_context.Now);
@@ -82,6 +91,11 @@ internal sealed class FullScreenAdView : Behaviour
         }
         if (!CloseOffered && (elapsed + 1e-6 >= Spec.CloseAfter || CountdownFinished))
             CloseOffered = true;
+        if (_actionWaits && CloseOffered && (!Spec.IsRewarded || CountdownFinished))
+        {
+            End(byPlayer: true);
+            return;
+        }
         _close.SetActive(CloseOffered);
         _closeTimer.SetActive(!CloseOffered);
         int closeIn = (int)Math.Ceiling(Spec.CloseAfter - elapsed - 1e-6);
@@ -136,9 +150,9 @@ internal sealed class FullScreenAdView : Behaviour
             _progress.FillMethod = ImageFillMethod.Horizontal;
             _progress.FillAmount = 0f;
         }
-        var actionStyle = fallback ? ButtonStyle.Secondary : ButtonStyle.Primary;
-        UiKit.StyledButton("Action", layer, creative.CallToAction, new Vector2(0f, video ? -222f : -190f),
-            video ? new Vector2(300f, 64f) : new Vector2(340f, 76f), actionStyle, () => Session.OnClicked(), video ? 26f : 28f);
+        var action = UiKit.AdButton("Action", layer, creative.CallToAction, new Vector2(0f, video ? -222f : -190f),
+            video ? new Vector2(320f, 64f) : new Vector2(340f, 72f), PressAction, video ? 24f : 26f);
+        _actionLabel = action.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
 
         var footer = UiKit.Label("Footer", layer, FooterText(fallback), new Vector2(0f, -304f), new Vector2(920f, 28f), 18f,
             Palette.White.WithAlpha(0.85f));
@@ -146,13 +160,33 @@ internal sealed class FullScreenAdView : Behaviour
         BuildClose(layer, fallback);
     }
 
+    /// <summary>
+    /// An address leaves the ad up, as a phone's ad stays behind the store it opened; a screen of
+    /// the game opens once the ad is gone, and the button says so while it waits.
+    /// </summary>
+    private void PressAction()
+    {
+        Session.OnClicked();
+        if (_actionWaits)
+            return;
+        if (!CallToAction.LeadsIntoTheGame(Spec.Creative))
+        {
+            CallToAction.OpenAddress(Spec.Creative);
+            return;
+        }
+        _actionWaits = true;
+        _actionLabel.Value = "Opens after the ad";
+        Tick(_context.Now);
+    }
+
+    /// <summary>The mark that says this is an ad: dark with white letters, readable on every creative's band.</summary>
     private void BuildBadge(Transform layer, bool fallback)
     {
         string text = fallback ? (Spec.TestMode ? "TEST AD" : "PARTNER AD") : "AD";
         float width = fallback ? 150f : 72f;
         var badge = UiKit.At("Badge", layer, new Vector2(-440f + 20f + (width / 2f), 232f), new Vector2(width, 36f));
-        UiKit.Fill(badge, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 18f);
-        UiKit.Write(UiKit.Stretched("Label", badge.Transform), text, 18f, fallback ? Palette.White : Palette.Text, bold: true);
+        UiKit.Fill(badge, Palette.AdMark, radius: 18f);
+        UiKit.Write(UiKit.Stretched("Label", badge.Transform), text, 18f, Palette.AdMarkText, bold: true);
     }
 
     private void BuildClose(Transform layer, bool fallback)
