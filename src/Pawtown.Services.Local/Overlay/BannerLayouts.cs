@@ -78,6 +78,8 @@ internal static class BannerLayouts
         var go = UiKit.Docked(name, parent, anchor, size, offset);
         var text = UiKit.Write(go, value, fontSize, Palette.Text, bold);
         text.Wrap = name == "Body";
+        // A headline on one line keeps to its box whatever its length.
+        text.ShrinkToFit = !text.Wrap;
         return text;
     }
 
