@@ -140,6 +140,9 @@ public class HouseAdActionTests
         Assert.Equal(0, opened);
 
         rig.Run(1);
+        Assert.Equal("Reward earned!", rig.Find("AdOverlay/Rewarded/Countdown")!.GetComponent<Pawtown.Engine.Ui.Text>()!.Value);
+        Assert.Equal(0, opened);
+        rig.Run(FullScreenAdView.RewardShownSeconds);
         Assert.Null(rig.Find("AdOverlay/Rewarded"));
         Assert.Equal(1, opened);
         Assert.Equal(["clicked", "reward", "closed"], heard);
@@ -184,7 +187,7 @@ public class HouseAdActionTests
         rig.Click("AdOverlay/FallbackRewarded/Action");
         rig.Run(FullScreenLayout.RewardedVideoSeconds - 1);
         Assert.True(rig.IsShown("AdOverlay/FallbackRewarded"), "the video is cut short");
-        rig.Run(1.5);
+        rig.Run(1.5 + FullScreenAdView.RewardShownSeconds);
 
         Assert.Null(rig.Find("AdOverlay/FallbackRewarded"));
         Assert.Equal(1, opened);

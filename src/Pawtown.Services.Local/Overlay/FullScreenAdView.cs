@@ -15,12 +15,16 @@ namespace Pawtown.Services.Local.Overlay;
 /// <para>
 /// "Action" follows the creative (<see cref="CallToAction"/>). An address opens at once and the ad
 /// stays. A screen of the game lies under the ad, so the ad makes way for it: at once when it may
-/// be closed without loss, else as soon as it may (a video that pays runs to its end first).
+/// be closed without loss, else as soon as it may (a video that pays runs to its end and shows
+/// the reward earned for a moment first).
 /// </para>
 /// </summary>
 internal sealed class FullScreenAdView : Behaviour
 {
     private static readonly Vector2 CardSize = new(920f, 560f);
+
+    /// <summary>Real seconds a paying video that makes way for the game's screen still shows that the reward is earned.</summary>
+    internal const double RewardShownSeconds = 1.0;
 
     private LocalServiceContext _context = null!;
     private Action<FullScreenAdView>? _onEnded;
@@ -33,6 +37,7 @@ internal sealed class FullScreenAdView : Behaviour
     private Image? _progress;
     private Text _actionLabel = null!;
     private bool _actionWaits;
+    private double _countdownFinishedAt = double.NegativeInfinity;
 
     public FullScreenLayout Spec { get; private set; } = null!;
 
@@ -87,11 +92,12 @@ internal sealed class FullScreenAdView : Behaviour
         if (Spec.VideoSeconds > 0 && !CountdownFinished && elapsed + 1e-6 >= Spec.VideoSeconds)
         {
             CountdownFinished = true;
+            _countdownFinishedAt = now;
             Session.OnCountdownFinished();
         }
         if (!CloseOffered && (elapsed + 1e-6 >= Spec.CloseAfter || CountdownFinished))
             CloseOffered = true;
-        if (_actionWaits && CloseOffered && (!Spec.IsRewarded || CountdownFinished))
+        if (_actionWaits && CloseOffered && (!Spec.IsRewarded || (CountdownFinished && now + 1e-6 >= _countdownFinishedAt + RewardShownSeconds)))
         {
             End(byPlayer: true);
             return;
