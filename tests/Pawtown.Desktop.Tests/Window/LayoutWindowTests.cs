@@ -95,7 +95,9 @@ public sealed class LayoutWindowTests : IDisposable
             ["--content", ProgramProcess.RepositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--network", "online", "--speed", "4",
              "--quality", "1", "--window", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
              "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "LayoutTour.txt")],
-            TimeSpan.FromSeconds(180), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
+            // The tour runs about a minute alone at 2560x1080 (57 s since it also buys ads away on
+            // the menu, 51 s before), several times that beside the other window tests.
+            TimeSpan.FromSeconds(210), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
         Assert.True(result.ExitCode == 0, result.ToString());
 
         var faults = new List<string>();
