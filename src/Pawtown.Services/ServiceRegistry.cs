@@ -46,6 +46,9 @@ public sealed class ServiceRegistry
     /// <summary>The wall clock, for ages measured in hours (an app-open ad's expiry); tests replace it.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>The game's own screens an ad may lead to, registered by the game while they can show.</summary>
+    public AdActions AdActions { get; init; } = new();
+
     /// <summary>Forgets the installed services, so a later run cannot use them by accident.</summary>
     public static void Uninstall() => _current = null;
 }

@@ -2,14 +2,21 @@ using Pawtown.Engine.Core;
 
 namespace Pawtown.Services.Local.Ads;
 
-/// <summary>One of our own cross-promotion cards: what an ad of the local networks shows.</summary>
+/// <summary>
+/// One of our own house ads: another game of ours, or an offer inside this one. What a press of
+/// its call to action does: an in-game <paramref name="Action"/> opens the game's own screen for
+/// it where the game has one up (<see cref="Pawtown.Services.Ads.AdActions"/>), and otherwise the
+/// <paramref name="Address"/> opens.
+/// </summary>
 /// <param name="Id">Stable name, used in logs and response information.</param>
-/// <param name="Headline">Big line at the top of the card.</param>
+/// <param name="Headline">Big line at the top of the card; it says whose game or which offer this is.</param>
 /// <param name="Body">One or two sentences under the headline.</param>
 /// <param name="Icon">Name of the icon sprite drawn large on the card.</param>
-/// <param name="CallToAction">Text of the card's button.</param>
+/// <param name="CallToAction">Text of the card's button, worded as an ad's ("Get the game"), never as a control of the game.</param>
 /// <param name="Accent">Colour of the card's band and icon disc.</param>
 /// <param name="AccentText">Colour of text drawn on the accent.</param>
+/// <param name="Address">The web page the call to action opens: the game's store page, or the offer's page.</param>
+/// <param name="Action">The game's own place this ad leads to ("coins", "levels", "ad-free"), or none for another game.</param>
 public sealed record HouseAdCreative(
     string Id,
     string Headline,
@@ -17,4 +24,6 @@ public sealed record HouseAdCreative(
     string Icon,
     string CallToAction,
     Color Accent,
-    Color AccentText);
+    Color AccentText,
+    string Address,
+    string? Action = null);

@@ -12,7 +12,9 @@ namespace Pawtown.Services.Local.Overlay;
 /// flush with the screen's edge. Its object is named "Banner_{anchor}_{size}" (size "320x50",
 /// "300x250" or "Adaptive"; a suffix "_2", "_3" tells apart two alike) or "FallbackBanner", and is
 /// itself the button that reports a click, one that the focus of the keys never lands on. While
-/// shown it is a reserved area of the UI, so the game's cards and controls keep clear of it.
+/// shown it is a reserved area of the UI, so the game's cards and controls keep clear of it. A
+/// click also follows the creative shown (<see cref="CallToAction"/>): a banner covers nothing, so
+/// the game's screen or the address opens at once.
 /// </summary>
 internal sealed class BannerHandle
 {
@@ -21,6 +23,7 @@ internal sealed class BannerHandle
     private readonly AdSize _size;
     private readonly Image _background;
     private GameObject? _content;
+    private HouseAdCreative? _creative;
 
     public BannerHandle(Transform layer, HouseNetwork network, AdSize size, BannerAnchor anchor, Action onClicked)
     {
@@ -33,7 +36,12 @@ internal sealed class BannerHandle
         // The pointer may press a banner, the keys and the pad never reach it: the focus stays
         // on the game's own controls, also when it comes back after a full-screen ad.
         button.Navigation = NavigationMode.None;
-        button.OnClick.AddListener(onClicked);
+        button.OnClick.AddListener(() =>
+        {
+            onClicked();
+            if (_creative is { } creative)
+                CallToAction.Follow(creative);
+        });
         _root.SetActive(false);
         SetAnchor(anchor);
         GameEngine.Current.Ui.Reserve(_root.Transform);
@@ -77,13 +85,14 @@ internal sealed class BannerHandle
             return;
         if (_content.IsAlive())
             EngineObject.DestroyImmediate(_content);
+        _creative = creative;
         _content = UiKit.Stretched("Content", _root.Transform);
         if (_size.IsAnchoredAdaptive)
-            BannerLayouts.Wide(_content.Transform, creative, _size.Height, _network);
+            BannerLayouts.Wide(_content.Transform, creative, _size.Height);
         else if (_size.Height >= 200)
             BannerLayouts.Rectangle(_content.Transform, creative, _network);
         else
-            BannerLayouts.Strip(_content.Transform, creative, _size.Width, _size.Height, _network);
+            BannerLayouts.Strip(_content.Transform, creative, _size.Width, _size.Height);
     }
 
     public void SetVisible(bool visible)

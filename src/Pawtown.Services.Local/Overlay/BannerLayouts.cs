@@ -15,9 +15,9 @@ internal static class BannerLayouts
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>320x50: the "Ad" mark, an icon disc, a headline on up to two lines, a small call-to-action pill.</summary>
-    public static void Strip(Transform parent, HouseAdCreative creative, float width, float height, HouseNetwork network)
+    public static void Strip(Transform parent, HouseAdCreative creative, float width, float height)
     {
-        float markWidth = LeftMark(parent, network, 6f);
+        float markWidth = LeftMark(parent, 6f);
         float disc = height - 12f;
         float discLeft = 6f + markWidth + 6f;
         Disc(parent, creative, Left, disc, new Vector2(discLeft, 0f));
@@ -27,7 +27,7 @@ internal static class BannerLayouts
             new Vector2(width - textLeft - pillWidth - 14f, height - 8f), new Vector2(textLeft, 0f), 16f, bold: true);
         headline.Alignment = TextAlignment.Left;
         headline.Wrap = true;
-        Pill(parent, creative, network, Right, new Vector2(pillWidth, height - 16f), new Vector2(-6f, 0f), 16f);
+        Pill(parent, creative, Right, new Vector2(pillWidth, height - 16f), new Vector2(-6f, 0f), 16f);
     }
 
     /// <summary>300x250: a coloured band with the icon, headline, body and a call-to-action button.</summary>
@@ -39,15 +39,15 @@ internal static class BannerLayouts
         Label(parent, "Headline", creative.Headline, Top, new Vector2(284f, 30f), new Vector2(0f, -110f), 20f, bold: true);
         var body = Label(parent, "Body", creative.Body, Top, new Vector2(272f, 48f), new Vector2(0f, -142f), 16f);
         body.Color = Palette.TextSecondary;
-        Pill(parent, creative, network, Bottom, new Vector2(200f, 44f), new Vector2(0f, 10f), 20f);
+        Pill(parent, creative, Bottom, new Vector2(200f, 44f), new Vector2(0f, 10f), 20f);
         Mark(parent, network, new Vector2(12f, -12f));
     }
 
     /// <summary>Adaptive, the screen's full width: the mark, icon, headline and body side by side, the button on the right.</summary>
-    public static void Wide(Transform parent, HouseAdCreative creative, float height, HouseNetwork network)
+    public static void Wide(Transform parent, HouseAdCreative creative, float height)
     {
         bool roomy = height >= 70f;
-        float markWidth = LeftMark(parent, network, 16f);
+        float markWidth = LeftMark(parent, 16f);
         float disc = height - 16f;
         float discLeft = 16f + markWidth + 12f;
         Disc(parent, creative, Left, disc, new Vector2(discLeft, 0f));
@@ -61,7 +61,7 @@ internal static class BannerLayouts
             body.Alignment = TextAlignment.Left;
             body.Color = Palette.TextSecondary;
         }
-        Pill(parent, creative, network, Right, new Vector2(roomy ? 210f : 120f, height - (roomy ? 30f : 14f)), new Vector2(-24f, 0f), roomy ? 22f : 16f);
+        Pill(parent, creative, Right, new Vector2(roomy ? 210f : 120f, height - (roomy ? 30f : 14f)), new Vector2(-24f, 0f), roomy ? 22f : 16f);
     }
 
     /// <summary>The creative's icon on a disc: white on the accent, or the accent on cream when the disc sits on the accent itself.</summary>
@@ -78,35 +78,41 @@ internal static class BannerLayouts
         var go = UiKit.Docked(name, parent, anchor, size, offset);
         var text = UiKit.Write(go, value, fontSize, Palette.Text, bold);
         text.Wrap = name == "Body";
+        // A headline on one line keeps to its box whatever its length.
+        text.ShrinkToFit = !text.Wrap;
         return text;
     }
 
-    private static void Pill(Transform parent, HouseAdCreative creative, HouseNetwork network, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
+    /// <summary>The call to action, in the ads' own dark pill (the whole banner is what a press lands on).</summary>
+    private static void Pill(Transform parent, HouseAdCreative creative, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
     {
         var pill = UiKit.Docked("Action", parent, anchor, size, offset);
-        UiKit.Fill(pill, network == HouseNetwork.Fallback ? Palette.Secondary : Palette.Primary, radius: size.Y / 2f);
-        var label = UiKit.Write(UiKit.Stretched("Label", pill.Transform), creative.CallToAction, fontSize, Palette.White, bold: true);
-        label.Shadow = true;
+        UiKit.Fill(pill, Palette.AdMark, radius: size.Y / 2f);
+        var label = UiKit.Write(UiKit.Stretched("Label", pill.Transform, 4f), creative.CallToAction, fontSize, Palette.AdMarkText, bold: true);
+        label.Wrap = false;
+        label.ShrinkToFit = true;
     }
 
-    /// <summary>The small mark, vertically centred at the left edge; returns its width.</summary>
-    private static float LeftMark(Transform parent, HouseNetwork network, float left)
+    /// <summary>
+    /// The small mark, vertically centred at the left edge; returns its width. A strip has no room
+    /// for more than "Ad", on either network (the fallback's banner has its teal border).
+    /// </summary>
+    private static float LeftMark(Transform parent, float left)
     {
-        bool fallback = network == HouseNetwork.Fallback;
-        float width = fallback ? 58f : 28f;
+        const float width = 28f;
         var mark = UiKit.Docked("Badge", parent, Left, new Vector2(width, 18f), new Vector2(left, 0f));
-        UiKit.Fill(mark, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 6f);
-        UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner" : "Ad", 16f, fallback ? Palette.White : Palette.Text, bold: true);
+        UiKit.Fill(mark, Palette.AdMark, radius: 6f);
+        UiKit.Write(UiKit.Stretched("Label", mark.Transform), "Ad", 16f, Palette.AdMarkText, bold: true);
         return width;
     }
 
-    /// <summary>Every ad says that it is one; the fallback network's mark is teal and says so.</summary>
+    /// <summary>Every ad says that it is one, the fallback network's as a partner's, dark on every creative's colour.</summary>
     private static void Mark(Transform parent, HouseNetwork network, Vector2 offset)
     {
         bool fallback = network == HouseNetwork.Fallback;
-        var size = new Vector2(fallback ? 84f : 40f, 24f);
+        var size = new Vector2(fallback ? 96f : 40f, 24f);
         var mark = UiKit.Docked("Badge", parent, TopLeft, size, offset);
-        UiKit.Fill(mark, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 6f);
-        UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner" : "Ad", 16f, fallback ? Palette.White : Palette.Text, bold: true);
+        UiKit.Fill(mark, Palette.AdMark, radius: 6f);
+        UiKit.Write(UiKit.Stretched("Label", mark.Transform), fallback ? "Partner ad" : "Ad", 16f, Palette.AdMarkText, bold: true);
     }
 }

@@ -15,10 +15,19 @@ namespace Pawtown.Services.Local.Overlay;
 /// "FallbackInterstitial", "FallbackRewarded") and holds the controls "Close", "Action" and, for
 /// videos, "Countdown" and "Progress/Fill". From the moment it shows until it ends it holds the
 /// game's time, as a phone pauses the app an ad covers; the hold goes with the view's object.
+/// <para>
+/// "Action" follows the creative (<see cref="CallToAction"/>). An address opens at once and the ad
+/// stays. A screen of the game lies under the ad, so the ad makes way for it: at once when it may
+/// be closed without loss, else as soon as it may (a video that pays runs to its end and shows
+/// the reward earned for a moment first).
+/// </para>
 /// </summary>
 internal sealed class FullScreenAdView : Behaviour
 {
     private static readonly Vector2 CardSize = new(920f, 560f);
+
+    /// <summary>Real seconds a paying video that makes way for the game's screen still shows that the reward is earned.</summary>
+    internal const double RewardShownSeconds = 1.0;
 
     private LocalServiceContext _context = null!;
     private Action<FullScreenAdView>? _onEnded;
@@ -30,6 +39,9 @@ internal sealed class FullScreenAdView : Behaviour
     private Text? _countdown;
     private Image? _progress;
     private GameTimeHold? _hold;
+    private Text _actionLabel = null!;
+    private bool _actionWaits;
+    private double _countdownFinishedAt = double.NegativeInfinity;
 
     public FullScreenLayout Spec { get; private set; } = null!;
 
@@ -72,6 +84,8 @@ internal sealed class FullScreenAdView : Behaviour
         Destroy(GameObject);
         _onEnded?.Invoke(this);
         Session.OnClosed(CountdownFinished, byPlayer);
+        if (byPlayer && _actionWaits)
+            CallToAction.Follow(Spec.Creative);
     }
 
     protected override void Update() => Tick(_context.Now);
@@ -87,10 +101,16 @@ internal sealed class FullScreenAdView : Behaviour
         if (Spec.VideoSeconds > 0 && !CountdownFinished && elapsed + 1e-6 >= Spec.VideoSeconds)
         {
             CountdownFinished = true;
+            _countdownFinishedAt = now;
             Session.OnCountdownFinished();
         }
         if (!CloseOffered && (elapsed + 1e-6 >= Spec.CloseAfter || CountdownFinished))
             CloseOffered = true;
+        if (_actionWaits && CloseOffered && (!Spec.IsRewarded || (CountdownFinished && now + 1e-6 >= _countdownFinishedAt + RewardShownSeconds)))
+        {
+            End(byPlayer: true);
+            return;
+        }
         _close.SetActive(CloseOffered);
         _closeTimer.SetActive(!CloseOffered);
         int closeIn = (int)Math.Ceiling(Spec.CloseAfter - elapsed - 1e-6);
@@ -145,9 +165,9 @@ internal sealed class FullScreenAdView : Behaviour
             _progress.FillMethod = ImageFillMethod.Horizontal;
             _progress.FillAmount = 0f;
         }
-        var actionStyle = fallback ? ButtonStyle.Secondary : ButtonStyle.Primary;
-        UiKit.StyledButton("Action", layer, creative.CallToAction, new Vector2(0f, video ? -222f : -190f),
-            video ? new Vector2(300f, 64f) : new Vector2(340f, 76f), actionStyle, () => Session.OnClicked(), video ? 26f : 28f);
+        var action = UiKit.AdButton("Action", layer, creative.CallToAction, new Vector2(0f, video ? -222f : -190f),
+            video ? new Vector2(320f, 64f) : new Vector2(340f, 72f), PressAction, video ? 24f : 26f);
+        _actionLabel = action.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
 
         var footer = UiKit.Label("Footer", layer, FooterText(fallback), new Vector2(0f, -304f), new Vector2(920f, 28f), 18f,
             Palette.White.WithAlpha(0.85f));
@@ -155,13 +175,33 @@ internal sealed class FullScreenAdView : Behaviour
         BuildClose(layer, fallback);
     }
 
+    /// <summary>
+    /// An address leaves the ad up, as a phone's ad stays behind the store it opened; a screen of
+    /// the game opens once the ad is gone, and the button says so while it waits.
+    /// </summary>
+    private void PressAction()
+    {
+        Session.OnClicked();
+        if (_actionWaits)
+            return;
+        if (!CallToAction.LeadsIntoTheGame(Spec.Creative))
+        {
+            CallToAction.OpenAddress(Spec.Creative);
+            return;
+        }
+        _actionWaits = true;
+        _actionLabel.Value = "Opens after the ad";
+        Tick(_context.Now);
+    }
+
+    /// <summary>The mark that says this is an ad: dark with white letters, readable on every creative's band.</summary>
     private void BuildBadge(Transform layer, bool fallback)
     {
         string text = fallback ? (Spec.TestMode ? "TEST AD" : "PARTNER AD") : "AD";
         float width = fallback ? 150f : 72f;
         var badge = UiKit.At("Badge", layer, new Vector2(-440f + 20f + (width / 2f), 232f), new Vector2(width, 36f));
-        UiKit.Fill(badge, fallback ? Palette.SecondaryLip : Palette.Gold, radius: 18f);
-        UiKit.Write(UiKit.Stretched("Label", badge.Transform), text, 18f, fallback ? Palette.White : Palette.Text, bold: true);
+        UiKit.Fill(badge, Palette.AdMark, radius: 18f);
+        UiKit.Write(UiKit.Stretched("Label", badge.Transform), text, 18f, Palette.AdMarkText, bold: true);
     }
 
     private void BuildClose(Transform layer, bool fallback)

@@ -27,6 +27,15 @@ internal static class Palette
     /// <summary>An accent drawn on the cream card colour; gold would vanish there, so it turns to its outline.</summary>
     public static Color OnCream(Color accent) => accent == Gold ? GoldOutline : accent;
 
+    /// <summary>
+    /// The ads' own marks and buttons: the "Ad" badge and the call to action, dark with white
+    /// text, so they read on every creative's colour and never look like the game's orange and
+    /// teal buttons.
+    /// </summary>
+    public static readonly Color AdMark = Text;
+
+    public static readonly Color AdMarkText = White;
+
     /// <summary>Behind a full-screen ad the game is covered, not just dimmed.</summary>
     public static readonly Color Cover = Color.FromHex("#140F0C").WithAlpha(0.9f);
 }

@@ -108,6 +108,28 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// An ad's call to action: a dark pill with a white label (a child named "Label") and an arrow
+    /// after it, unlike any button of the game. Plain, so no lip is drawn under it.
+    /// </summary>
+    public static Button AdButton(string name, Transform parent, string label, Vector2 center, Vector2 size, Action onClick, float fontSize)
+    {
+        var go = At(name, parent, center, size);
+        Fill(go, Palette.AdMark, radius: size.Y / 2f, blocksPointer: true);
+        var button = go.AddComponent<Button>();
+        button.Style = ButtonStyle.Plain;
+        button.OnClick.AddListener(onClick);
+        float arrow = fontSize * 0.9f;
+        float inset = (size.Y * 0.35f) + arrow;
+        var text = Write(Stretched("Label", go.Transform), label, fontSize, Palette.AdMarkText, bold: true);
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        // The label keeps to the middle, clear of the arrow on both sides.
+        text.GameObject.Rect().SizeDelta = new Vector2(-2f * inset, 0f);
+        Icon("Arrow", go.Transform, "arrow-right", new Vector2((size.X / 2f) - inset + (arrow / 2f), 0f), arrow, Palette.AdMarkText);
+        return button;
+    }
+
     /// <summary>A round button showing one white icon.</summary>
     public static Button RoundButton(string name, Transform parent, string icon, Vector2 center, float diameter, Color color, Action onClick)
     {

@@ -29,6 +29,8 @@ public sealed class LayoutWindowTests : IDisposable
         ("locked", "Canvas/LockedLevelPanel/Card/Buy"),
         ("not-enough", "Canvas/NotEnoughPanelLevel/Card/Watch"),
         ("ad-break", "ZAVAds_Manager/AdLoadingCanvas/AdLoadingPanel/Card"),
+        ("ad-free", "Canvas/AdFreePanel/Card/Buy"),
+        ("ad-free-short", "Canvas/AdFreeNotEnoughPanel/Card/Watch"),
         ("settings", "Canvas/SettingsPanel/Card/PrivacyChoices"),
         ("controls", "Canvas/ControlsPanel/Card/Back"),
         ("exit", "Canvas/ExitPanel/Card/Leave"),
@@ -48,13 +50,15 @@ public sealed class LayoutWindowTests : IDisposable
         ("skip", "Canvas/Skip Panel/Card/Continue"),
         ("completed", "Canvas/Completed Panel/Card/Next"),
         ("loading-home", "Canvas/Loading Home/Card/Track"),
+        ("ad-free-bought", "Canvas/AdFreePanel/Card/Yours"),
+        ("menu-ad-free", "Canvas/AdFree/Bought"),
     ];
 
     /// <summary>What stands on the bare menu: none may lie over another, a control or not (the title, the coin counter).</summary>
     private static readonly string[] MenuLandmarks =
     [
         "Canvas/Title", "Canvas/Icons", "Canvas/Exit", "Canvas/Coins", "Canvas/Tips", "Canvas/Modes/Dog", "Canvas/Modes/Cat",
-        "Canvas/Play", "Canvas/Promo", "Canvas/Promo/Badge",
+        "Canvas/Play", "Canvas/Promo", "Canvas/Promo/Badge", "Canvas/AdFree",
     ];
 
     /// <summary>The HUD while a level is played.</summary>
@@ -98,7 +102,9 @@ public sealed class LayoutWindowTests : IDisposable
              "--ad-cap", "0",
              "--quality", "1", "--window", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
              "--script", Path.Combine(AppContext.BaseDirectory, "Scripts", "LayoutTour.txt")],
-            TimeSpan.FromSeconds(180), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
+            // The tour runs about a minute alone at 2560x1080 (57 s since it also buys ads away on
+            // the menu, 51 s before), several times that beside the other window tests.
+            TimeSpan.FromSeconds(210), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
         Assert.True(result.ExitCode == 0, result.ToString());
 
         var faults = new List<string>();
@@ -112,6 +118,10 @@ public sealed class LayoutWindowTests : IDisposable
             faults.AddRange(layout.UnderReserved());
         }
         faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "menu.txt")).Overlaps(MenuLandmarks));
+        faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "menu-ad-free.txt")).Overlaps(MenuLandmarks));
+        // Bought away: no banner is left on the menu.
+        faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "menu-ad-free.txt")).Entries
+            .Where(e => e.Path.StartsWith("AdOverlay/Banners/", StringComparison.Ordinal)).Select(e => $"menu-ad-free: {e.Path} is still shown"));
         faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "hud.txt")).Overlaps(HudLandmarks));
         faults.AddRange(ScreenLayout.Load(Path.Combine(_folder, "hud-corner.txt")).Overlaps(HudLandmarks));
         // The share notice is drawn over everything for a few seconds; it must hide no control meanwhile.

@@ -15,6 +15,7 @@ public sealed class MainMenuFlowWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) Cream = (0xFF, 0xF7, 0xEA);
     private static readonly (byte R, byte G, byte B) PrimaryOrange = (0xFF, 0x8A, 0x3D);
     private static readonly (byte R, byte G, byte B) HighlightYellow = (0xFF, 0xD2, 0x3F);
+    private static readonly (byte R, byte G, byte B) AdMark = (0x3B, 0x2F, 0x2A);
     private static readonly (byte R, byte G, byte B) Track = (0xE9, 0xD7, 0xB8);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("pawtown-menu-flow-").FullName;
@@ -95,14 +96,14 @@ public sealed class MainMenuFlowWindowTests : IDisposable
         Assert.True(Shot("exit.png").ShareNear(380, 330, 410, 350, Cream, tolerance: 10) > 0.8, "The exit card is not open.");
 
         // Both loading screens stand at half while their ad break runs: with ads the interstitial
-        // (its yellow "AD" badge) covers them, without one the half-filled bar shows.
+        // (the left end of its dark "AD" badge) covers them, without one the half-filled bar shows.
         foreach (var (name, barY, left, right) in new[] { ("ad-break.png", 414, 420, 860), ("loading-half.png", 350, 360, 920) })
         {
             var shot = Shot(name);
             int middle = (left + right) / 2;
             if (adsShown)
             {
-                Assert.True(shot.ShareNear(232, 120, 278, 134, HighlightYellow, tolerance: 40) > 0.5, $"{name}: no interstitial over the loading bar.");
+                Assert.True(shot.ShareNear(226, 122, 236, 134, AdMark, tolerance: 12) > 0.9, $"{name}: no interstitial over the loading bar.");
             }
             else
             {
