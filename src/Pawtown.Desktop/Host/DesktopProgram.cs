@@ -177,6 +177,7 @@ public static class DesktopProgram
                 FallbackFill = options.AdFill.Fallback,
                 Seed = options.Seed,
             });
+            host.NotOpened = services.AddressNotOpened;
 
             if (signals.StopRequested)
                 return stoppedEarly;
