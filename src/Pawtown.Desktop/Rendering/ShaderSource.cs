@@ -2,8 +2,9 @@ namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
 /// The world's shaders (GLSL 330). Lit: one sun (blocked where the shadow map says so, at the top
-/// quality level), hemisphere ambient (sky colour from above, grass colour from below) and
-/// distance fog that fades into the horizon. Shadow: a soft blob whose
+/// quality level), hemisphere ambient (sky colour from above, grass colour from below), a rim
+/// light for the figures that ask for one (the pets at night) and distance fog that fades into the
+/// horizon. Shadow: a soft blob whose
 /// opacity comes from its texture, its vertex colour and the draw colour, thinned by the same fog.
 /// </summary>
 public static class ShaderSource
@@ -60,6 +61,8 @@ public static class ShaderSource
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float emission;
+        uniform vec3 rimColor;
+        uniform float rim;
         out vec4 finalColor;
         // How much of the sun reaches this point: 1 in the open, less under a caster (4 taps, softened).
         // Faces turned from the sun are lit by the wrap term alone and skip the lookup, and the
@@ -89,6 +92,13 @@ public static class ShaderSource
             float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0) * sunVisibility(n);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 lit = mix(albedo * (ambient + sunColor * diffuse), albedo, emission);
+            // Off (0) for everything but a marked figure under a night sky, which then keeps its
+            // outline: a glow along the edges seen side-on, and some of the same light on its coat.
+            if (rim > 0.0)
+            {
+                float edge = 1.0 - clamp(dot(n, normalize(viewPosition - fragPosition)), 0.0, 1.0);
+                lit += rimColor * rim * (edge * edge * edge * 0.8 + albedo * 0.45);
+            }
             float distance = length(fragPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), texel.a * colDiffuse.a);

@@ -27,12 +27,15 @@ public sealed class WorldRenderer : IDisposable
     private readonly StaticBatcher _batcher;
     private readonly SkyPainter _sky = new();
     private readonly List<MeshRenderer> _dynamic = [];
+    private readonly List<RimLight?> _dynamicRims = [];
     private int _seenVersion = -1;
     private int[] _drawItems = new int[256];
     private float[] _drawDepths = new float[256];
     private int _drawCount;
     private bool _batchesHaveShadows;
     private float _emission;
+    private float _rim;
+    private bool _rimsLit;
 
     public WorldRenderer(GameEngine engine, MeshLibrary meshes)
     {
@@ -112,10 +115,13 @@ public sealed class WorldRenderer : IDisposable
         Gfx.Uniform(ShaderSource.Lit, "viewPosition", viewPosition, 3);
         Gfx.Uniform(ShaderSource.Lit, "shadowStrength", new Vector4(Quality.ShadowMapSize > 0 ? 0.8f : 0f, 0, 0, 0), 1);
         Gfx.Uniform(ShaderSource.Lit, "shadowTexel", new Vector4(1f / Math.Max(1, Quality.ShadowMapSize), 0, 0, 0), 1);
+        Gfx.Uniform(ShaderSource.Lit, "rimColor", new Vector4(look.Rim, 0), 3);
+        _rimsLit = look.Rim != Vector3.Zero;
         Gfx.Uniform(ShaderSource.Shadow, "fogRange", fogRange, 2);
         Gfx.Uniform(ShaderSource.Shadow, "viewPosition", viewPosition, 3);
 
         _emission = -1f;
+        _rim = -1f;
         var volume = new ViewVolume(view.Position, forward, view.Up, view.FovY, width / (float)Math.Max(1, height), far);
         DrawPass(volume, seeThrough: false);
         Gfx.DepthMask(false);
@@ -175,11 +181,13 @@ public sealed class WorldRenderer : IDisposable
             {
                 var batch = batches[item];
                 SetEmission(batch.Emission);
+                SetRim(0f);
                 Gfx.DrawMesh(batch.Mesh, ShaderSource.Lit, batch.Texture, Matrix4x4.Identity, batch.Color);
                 continue;
             }
             var renderer = _dynamic[~item];
             SetEmission(renderer.Emission);
+            SetRim(_rimsLit && _dynamicRims[~item] is { } mark && mark.IsAlive() && mark.IsActiveAndEnabled ? mark.Strength : 0f);
             Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture),
                 CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld), RenderColors.ToRaylib(renderer.Color));
         }
@@ -205,6 +213,15 @@ public sealed class WorldRenderer : IDisposable
             return;
         _emission = emission;
         Gfx.Uniform(ShaderSource.Lit, "emission", new Vector4(emission, 0, 0, 0), 1);
+    }
+
+    /// <summary>The rim light's strength is a uniform too, and 0 for all but the marked figures.</summary>
+    private void SetRim(float rim)
+    {
+        if (rim == _rim)
+            return;
+        _rim = rim;
+        Gfx.Uniform(ShaderSource.Lit, "rim", new Vector4(rim, 0, 0, 0), 1);
     }
 
     /// <summary>Side of the square of ground, in metres, that the shadow map covers ahead of the camera.</summary>
@@ -313,11 +330,25 @@ public sealed class WorldRenderer : IDisposable
             _batcher.Rebuild(_registry.Renderers, _batchesHaveShadows);
         _seenVersion = _registry.RendererVersion;
         _dynamic.Clear();
+        _dynamicRims.Clear();
         foreach (var renderer in _registry.Renderers)
         {
-            if (!_batcher.Contains(renderer))
-                _dynamic.Add(renderer);
+            if (_batcher.Contains(renderer))
+                continue;
+            _dynamic.Add(renderer);
+            _dynamicRims.Add(RimOf(renderer.Transform));
         }
+    }
+
+    /// <summary>The nearest rim light mark on the renderer's object or above it.</summary>
+    private static RimLight? RimOf(Pawtown.Engine.Core.Transform? at)
+    {
+        for (; at is not null; at = at.Parent)
+        {
+            if (at.GameObject.GetComponent<RimLight>() is { } mark)
+                return mark;
+        }
+        return null;
     }
 
     private static Vector3 Linear(Pawtown.Engine.Core.Color c) => new(c.R, c.G, c.B);
