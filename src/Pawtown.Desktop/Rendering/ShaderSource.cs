@@ -15,6 +15,16 @@ public static class ShaderSource
     /// <summary>Writes depth only: the pass that fills the sun's shadow map.</summary>
     public const int Depth = 2;
 
+    /// <summary>
+    /// The lit shader with the rim term, for the figures marked for a rim light under a night sky.
+    /// Everything else keeps the plain one: llvmpipe runs both sides of a branch, so a rim term
+    /// switched off by a uniform would still cost every fragment of the world.
+    /// </summary>
+    public const int LitRim = 3;
+
+    /// <summary>The shaders a frame draws with, by their numbers above.</summary>
+    public static readonly int[] All = [Lit, Shadow, Depth, LitRim];
+
     /// <summary>The texture unit the shadow map is bound to, clear of the material's own units.</summary>
     public const int ShadowMapSlot = 10;
 
@@ -61,8 +71,10 @@ public static class ShaderSource
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float emission;
+        #ifdef RIM
         uniform vec3 rimColor;
         uniform float rim;
+        #endif
         out vec4 finalColor;
         // How much of the sun reaches this point: 1 in the open, less under a caster (4 taps, softened).
         // Faces turned from the sun are lit by the wrap term alone and skip the lookup, and the
@@ -92,13 +104,12 @@ public static class ShaderSource
             float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0) * sunVisibility(n);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 lit = mix(albedo * (ambient + sunColor * diffuse), albedo, emission);
-            // Off (0) for everything but a marked figure under a night sky, which then keeps its
-            // outline: a glow along the edges seen side-on, and some of the same light on its coat.
-            if (rim > 0.0)
-            {
-                float edge = 1.0 - clamp(dot(n, normalize(viewPosition - fragPosition)), 0.0, 1.0);
-                lit += rimColor * rim * (edge * edge * edge * 0.8 + albedo * 0.45);
-            }
+            #ifdef RIM
+            // A marked figure under a night sky keeps its outline: a glow along the edges seen
+            // side-on, and some of the same light on its coat.
+            float edge = 1.0 - clamp(dot(n, normalize(viewPosition - fragPosition)), 0.0, 1.0);
+            lit += rimColor * rim * (edge * edge * edge * 0.8 + albedo * 0.45);
+            #endif
             float distance = length(fragPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), texel.a * colDiffuse.a);
@@ -179,6 +190,7 @@ public static class ShaderSource
     {
         Shadow => ShadowFragment,
         Depth => DepthFragment,
+        LitRim => LitFragment.Replace("#version 330", "#version 330\n#define RIM", StringComparison.Ordinal),
         _ => LitFragment,
     };
 }

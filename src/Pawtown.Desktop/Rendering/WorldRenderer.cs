@@ -34,6 +34,7 @@ public sealed class WorldRenderer : IDisposable
     private int _drawCount;
     private bool _batchesHaveShadows;
     private float _emission;
+    private float _rimEmission;
     private float _rim;
     private bool _rimsLit;
 
@@ -106,21 +107,29 @@ public sealed class WorldRenderer : IDisposable
         Gfx.Begin3D(view, camera.NearClip, far + 10f);
         var fogRange = new Vector4(far * 0.3f, far, 0, 0);
         var viewPosition = new Vector4(view.Position, 0);
-        Gfx.Uniform(ShaderSource.Lit, "sunDirection", new Vector4(sunDirection, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "sunColor", new Vector4(sunColor, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "skyAmbient", new Vector4(look.SkyAmbient, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "groundAmbient", new Vector4(look.GroundAmbient, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "fogColor", new Vector4(SkyLook.Linear(look.Horizon), 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "fogRange", fogRange, 2);
-        Gfx.Uniform(ShaderSource.Lit, "viewPosition", viewPosition, 3);
-        Gfx.Uniform(ShaderSource.Lit, "shadowStrength", new Vector4(Quality.ShadowMapSize > 0 ? 0.8f : 0f, 0, 0, 0), 1);
-        Gfx.Uniform(ShaderSource.Lit, "shadowTexel", new Vector4(1f / Math.Max(1, Quality.ShadowMapSize), 0, 0, 0), 1);
-        Gfx.Uniform(ShaderSource.Lit, "rimColor", new Vector4(look.Rim, 0), 3);
+        // The rimmed shader is lit as the plain one is; it is only drawn with under a sky that rims.
         _rimsLit = look.Rim != Vector3.Zero;
+        foreach (int lit in Gfx.LitShaders)
+        {
+            if (lit == ShaderSource.LitRim && !_rimsLit)
+                continue;
+            Gfx.Uniform(lit, "sunDirection", new Vector4(sunDirection, 0), 3);
+            Gfx.Uniform(lit, "sunColor", new Vector4(sunColor, 0), 3);
+            Gfx.Uniform(lit, "skyAmbient", new Vector4(look.SkyAmbient, 0), 3);
+            Gfx.Uniform(lit, "groundAmbient", new Vector4(look.GroundAmbient, 0), 3);
+            Gfx.Uniform(lit, "fogColor", new Vector4(SkyLook.Linear(look.Horizon), 0), 3);
+            Gfx.Uniform(lit, "fogRange", fogRange, 2);
+            Gfx.Uniform(lit, "viewPosition", viewPosition, 3);
+            Gfx.Uniform(lit, "shadowStrength", new Vector4(Quality.ShadowMapSize > 0 ? 0.8f : 0f, 0, 0, 0), 1);
+            Gfx.Uniform(lit, "shadowTexel", new Vector4(1f / Math.Max(1, Quality.ShadowMapSize), 0, 0, 0), 1);
+        }
+        if (_rimsLit)
+            Gfx.Uniform(ShaderSource.LitRim, "rimColor", new Vector4(look.Rim, 0), 3);
         Gfx.Uniform(ShaderSource.Shadow, "fogRange", fogRange, 2);
         Gfx.Uniform(ShaderSource.Shadow, "viewPosition", viewPosition, 3);
 
         _emission = -1f;
+        _rimEmission = -1f;
         _rim = -1f;
         var volume = new ViewVolume(view.Position, forward, view.Up, view.FovY, width / (float)Math.Max(1, height), far);
         DrawPass(volume, seeThrough: false);
@@ -181,14 +190,21 @@ public sealed class WorldRenderer : IDisposable
             {
                 var batch = batches[item];
                 SetEmission(batch.Emission);
-                SetRim(0f);
                 Gfx.DrawMesh(batch.Mesh, ShaderSource.Lit, batch.Texture, Matrix4x4.Identity, batch.Color);
                 continue;
             }
             var renderer = _dynamic[~item];
-            SetEmission(renderer.Emission);
-            SetRim(_rimsLit && _dynamicRims[~item] is { } mark && mark.IsAlive() && mark.IsActiveAndEnabled ? mark.Strength : 0f);
-            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture),
+            int shader = ShaderSource.Lit;
+            if (_rimsLit && _dynamicRims[~item] is { } mark && mark.IsAlive() && mark.IsActiveAndEnabled && mark.Strength > 0f)
+            {
+                shader = ShaderSource.LitRim;
+                SetRim(mark.Strength, renderer.Emission);
+            }
+            else
+            {
+                SetEmission(renderer.Emission);
+            }
+            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), shader, _meshes.TextureFor(renderer.Texture),
                 CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld), RenderColors.ToRaylib(renderer.Color));
         }
     }
@@ -215,13 +231,19 @@ public sealed class WorldRenderer : IDisposable
         Gfx.Uniform(ShaderSource.Lit, "emission", new Vector4(emission, 0, 0, 0), 1);
     }
 
-    /// <summary>The rim light's strength is a uniform too, and 0 for all but the marked figures.</summary>
-    private void SetRim(float rim)
+    /// <summary>The rimmed shader's strength and emission, sent the same way.</summary>
+    private void SetRim(float rim, float emission)
     {
-        if (rim == _rim)
-            return;
-        _rim = rim;
-        Gfx.Uniform(ShaderSource.Lit, "rim", new Vector4(rim, 0, 0, 0), 1);
+        if (rim != _rim)
+        {
+            _rim = rim;
+            Gfx.Uniform(ShaderSource.LitRim, "rim", new Vector4(rim, 0, 0, 0), 1);
+        }
+        if (emission != _rimEmission)
+        {
+            _rimEmission = emission;
+            Gfx.Uniform(ShaderSource.LitRim, "emission", new Vector4(emission, 0, 0, 0), 1);
+        }
     }
 
     /// <summary>Side of the square of ground, in metres, that the shadow map covers ahead of the camera.</summary>

@@ -14,7 +14,7 @@ namespace Pawtown.Desktop.Tests.Rendering;
 /// <summary>
 /// A figure marked for the rim light, drawn by the world renderer in a real (hidden) window: under
 /// the night sky its outline and coat are brighter than without the mark, under the day sky the
-/// mark changes no pixel.
+/// mark changes no pixel; and a rimmed frame allocates nothing.
 /// </summary>
 public sealed class RimLightWindowTests
 {
@@ -76,6 +76,12 @@ public sealed class RimLightWindowTests
                 $"outline: {plain[edge]} to {rimmed[edge]}, coat: {plain[middle]} to {rimmed[middle]}");
             // The sky around the figure is not marked and keeps its colour.
             Assert.Equal(plain[Index(4, 4)], rimmed[Index(4, 4)]);
+
+            // A rimmed frame is drawn without allocating, like any other.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++)
+                engine.Step(1 / 60.0);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         finally
         {
