@@ -3,6 +3,7 @@ using Pawtown.Services.Local.Ads;
 using Pawtown.Services.Local.Analytics;
 using Pawtown.Services.Local.Consent;
 using Pawtown.Services.Local.Messaging;
+using Pawtown.Services.Local.Overlay;
 using Pawtown.Services.Local.Review;
 using Pawtown.Services.Local.Share;
 
@@ -88,6 +89,12 @@ public sealed class LocalServices : IDisposable
         _primaryFill.FillChance = primary;
         _fallbackFill.FillChance = fallback;
     }
+
+    /// <summary>
+    /// An address the system could not open (no browser, or a handler that failed at once): the
+    /// address goes on the clipboard and a notice says so, on the next frame. Safe from any thread.
+    /// </summary>
+    public void AddressNotOpened(string address) => Context.Queue.Post(() => AddressNotice.Show(Context, address));
 
     /// <summary>Waits until the analytics events logged so far are on disk (or have failed).</summary>
     public bool FlushAnalytics(TimeSpan timeout) => _analyticsWriter.Flush(timeout);

@@ -6,8 +6,11 @@ namespace Pawtown.Services.Local.Tests;
 /// <summary>Forgetting the stored consent answer, as the settings' privacy choices do before asking again.</summary>
 public sealed class ConsentResetTests
 {
-    /// <summary>One round of the game's consent flow: update, load, and show the form while consent is required.</summary>
-    private static bool Ask(ServiceRig rig)
+    /// <summary>
+    /// Starts one round of the game's consent flow: update, load, and show the form while consent
+    /// is required. The result reads null until the form has loaded, then whether it was shown.
+    /// </summary>
+    private static Func<bool?> Begin(ServiceRig rig)
     {
         var consent = rig.Services.Registry.Consent;
         bool? shown = null;
@@ -22,8 +25,14 @@ public sealed class ConsentResetTests
                     form!.Show(_ => { });
             });
         });
-        Assert.True(rig.RunUntil(() => shown is not null, 4));
-        return shown!.Value;
+        return () => shown;
+    }
+
+    private static bool Ask(ServiceRig rig)
+    {
+        var shown = Begin(rig);
+        Assert.True(rig.RunUntil(() => shown() is not null, 4));
+        return shown()!.Value;
     }
 
     private static string StoredAnswer(ServiceRig rig)
@@ -51,6 +60,29 @@ public sealed class ConsentResetTests
         Assert.Equal("declined", StoredAnswer(rig));
         Assert.Equal(ConsentStatus.Obtained, rig.Services.Registry.Consent.ConsentStatus);
         Assert.False(Ask(rig));
+    }
+
+    [Fact]
+    public void Asked_again_in_the_same_run_the_dialog_is_up_by_the_next_frame()
+    {
+        using var rig = new ServiceRig();
+        // The first round of a run goes over the network and takes its time.
+        var first = Begin(rig);
+        rig.Step();
+        rig.Step();
+        Assert.Null(first());
+        Assert.True(rig.RunUntil(() => first() is not null, 4));
+        rig.Click("ServiceOverlay/Consent/Accept");
+        rig.Step();
+
+        // The settings' privacy choices: the stored answer is forgotten and the flow asks again.
+        rig.Services.Registry.Consent.Reset();
+        var again = Begin(rig);
+        rig.Step();
+        rig.Step();
+
+        Assert.True(again(), "the consent form was not shown within two frames of asking again");
+        Assert.True(rig.IsShown("ServiceOverlay/Consent/Accept"));
     }
 
     [Fact]

@@ -65,12 +65,14 @@ public static class Pets
 
     /// <summary>
     /// A pet's figure. It carries no collider or controller: it is the child of the player
-    /// object, which moves, and shown by the level's animal switch.
+    /// object, which moves, and shown by the level's animal switch. Its rim light keeps it clear
+    /// of the dark ground under the night sky.
     /// </summary>
     private static Node Root(string name, float stride)
     {
         var root = new Node(name);
         root.With($"PetAnimator: {{ model: Model, head: Model/Head, tail: Model/Tail, ears: [Model/Head/Ear L, Model/Head/Ear R], legs: [Model/Leg FL, Model/Leg FR, Model/Leg BL, Model/Leg BR], strideLength: {Node.F(stride)}, dust: Dust }}");
+        root.With("RimLight: { strength: 1 }");
         root.Add(Dust());
         return root;
     }

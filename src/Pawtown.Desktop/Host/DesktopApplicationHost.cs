@@ -25,6 +25,13 @@ public sealed class DesktopApplicationHost(NetworkMonitor network, IClipboard cl
 
     public AddressPolicy Addresses { get; } = new();
 
+    /// <summary>
+    /// Hears of an allowed address that the system could not open: no handler, or one that failed
+    /// at once. It may be called on a worker thread, some seconds after <see cref="OpenUrl"/> returned;
+    /// the program hands it to the services, which tell the player on the next frame.
+    /// </summary>
+    public Action<string>? NotOpened { get; set; }
+
     public string Clipboard
     {
         get => clipboard.Text;
@@ -46,9 +53,13 @@ public sealed class DesktopApplicationHost(NetworkMonitor network, IClipboard cl
             return;
         }
         // Without a handler the opener's own line is the only one: nothing claims the address opened.
-        if (_opener.TryOpen(url))
+        if (_opener.TryOpen(url, ReportNotOpened))
             Log.Info($"Open address: {url}");
+        else
+            ReportNotOpened(url);
     }
+
+    private void ReportNotOpened(string url) => NotOpened?.Invoke(url);
 
     /// <summary>The share service puts the text on the clipboard and says so; an empty text is its to refuse.</summary>
     private static void Share(string text)

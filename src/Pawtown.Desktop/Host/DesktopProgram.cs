@@ -179,6 +179,7 @@ public static class DesktopProgram
                 AppOpenCap = options.AdCap > 0 ? LocalServiceOptions.DefaultAppOpenCap : TimeSpan.Zero,
                 Seed = options.Seed,
             });
+            host.NotOpened = services.AddressNotOpened;
 
             if (signals.StopRequested)
                 return stoppedEarly;

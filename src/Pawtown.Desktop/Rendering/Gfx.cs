@@ -17,7 +17,7 @@ public static unsafe class Gfx
     private static readonly List<(string File, int Size)> FontKeys = [];
     private static readonly List<Texture2D> Textures = [];
     private static readonly List<TextureSource> TextureSources = [];
-    private static readonly Dictionary<string, int>[] UniformLocations = [[], [], []];
+    private static readonly Dictionary<string, int>[] UniformLocations = [.. ShaderSource.All.Select(_ => new Dictionary<string, int>())];
     private static Shader[] _shaders = [];
     private static Material _material;
     private static Texture2D _white;
@@ -55,6 +55,9 @@ public static unsafe class Gfx
 
     public static int ShaderCount => _shaders.Length;
 
+    /// <summary>The two lit shaders, plain and rimmed: both read the sun's shadow map.</summary>
+    public static readonly int[] LitShaders = [ShaderSource.Lit, ShaderSource.LitRim];
+
     /// <summary>Draws asked of a mesh that was freed or never made, and skipped: a fault of the caller's.</summary>
     public static int SkippedDraws { get; private set; }
 
@@ -62,9 +65,10 @@ public static unsafe class Gfx
     public static void Init(string contentRoot)
     {
         _contentRoot = contentRoot;
-        _shaders = [.. new[] { ShaderSource.Lit, ShaderSource.Shadow, ShaderSource.Depth }.Select(s => Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(s)))];
+        _shaders = [.. ShaderSource.All.Select(s => Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(s)))];
         int slot = ShaderSource.ShadowMapSlot;
-        Raylib.SetShaderValue(_shaders[ShaderSource.Lit], Raylib.GetShaderLocation(_shaders[ShaderSource.Lit], "shadowMap"), &slot, ShaderUniformDataType.Int);
+        foreach (int lit in LitShaders)
+            Raylib.SetShaderValue(_shaders[lit], Raylib.GetShaderLocation(_shaders[lit], "shadowMap"), &slot, ShaderUniformDataType.Int);
         // raylib's own vertex shader: the pass is one textured quad from its 2D batch.
         _edgeSmooth = Raylib.LoadShaderFromMemory(null, ShaderSource.EdgeSmoothFragment);
         _edgeSmoothTexel = Raylib.GetShaderLocation(_edgeSmooth, "texel");
@@ -392,8 +396,11 @@ public static unsafe class Gfx
         // Leaving the shadow map returns to the window; the world picture, when one is drawn, goes on there.
         if (_inWorldPicture)
             Raylib.BeginTextureMode(_worldPicture);
-        var lit = _shaders[ShaderSource.Lit];
-        Raylib.SetShaderValueMatrix(lit, Raylib.GetShaderLocation(lit, "lightViewProjection"), _lightViewProjection);
+        foreach (int shader in LitShaders)
+        {
+            var lit = _shaders[shader];
+            Raylib.SetShaderValueMatrix(lit, Raylib.GetShaderLocation(lit, "lightViewProjection"), _lightViewProjection);
+        }
         Rlgl.ActiveTextureSlot(ShaderSource.ShadowMapSlot);
         Rlgl.EnableTexture(ShadowMap.Target.Depth.Id);
         Rlgl.ActiveTextureSlot(0);

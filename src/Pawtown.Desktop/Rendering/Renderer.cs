@@ -21,6 +21,9 @@ public sealed class Renderer : IDisposable
     private bool _disposed;
     private bool _primed;
     private bool _reportedSkippedDraws;
+    private SkyLook? _skyLook;
+    private Pawtown.Engine.Settings.SkyMaterial? _skyMaterial;
+    private (Pawtown.Engine.Settings.SkyKind Kind, Pawtown.Engine.Core.Color Zenith, Pawtown.Engine.Core.Color Horizon, int Stars) _skyKey;
 
     public Renderer(string contentRoot, GameEngine engine)
     {
@@ -119,7 +122,7 @@ public sealed class Renderer : IDisposable
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        var sky = SkyLook.From(_engine.Display.Skybox);
+        var sky = SkyFor(_engine.Display.Skybox);
         _world.Sky = sky;
         // The UI is drawn after the smoothing, so its text stays as sharp as on the other levels.
         bool smooth = Quality.EdgeSmoothing;
@@ -130,6 +133,22 @@ public sealed class Renderer : IDisposable
         if (smooth)
             Gfx.EndWorldPicture();
         _ui.Draw(_engine);
+    }
+
+    /// <summary>
+    /// The look of the sky, made again only when the sky or its colours change: a look is an
+    /// object, and making one each frame would allocate in every frame.
+    /// </summary>
+    private SkyLook SkyFor(Pawtown.Engine.Settings.SkyMaterial? sky)
+    {
+        var key = sky is null ? default : (sky.Kind, sky.Zenith, sky.Horizon, sky.Stars);
+        if (_skyLook is null || !ReferenceEquals(sky, _skyMaterial) || key != _skyKey)
+        {
+            _skyLook = SkyLook.From(sky);
+            _skyMaterial = sky;
+            _skyKey = key;
+        }
+        return _skyLook;
     }
 
     private void ApplyQuality(int level)

@@ -2,8 +2,9 @@ namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
 /// The world's shaders (GLSL 330). Lit: one sun (blocked where the shadow map says so, at the top
-/// quality level), hemisphere ambient (sky colour from above, grass colour from below) and
-/// distance fog that fades into the horizon. Shadow: a soft blob whose
+/// quality level), hemisphere ambient (sky colour from above, grass colour from below), a rim
+/// light for the figures that ask for one (the pets at night) and distance fog that fades into the
+/// horizon. Shadow: a soft blob whose
 /// opacity comes from its texture, its vertex colour and the draw colour, thinned by the same fog.
 /// </summary>
 public static class ShaderSource
@@ -13,6 +14,16 @@ public static class ShaderSource
 
     /// <summary>Writes depth only: the pass that fills the sun's shadow map.</summary>
     public const int Depth = 2;
+
+    /// <summary>
+    /// The lit shader with the rim term, for the figures marked for a rim light under a night sky.
+    /// Everything else keeps the plain one: llvmpipe runs both sides of a branch, so a rim term
+    /// switched off by a uniform would still cost every fragment of the world.
+    /// </summary>
+    public const int LitRim = 3;
+
+    /// <summary>The shaders a frame draws with, by their numbers above.</summary>
+    public static readonly int[] All = [Lit, Shadow, Depth, LitRim];
 
     /// <summary>The texture unit the shadow map is bound to, clear of the material's own units.</summary>
     public const int ShadowMapSlot = 10;
@@ -60,6 +71,10 @@ public static class ShaderSource
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float emission;
+        #ifdef RIM
+        uniform vec3 rimColor;
+        uniform float rim;
+        #endif
         out vec4 finalColor;
         // How much of the sun reaches this point: 1 in the open, less under a caster (4 taps, softened).
         // Faces turned from the sun are lit by the wrap term alone and skip the lookup, and the
@@ -89,6 +104,12 @@ public static class ShaderSource
             float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0) * sunVisibility(n);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 lit = mix(albedo * (ambient + sunColor * diffuse), albedo, emission);
+            #ifdef RIM
+            // A marked figure under a night sky keeps its outline: a glow along the edges seen
+            // side-on, and some of the same light on its coat.
+            float edge = 1.0 - clamp(dot(n, normalize(viewPosition - fragPosition)), 0.0, 1.0);
+            lit += rimColor * rim * (edge * edge * edge * 0.8 + albedo * 0.45);
+            #endif
             float distance = length(fragPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), texel.a * colDiffuse.a);
@@ -169,6 +190,7 @@ public static class ShaderSource
     {
         Shadow => ShadowFragment,
         Depth => DepthFragment,
+        LitRim => LitFragment.Replace("#version 330", "#version 330\n#define RIM", StringComparison.Ordinal),
         _ => LitFragment,
     };
 }

@@ -27,12 +27,16 @@ public sealed class WorldRenderer : IDisposable
     private readonly StaticBatcher _batcher;
     private readonly SkyPainter _sky = new();
     private readonly List<MeshRenderer> _dynamic = [];
+    private readonly List<RimLight?> _dynamicRims = [];
     private int _seenVersion = -1;
     private int[] _drawItems = new int[256];
     private float[] _drawDepths = new float[256];
     private int _drawCount;
     private bool _batchesHaveShadows;
     private float _emission;
+    private float _rimEmission;
+    private float _rim;
+    private bool _rimsLit;
 
     public WorldRenderer(GameEngine engine, MeshLibrary meshes)
     {
@@ -103,19 +107,30 @@ public sealed class WorldRenderer : IDisposable
         Gfx.Begin3D(view, camera.NearClip, far + 10f);
         var fogRange = new Vector4(far * 0.3f, far, 0, 0);
         var viewPosition = new Vector4(view.Position, 0);
-        Gfx.Uniform(ShaderSource.Lit, "sunDirection", new Vector4(sunDirection, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "sunColor", new Vector4(sunColor, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "skyAmbient", new Vector4(look.SkyAmbient, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "groundAmbient", new Vector4(look.GroundAmbient, 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "fogColor", new Vector4(SkyLook.Linear(look.Horizon), 0), 3);
-        Gfx.Uniform(ShaderSource.Lit, "fogRange", fogRange, 2);
-        Gfx.Uniform(ShaderSource.Lit, "viewPosition", viewPosition, 3);
-        Gfx.Uniform(ShaderSource.Lit, "shadowStrength", new Vector4(Quality.ShadowMapSize > 0 ? 0.8f : 0f, 0, 0, 0), 1);
-        Gfx.Uniform(ShaderSource.Lit, "shadowTexel", new Vector4(1f / Math.Max(1, Quality.ShadowMapSize), 0, 0, 0), 1);
+        // The rimmed shader is lit as the plain one is; it is only drawn with under a sky that rims.
+        _rimsLit = look.Rim != Vector3.Zero;
+        foreach (int lit in Gfx.LitShaders)
+        {
+            if (lit == ShaderSource.LitRim && !_rimsLit)
+                continue;
+            Gfx.Uniform(lit, "sunDirection", new Vector4(sunDirection, 0), 3);
+            Gfx.Uniform(lit, "sunColor", new Vector4(sunColor, 0), 3);
+            Gfx.Uniform(lit, "skyAmbient", new Vector4(look.SkyAmbient, 0), 3);
+            Gfx.Uniform(lit, "groundAmbient", new Vector4(look.GroundAmbient, 0), 3);
+            Gfx.Uniform(lit, "fogColor", new Vector4(SkyLook.Linear(look.Horizon), 0), 3);
+            Gfx.Uniform(lit, "fogRange", fogRange, 2);
+            Gfx.Uniform(lit, "viewPosition", viewPosition, 3);
+            Gfx.Uniform(lit, "shadowStrength", new Vector4(Quality.ShadowMapSize > 0 ? 0.8f : 0f, 0, 0, 0), 1);
+            Gfx.Uniform(lit, "shadowTexel", new Vector4(1f / Math.Max(1, Quality.ShadowMapSize), 0, 0, 0), 1);
+        }
+        if (_rimsLit)
+            Gfx.Uniform(ShaderSource.LitRim, "rimColor", new Vector4(look.Rim, 0), 3);
         Gfx.Uniform(ShaderSource.Shadow, "fogRange", fogRange, 2);
         Gfx.Uniform(ShaderSource.Shadow, "viewPosition", viewPosition, 3);
 
         _emission = -1f;
+        _rimEmission = -1f;
+        _rim = -1f;
         var volume = new ViewVolume(view.Position, forward, view.Up, view.FovY, width / (float)Math.Max(1, height), far);
         DrawPass(volume, seeThrough: false);
         Gfx.DepthMask(false);
@@ -180,8 +195,17 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
             var renderer = _dynamic[~item];
-            SetEmission(renderer.Emission);
-            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), ShaderSource.Lit, _meshes.TextureFor(renderer.Texture),
+            int shader = ShaderSource.Lit;
+            if (_rimsLit && _dynamicRims[~item] is { } mark && mark.IsAlive() && mark.IsActiveAndEnabled && mark.Strength > 0f)
+            {
+                shader = ShaderSource.LitRim;
+                SetRim(mark.Strength, renderer.Emission);
+            }
+            else
+            {
+                SetEmission(renderer.Emission);
+            }
+            Gfx.DrawMesh(_meshes.Mesh(renderer.Shape), shader, _meshes.TextureFor(renderer.Texture),
                 CoordinateSpace.ToRaylib(renderer.Transform.LocalToWorld), RenderColors.ToRaylib(renderer.Color));
         }
     }
@@ -231,6 +255,21 @@ public sealed class WorldRenderer : IDisposable
             return;
         _emission = emission;
         Gfx.Uniform(ShaderSource.Lit, "emission", new Vector4(emission, 0, 0, 0), 1);
+    }
+
+    /// <summary>The rimmed shader's strength and emission, sent the same way.</summary>
+    private void SetRim(float rim, float emission)
+    {
+        if (rim != _rim)
+        {
+            _rim = rim;
+            Gfx.Uniform(ShaderSource.LitRim, "rim", new Vector4(rim, 0, 0, 0), 1);
+        }
+        if (emission != _rimEmission)
+        {
+            _rimEmission = emission;
+            Gfx.Uniform(ShaderSource.LitRim, "emission", new Vector4(emission, 0, 0, 0), 1);
+        }
     }
 
     /// <summary>Side of the square of ground, in metres, that the shadow map covers ahead of the camera.</summary>
@@ -339,11 +378,25 @@ public sealed class WorldRenderer : IDisposable
             _batcher.Rebuild(_registry.Renderers, _batchesHaveShadows);
         _seenVersion = _registry.RendererVersion;
         _dynamic.Clear();
+        _dynamicRims.Clear();
         foreach (var renderer in _registry.Renderers)
         {
-            if (!_batcher.Contains(renderer))
-                _dynamic.Add(renderer);
+            if (_batcher.Contains(renderer))
+                continue;
+            _dynamic.Add(renderer);
+            _dynamicRims.Add(RimOf(renderer.Transform));
         }
+    }
+
+    /// <summary>The nearest rim light mark on the renderer's object or above it.</summary>
+    private static RimLight? RimOf(Pawtown.Engine.Core.Transform? at)
+    {
+        for (; at is not null; at = at.Parent)
+        {
+            if (at.GameObject.GetComponent<RimLight>() is { } mark)
+                return mark;
+        }
+        return null;
     }
 
     private static Vector3 Linear(Pawtown.Engine.Core.Color c) => new(c.R, c.G, c.B);

@@ -52,6 +52,9 @@ public sealed class RenderRegistry
             RendererVersion++;
     }
 
+    /// <summary>Something that changes how the listed renderers draw (a rim light mark) came or went.</summary>
+    internal void Changed() => RendererVersion++;
+
     internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);

@@ -9,7 +9,9 @@ namespace Pawtown.Services.Local.Consent;
 /// consent is required until consent.json holds an answer, and the form is a dialog in the window.
 /// Debug geographies in a request are not applied: they are meant for listed test devices, and
 /// the setting already decides the region here. The service answers after a short latency and
-/// needs the network, as the real one does.
+/// needs the network, as the real one does. The region and the form are fetched once a run: a
+/// later update or load (the settings' privacy choices asking again) answers on the next frame from
+/// what the service already holds, so the player's press brings the form up at once.
 /// </summary>
 internal sealed class LocalConsentService : IConsentService
 {
@@ -19,6 +21,8 @@ internal sealed class LocalConsentService : IConsentService
 
     private readonly LocalServiceContext _context;
     private bool _formAvailable;
+    private bool _updated;
+    private bool _formFetched;
 
     public LocalConsentService(LocalServiceContext context)
     {
@@ -36,7 +40,7 @@ internal sealed class LocalConsentService : IConsentService
     public void Update(ConsentRequestParameters request, Action<FormError?> onUpdated)
     {
         bool online = _context.IsOnline;
-        _context.After(_context.NextLatency(), () =>
+        void Answer()
         {
             if (!online)
             {
@@ -44,21 +48,36 @@ internal sealed class LocalConsentService : IConsentService
                 return;
             }
             Refresh();
+            _updated = true;
             onUpdated(null);
-        });
+        }
+        // Offline the request still fails the way a network request does, after its wait.
+        if (_updated && online)
+            AnswerSoon(Answer);
+        else
+            _context.After(_context.NextLatency(), Answer);
     }
 
     public bool IsConsentFormAvailable() => _formAvailable;
 
     public void LoadConsentForm(Action<IConsentForm?, FormError?> onLoaded)
     {
-        _context.After(_context.NextLatency(), () =>
+        void Answer()
         {
             if (_formAvailable)
+            {
+                _formFetched = true;
                 onLoaded(new LocalConsentForm(_context, this), null);
+            }
             else
+            {
                 onLoaded(null, new FormError(NoFormErrorCode, "No consent form is available for this region."));
-        });
+            }
+        }
+        if (_formFetched && _formAvailable)
+            AnswerSoon(Answer);
+        else
+            _context.After(_context.NextLatency(), Answer);
     }
 
     /// <summary>Keeps the answer; the status is obtained from now on, even when the file could not be written.</summary>
@@ -81,6 +100,18 @@ internal sealed class LocalConsentService : IConsentService
         {
             Log.Error($"Consent file {File.Path} could not be removed: {ex.Message}. The stored answer stays.");
         }
+    }
+
+    /// <summary>
+    /// Answers at the next pump, never inside the caller's own call. Posted work asked for while
+    /// the pump runs posted work runs in that same pump, so an update answered from memory and the
+    /// form load it asks for both land in one frame.
+    /// </summary>
+    private void AnswerSoon(Action answer)
+    {
+        if (_context.OnMainThread)
+            _context.Overlay.EnsurePump();
+        _context.Queue.Post(answer);
     }
 
     private void Refresh()

@@ -1,6 +1,12 @@
+using System.Diagnostics;
 using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Host;
+using Pawtown.Engine;
+using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
+using Pawtown.Engine.Ui;
+using Pawtown.Services;
+using Pawtown.Services.Local;
 
 namespace Pawtown.Desktop.Tests.Host;
 
@@ -90,6 +96,58 @@ public sealed class AddressOpenerTests : IDisposable
         var line = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.StartsWith("No handler could open the address", line.Text, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string?, bool> Handlers => new()
+    {
+        { "none on the system", null, true },
+        { "xdg-open without a browser", "echo \"xdg-open: no method available for opening '$1'\" >&2\nexit 3\n", true },
+        { "a handler that opened it", "exit 0\n", false },
+        // A browser the handler waited on, closed later with an error: the address did open.
+        { "a handler that fails late", "sleep 1.5\nexit 1\n", false },
+    };
+
+    [UnixTheory]
+    [MemberData(nameof(Handlers))]
+    public void An_address_the_system_cannot_open_is_put_on_the_clipboard_and_the_player_told(string kind, string? handler, bool notOpened)
+    {
+        const string address = "https://pawtown.example/privacy";
+        string path = Path.Combine(_folder, "no-such-handler");
+        if (handler is not null)
+        {
+            path = Path.Combine(_folder, "xdg-open");
+            File.WriteAllText(path, "#!/bin/sh\n" + handler);
+            MakeExecutable(path);
+        }
+        using var network = new NetworkMonitor(NetworkMode.Offline);
+        var clipboard = new MemoryClipboard();
+        var host = new DesktopApplicationHost(network, clipboard, new AddressOpener(path, TimeSpan.FromSeconds(0.5)));
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { Host = host });
+            using var services = LocalServices.Install(new LocalServiceOptions { DataFolder = _folder });
+            host.NotOpened = services.AddressNotOpened;
+
+            var watch = Stopwatch.StartNew();
+            host.OpenUrl(address);
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"{kind}: opening took {watch.Elapsed}");
+
+            bool Told() => EngineObject.FindObjectsOfType<Text>().Any(t => t.Value == "Can't open a browser here. The link is copied.");
+            // Past the late handler's end, so a notice it wrongly caused would be up by then.
+            var until = DateTime.UtcNow.AddSeconds(notOpened ? 10 : 2.5);
+            while (!(notOpened && Told()) && DateTime.UtcNow < until)
+            {
+                engine.Step(1.0 / 60.0);
+                Thread.Sleep(10);
+            }
+
+            Assert.True(notOpened == Told(), $"{kind}: the notice is {(Told() ? "up" : "not up")}");
+            Assert.Equal(notOpened ? address : "", clipboard.Text);
+        }
+        finally
+        {
+            ServiceRegistry.Uninstall();
+        }
     }
 
     [UnixFact]
