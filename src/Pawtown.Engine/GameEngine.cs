@@ -99,6 +99,7 @@ public sealed class GameEngine : IDisposable
     {
         _current = this;
         Clock.BeginFrame(realSeconds);
+        Scenes.PublishProgress();
 
         InputPhase?.Invoke();
         Input.ApplyQueued();

@@ -47,7 +47,7 @@ public sealed class SceneLoader
             return operation;
         }
         var source = Source;
-        operation.Preparation = Task.Run(() => source.Prepare(name, p => operation.Progress = Math.Clamp(p, 0f, 1f) * 0.9f));
+        operation.Preparation = Task.Run(() => source.Prepare(name, p => operation.Reported = Math.Clamp(p, 0f, 1f) * 0.9f));
         _background.Add(operation);
         return operation;
     }
@@ -74,6 +74,13 @@ public sealed class SceneLoader
         return Activate(blueprint);
     }
 
+    /// <summary>The start-of-frame step: what the reading threads reported shows for the whole frame.</summary>
+    internal void PublishProgress()
+    {
+        foreach (var operation in _background)
+            operation.Publish();
+    }
+
     /// <summary>The end-of-frame step: a pending load, or a background load that may activate.</summary>
     internal void ApplyPending()
     {
@@ -90,7 +97,7 @@ public sealed class SceneLoader
                 operation.Complete(succeeded: false);
                 continue;
             }
-            operation.Progress = 0.9f;
+            operation.Reported = 0.9f;
             if (!operation.AllowSceneActivation)
                 continue;
             _background.RemoveAt(i--);

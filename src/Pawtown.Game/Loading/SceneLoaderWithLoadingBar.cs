@@ -71,7 +71,8 @@ public sealed class SceneLoaderWithLoadingBar : Behaviour
                 Display.SetBarActive(loadingSlider, false);
                 yield break;
             }
-            float progress = Math.Clamp(operation.Progress / HeldProgress, 0f, 1f);
+            float reached = operation.Progress;
+            float progress = Math.Clamp(reached / HeldProgress, 0f, 1f);
             Display.Show(loadingSlider, loadingText, progress);
             if (progress >= 0.5f && !adTriggered)
             {
@@ -80,7 +81,8 @@ public sealed class SceneLoaderWithLoadingBar : Behaviour
                 while (!isAdCompleted)
                     yield return null;
             }
-            if (operation.Progress >= HeldProgress)
+            // The same reading as the bar's: a load that reached the hold is past half, so its ad has come.
+            if (reached >= HeldProgress)
                 operation.AllowSceneActivation = true;
             yield return null;
         }

@@ -23,6 +23,9 @@ public sealed class SceneLoadingTests
     {
         public ManualResetEventSlim Gate { get; } = new(false);
 
+        /// <summary>Set once the reading thread has reported its half-way progress.</summary>
+        public ManualResetEventSlim Reported { get; } = new(false);
+
         public IReadOnlyList<string> SceneNames => inner.SceneNames;
 
         public bool Contains(string name) => inner.Contains(name);
@@ -32,6 +35,7 @@ public sealed class SceneLoadingTests
             if (name == "Play")
             {
                 progress?.Invoke(0.5f);
+                Reported.Set();
                 Gate.Wait(TimeSpan.FromSeconds(10));
             }
             return inner.Prepare(name, progress);
@@ -73,16 +77,19 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void Background_load_reports_progress_holds_at_point_nine_then_activates_when_allowed()
+    public void Background_load_reports_progress_at_frame_ends_holds_at_point_nine_then_activates_when_allowed()
     {
         var source = new GatedSource(TwoScenes());
         using var test = new TestEngine(source);
         test.Engine.Scenes.LoadNow("Menu");
         var operation = SceneManager.LoadSceneAsync("Play");
         operation.AllowSceneActivation = false;
-        WaitFor(() => operation.Progress > 0f);
-        Assert.Equal(0.45f, operation.Progress, 3);
+        // A report of the reading thread shows from the next frame's start on, never in the middle
+        // of one: a bar drawn from the progress and a decision taken on it a line later agree.
+        Assert.True(source.Reported.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0f, operation.Progress);
         test.Step();
+        Assert.Equal(0.45f, operation.Progress, 3);
         Assert.False(operation.IsDone);
 
         source.Gate.Set();
