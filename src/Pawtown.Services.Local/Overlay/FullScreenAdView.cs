@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Logging;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Services.Local.Ads;
@@ -39,6 +40,7 @@ internal sealed class FullScreenAdView : Behaviour
     private Text? _countdown;
     private Image? _progress;
     private GameTimeHold? _hold;
+    private double _gameTimeAtStart;
     private Text _actionLabel = null!;
     private bool _actionWaits;
     private double _countdownFinishedAt = double.NegativeInfinity;
@@ -67,6 +69,7 @@ internal sealed class FullScreenAdView : Behaviour
         view.Session = session;
         view._start = context.Now;
         view._hold = GameEngine.Current.Clock.HoldGameTime(root);
+        view._gameTimeAtStart = GameEngine.Current.Clock.GameTime;
         view.Build();
         view.Tick(context.Now);
         session.OnOpened();
@@ -80,6 +83,9 @@ internal sealed class FullScreenAdView : Behaviour
             return;
         Ended = true;
         _hold?.Release();
+        // What a player would see of the hold: the game time that passed while the ad was up.
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{OverlayRoot.AdClosedLine} {ObjectName(Spec)} after {_context.Now - _start:0.0} s; game time under it: {GameEngine.Current.Clock.GameTime - _gameTimeAtStart:0.00} s."));
         GameObject.SetActive(false);
         Destroy(GameObject);
         _onEnded?.Invoke(this);

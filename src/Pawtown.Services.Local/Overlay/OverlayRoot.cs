@@ -103,6 +103,9 @@ internal sealed class OverlayRoot(LocalServiceContext context)
     /// <summary>The start of the line logged for every full-screen ad shown.</summary>
     public const string AdShownLine = "Full-screen ad shown:";
 
+    /// <summary>Starts the line logged as a full-screen ad goes, with its real seconds and the game time that passed under it.</summary>
+    public const string AdClosedLine = "Full-screen ad closed:";
+
     /// <summary>Takes down the ad this session shows, if it is still on screen; the session hears "not by the player".</summary>
     public void TakeDownFullScreen(IFullScreenSession session)
     {

@@ -39,6 +39,9 @@ public sealed class AdOverPlayTests(ITestOutputHelper output)
 
         game.Click(ad + "/Close");
         double closed = game.Now;
+        // The log says so too, for a replay to read: no game time passed under the ad.
+        Assert.Contains(game.Captured.Lines, l => l.StartsWith($"Full-screen ad closed: {ad.Split('/')[^1]} after ", StringComparison.Ordinal)
+            && l.EndsWith("; game time under it: 0.00 s.", StringComparison.Ordinal));
         Assert.True(game.RunUntil(() => game.Scene == "GamePlay", 10), "the level did not load after the ad closed");
         output.WriteLine(Say($"the level loaded {game.Now - closed:0.00} s after the ad closed"));
         // What the break had left (1 s), the second half of the bar (1.5 s) and the bar's last half second.
