@@ -18,7 +18,7 @@ echo "full-screen ads in ${seconds} s, by kind:"
 grep -o 'Full-screen ad shown: [A-Za-z]*' "$data/pawtown.log" | sed 's/Full-screen ad shown: //' | sort | uniq -c || echo "      0 none"
 echo "seconds between interstitials (either network):"
 grep -E 'Full-screen ad shown: (Fallback)?Interstitial' "$data/pawtown.log" | cut -c12-23 |
-    awk -F: '{ t = $1 * 3600 + $2 * 60 + $3; if (NR > 1) printf "  %.1f\n", t - last; last = t }'
+    awk -F: '{ t = $1 * 3600 + $2 * 60 + $3; if (NR > 1) printf "  %.1f\n", t - last; last = t }' || true
 echo "game time that passed under full-screen ads (largest, of all closed):"
-grep -o 'game time under it: [0-9.]*' "$data/pawtown.log" | awk '{ if ($5 > max) max = $5; n++ } END { printf "  %.2f s over %d ads\n", max, n }'
+{ grep -o 'game time under it: [0-9.]*' "$data/pawtown.log" || true; } | awk '{ if ($5 > max) max = $5; n++ } END { printf "  %.2f s over %d ads\n", max, n }'
 echo "levels won: $(grep -c "\"BestStars.Dog." "$data/prefs.json" || true)"
