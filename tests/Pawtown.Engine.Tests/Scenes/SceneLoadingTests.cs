@@ -77,7 +77,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void Background_load_reports_progress_at_frame_ends_holds_at_point_nine_then_activates_when_allowed()
+    public void Background_load_shows_progress_from_the_next_frame_holds_at_point_nine_then_activates_when_allowed()
     {
         var source = new GatedSource(TwoScenes());
         using var test = new TestEngine(source);
