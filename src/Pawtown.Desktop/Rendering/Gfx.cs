@@ -5,58 +5,40 @@ namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
 /// Every raylib draw call the renderer makes goes through here, together with the GPU resources
-/// those calls use (meshes, fonts, textures, the world's two shaders). While a
-/// <see cref="DrawList"/> is being recorded each call is also written down, so the bare
-/// benchmark program can replay the identical frame; otherwise the only extra cost is a null test.
+/// those calls use, each kind kept by a part of its own: <see cref="MeshStore"/>,
+/// <see cref="FontStore"/>, <see cref="TextureStore"/>, <see cref="ShaderStore"/>, and the two
+/// passes <see cref="SunShadow"/> and <see cref="WorldPicture"/>. While a <see cref="DrawList"/>
+/// is being recorded each call is also written down, so the bare benchmark program can replay the
+/// identical frame; otherwise the only extra cost is a null test.
 /// </summary>
 public static unsafe class Gfx
 {
-    private static readonly List<Mesh> Meshes = [];
-    private static readonly List<MeshData?> MeshSources = [];
-    private static readonly List<Font> Fonts = [];
-    private static readonly List<(string File, int Size)> FontKeys = [];
-    private static readonly List<Texture2D> Textures = [];
-    private static readonly List<TextureSource> TextureSources = [];
-    private static readonly Dictionary<string, int>[] UniformLocations = [.. ShaderSource.All.Select(_ => new Dictionary<string, int>())];
-    private static Shader[] _shaders = [];
+    private static readonly MeshStore Meshes = new();
+    private static readonly FontStore Fonts = new();
+    private static readonly TextureStore Textures = new();
+    private static readonly ShaderStore Shaders = new();
+    private static readonly SunShadow Shadow = new();
+    private static readonly WorldPicture Picture = new();
     private static Material _material;
     private static Texture2D _white;
     private static string _contentRoot = ".";
-    private static readonly ShadowTarget ShadowMap = new();
-    private static Shader _edgeSmooth;
-    private static int _edgeSmoothTexel = -1;
-    private static RenderTexture2D _worldPicture;
-    private static bool _inWorldPicture;
-    private static Matrix4x4 _lightViewProjection;
-
-    /// <summary>
-    /// The characters every font carries: ASCII, Latin-1 (accented letters, the pound and euro
-    /// signs) and typographic punctuation, so a curly apostrophe or an ellipsis in a text does
-    /// not come out as a question mark.
-    /// </summary>
-    private static readonly int[] FontCodepoints =
-    [
-        .. Enumerable.Range(32, 95),
-        .. Enumerable.Range(160, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
-    ];
 
     public static DrawList? Recording { get; private set; }
 
-    public static bool IsReady => _shaders.Length > 0;
+    public static bool IsReady => Shaders.IsLoaded;
 
     /// <summary>Meshes uploaded and not yet freed (shapes, static batches, shadow surfaces).</summary>
-    public static int LiveMeshCount => MeshSources.Count(m => m is not null);
+    public static int LiveMeshCount => Meshes.LiveCount;
 
     /// <summary>Textures loaded; each source is loaded once and kept until the window closes.</summary>
     public static int TextureCount => Textures.Count;
 
     public static int FontCount => Fonts.Count;
 
-    public static int ShaderCount => _shaders.Length;
+    public static int ShaderCount => Shaders.Count;
 
     /// <summary>The two lit shaders, plain and rimmed: both read the sun's shadow map.</summary>
-    public static readonly int[] LitShaders = [ShaderSource.Lit, ShaderSource.LitRim];
+    public static int[] LitShaders => ShaderStore.Lit;
 
     /// <summary>Draws asked of a mesh that was freed or never made, and skipped: a fault of the caller's.</summary>
     public static int SkippedDraws { get; private set; }
@@ -65,117 +47,39 @@ public static unsafe class Gfx
     public static void Init(string contentRoot)
     {
         _contentRoot = contentRoot;
-        _shaders = [.. ShaderSource.All.Select(s => Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(s)))];
-        int slot = ShaderSource.ShadowMapSlot;
-        foreach (int lit in LitShaders)
-            Raylib.SetShaderValue(_shaders[lit], Raylib.GetShaderLocation(_shaders[lit], "shadowMap"), &slot, ShaderUniformDataType.Int);
-        // raylib's own vertex shader: the pass is one textured quad from its 2D batch.
-        _edgeSmooth = Raylib.LoadShaderFromMemory(null, ShaderSource.EdgeSmoothFragment);
-        _edgeSmoothTexel = Raylib.GetShaderLocation(_edgeSmooth, "texel");
+        Shaders.Load();
+        Picture.Load();
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     public static void Shutdown()
     {
-        for (int i = 0; i < Meshes.Count; i++)
-            RemoveMesh(i);
-        foreach (var font in Fonts)
-            Raylib.UnloadFont(font);
-        foreach (var texture in Textures)
-            Raylib.UnloadTexture(texture);
-        foreach (var shader in _shaders)
-            Raylib.UnloadShader(shader);
-        ShadowMap.Unload();
-        Raylib.UnloadShader(_edgeSmooth);
-        _edgeSmooth = default;
-        if (_worldPicture.Id != 0)
-            Raylib.UnloadRenderTexture(_worldPicture);
-        _worldPicture = default;
-        _inWorldPicture = false;
+        Meshes.Unload();
+        Fonts.Unload();
+        Textures.Unload();
+        Shaders.Unload();
+        Shadow.Unload();
+        Picture.Unload();
         SkippedDraws = 0;
-        Meshes.Clear();
-        MeshSources.Clear();
-        Fonts.Clear();
-        FontKeys.Clear();
-        Textures.Clear();
-        TextureSources.Clear();
-        foreach (var locations in UniformLocations)
-            locations.Clear();
-        _shaders = [];
     }
 
     // ---- resources -----------------------------------------------------------------------
 
-    /// <summary>
-    /// Uploads a mesh and gives its id. The vertex arrays go to the GPU straight from the managed
-    /// copy, pinned for the call: raylib copies them into its buffers, so the mesh keeps no CPU
-    /// arrays of raylib's own and nothing but the GPU buffers is freed with it.
-    /// </summary>
-    public static int AddMesh(MeshData data)
-    {
-        var mesh = new Mesh(data.VertexCount, data.VertexCount / 3);
-        fixed (float* positions = data.Positions)
-        fixed (float* normals = data.Normals)
-        fixed (float* texCoords = data.TexCoords)
-        fixed (byte* colors = data.Colors)
-        {
-            mesh.Vertices = positions;
-            mesh.Normals = normals;
-            mesh.TexCoords = texCoords;
-            mesh.Colors = colors;
-            Raylib.UploadMesh(ref mesh, false);
-            // The pointers are the pinned arrays' and die with this block: raylib must never free or read them.
-            mesh.Vertices = null;
-            mesh.Normals = null;
-            mesh.TexCoords = null;
-            mesh.Colors = null;
-        }
-        if (mesh.VaoId == 0 && (mesh.VboId is null || mesh.VboId[0] == 0))
-            throw new InvalidOperationException($"The GPU refused a mesh of {data.VertexCount} vertices.");
-        Meshes.Add(mesh);
-        MeshSources.Add(data);
-        return Meshes.Count - 1;
-    }
+    /// <summary>Uploads a mesh and gives its id (see <see cref="MeshStore.Add"/>).</summary>
+    public static int AddMesh(MeshData data) => Meshes.Add(data);
 
     /// <summary>Frees a mesh (a static batch of the scene that was unloaded); its id is never reused, and freeing it again does nothing.</summary>
-    public static void RemoveMesh(int id)
-    {
-        if ((uint)id >= (uint)MeshSources.Count || MeshSources[id] is null)
-            return;
-        Raylib.UnloadMesh(Meshes[id]);
-        Meshes[id] = default;
-        MeshSources[id] = null;
-    }
+    public static void RemoveMesh(int id) => Meshes.Remove(id);
 
     /// <summary>True while the id names an uploaded mesh that has not been freed.</summary>
-    public static bool IsLiveMesh(int id) => (uint)id < (uint)MeshSources.Count && MeshSources[id] is not null;
+    public static bool IsLiveMesh(int id) => Meshes.IsLive(id);
 
-    public static int LoadFont(string relativeFile, int size)
-    {
-        int known = FontKeys.IndexOf((relativeFile, size));
-        if (known >= 0)
-            return known;
-        var path = Path.Combine(_contentRoot, relativeFile);
-        var font = Raylib.LoadFontEx(path, size, FontCodepoints, FontCodepoints.Length);
-        SpaceAdvance.Apply(font, path, size);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Fonts.Add(font);
-        FontKeys.Add((relativeFile, size));
-        return Fonts.Count - 1;
-    }
+    public static int LoadFont(string relativeFile, int size) => Fonts.Load(_contentRoot, relativeFile, size);
 
     public static Font Font(int id) => Fonts[id];
 
-    public static int LoadTexture(TextureSource source)
-    {
-        int known = TextureSources.IndexOf(source);
-        if (known >= 0)
-            return known;
-        Textures.Add(source.Load(_contentRoot));
-        TextureSources.Add(source);
-        return Textures.Count - 1;
-    }
+    public static int LoadTexture(TextureSource source) => Textures.Load(_contentRoot, source);
 
     public static Texture2D Texture(int id) => Textures[id];
 
@@ -200,10 +104,10 @@ public static unsafe class Gfx
         Recording = null;
         // A freed mesh keeps its id; the replay gets one degenerate triangle in its place.
         var placeholder = new MeshData(new float[9], new float[9], new float[6]);
-        foreach (var mesh in MeshSources)
+        foreach (var mesh in Meshes.Sources)
             list.Meshes.Add(mesh ?? placeholder);
-        list.Fonts.AddRange(FontKeys);
-        list.Textures.AddRange(TextureSources);
+        list.Fonts.AddRange(Fonts.Keys);
+        list.Textures.AddRange(Textures.Sources);
         return list;
     }
 
@@ -330,12 +234,7 @@ public static unsafe class Gfx
     public static void Uniform(int shader, string name, Vector4 value, int count)
     {
         Record(new DrawOp { Kind = DrawOpKind.Uniform, I0 = shader, I1 = count, Text = name, A = value });
-        var locations = UniformLocations[shader];
-        if (!locations.TryGetValue(name, out int location))
-        {
-            location = Raylib.GetShaderLocation(_shaders[shader], name);
-            locations[name] = location;
-        }
+        int location = Shaders.Location(shader, name);
         var type = count switch
         {
             1 => ShaderUniformDataType.Float,
@@ -343,7 +242,7 @@ public static unsafe class Gfx
             3 => ShaderUniformDataType.Vec3,
             _ => ShaderUniformDataType.Vec4,
         };
-        Raylib.SetShaderValue(_shaders[shader], location, &value, type);
+        Raylib.SetShaderValue(Shaders[shader], location, &value, type);
     }
 
     /// <summary>Draws an uploaded mesh with a raylib-space model matrix, one colour and an optional texture (-1 for none).</summary>
@@ -361,7 +260,7 @@ public static unsafe class Gfx
             SkippedDraws++;
             return;
         }
-        _material.Shader = _shaders[shader];
+        _material.Shader = Shaders[shader];
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture < 0 ? _white : Textures[texture];
         Raylib.DrawMesh(Meshes[mesh], _material, CoordinateSpace.ForRaylibCall(model));
@@ -375,14 +274,7 @@ public static unsafe class Gfx
     public static void BeginShadowPass(Camera3D light, float near, float far, int size)
     {
         Record(new DrawOp { Kind = DrawOpKind.BeginShadowPass, I0 = size, A = new(light.Position, light.FovY), B = new(light.Target, 0), C = new(0, near, far, 0), D = new(light.Up, 0) });
-        ShadowMap.Ensure(size);
-        Raylib.BeginTextureMode(ShadowMap.Target);
-        Raylib.ClearBackground(Color.White);
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(light);
-        _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        // Back faces only: the lit side of a caster never shades itself (no acne).
-        Rlgl.SetCullFace(0);
+        Shadow.Begin(light, near, far, size);
         Shapes2D.Forget();
     }
 
@@ -390,20 +282,7 @@ public static unsafe class Gfx
     public static void EndShadowPass()
     {
         Record(new DrawOp { Kind = DrawOpKind.EndShadowPass });
-        Rlgl.SetCullFace(1);
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        // Leaving the shadow map returns to the window; the world picture, when one is drawn, goes on there.
-        if (_inWorldPicture)
-            Raylib.BeginTextureMode(_worldPicture);
-        foreach (int shader in LitShaders)
-        {
-            var lit = _shaders[shader];
-            Raylib.SetShaderValueMatrix(lit, Raylib.GetShaderLocation(lit, "lightViewProjection"), _lightViewProjection);
-        }
-        Rlgl.ActiveTextureSlot(ShaderSource.ShadowMapSlot);
-        Rlgl.EnableTexture(ShadowMap.Target.Depth.Id);
-        Rlgl.ActiveTextureSlot(0);
+        Shadow.End(Shaders, Picture);
         Shapes2D.Forget();
     }
 
@@ -414,17 +293,7 @@ public static unsafe class Gfx
     public static void BeginWorldPicture()
     {
         Record(new DrawOp { Kind = DrawOpKind.BeginWorldPicture });
-        int width = Math.Max(1, Raylib.GetRenderWidth());
-        int height = Math.Max(1, Raylib.GetRenderHeight());
-        if (_worldPicture.Id == 0 || _worldPicture.Texture.Width != width || _worldPicture.Texture.Height != height)
-        {
-            if (_worldPicture.Id != 0)
-                Raylib.UnloadRenderTexture(_worldPicture);
-            _worldPicture = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_worldPicture.Texture, TextureFilter.Bilinear);
-        }
-        Raylib.BeginTextureMode(_worldPicture);
-        _inWorldPicture = true;
+        Picture.Begin();
         Shapes2D.Forget();
     }
 
@@ -432,15 +301,7 @@ public static unsafe class Gfx
     public static void EndWorldPicture()
     {
         Record(new DrawOp { Kind = DrawOpKind.EndWorldPicture });
-        Raylib.EndTextureMode();
-        _inWorldPicture = false;
-        var size = new Vector2(_worldPicture.Texture.Width, _worldPicture.Texture.Height);
-        var texel = new Vector2(1f / size.X, 1f / size.Y);
-        Raylib.SetShaderValue(_edgeSmooth, _edgeSmoothTexel, &texel, ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_edgeSmooth);
-        // A render texture is stored bottom row first, so it is drawn flipped.
-        Raylib.DrawTexturePro(_worldPicture.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
-        Raylib.EndShaderMode();
+        Picture.End();
         Shapes2D.Forget();
     }
 

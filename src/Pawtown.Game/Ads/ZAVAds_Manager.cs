@@ -14,12 +14,8 @@ namespace Pawtown.Game.Ads;
 /// scene load and later ones remove themselves. It starts the primary network once the device is
 /// online, keeps three slots each of interstitial, rewarded and rewarded-interstitial ads loaded,
 /// holds an app-open ad, fronts the banner slots, turns to the fallback network when a family has
-/// nothing ready, and pays rewards back through <see cref="RewardUser"/>. Each family lives in its
-/// own file of this class.
-/// <para>
-/// A family's load takes no argument: it fills the slot its class-wide selector names at the call
-/// (0, 1 or 2; anything else loads nothing), so every caller sets the selector right before it.
-/// </para>
+/// nothing ready, and pays rewards back through <see cref="RewardUser"/>. Each family's slots are an
+/// <see cref="AdSlot{TAd}"/>; what a family's show does lives in its own file of this class.
 /// </summary>
 public sealed partial class ZAVAds_Manager : Behaviour
 {
@@ -69,43 +65,33 @@ public sealed partial class ZAVAds_Manager : Behaviour
 
     private string gameLink = "Download the game on play store at \n ";
 
-    private IInterstitialAd? interstitialAd0;
+    private readonly AdSlot<IInterstitialAd> _interstitials;
 
-    private IInterstitialAd? interstitialAd1;
+    private readonly AdSlot<IRewardedAd> _rewarded;
 
-    private IInterstitialAd? interstitialAd2;
-
-    private static int intersAd_No;
-
-    private IRewardedAd? rewardedAd0;
-
-    private IRewardedAd? rewardedAd1;
-
-    private IRewardedAd? rewardedAd2;
-
-    private static int rewardBasedVideoNo;
-
-    private IRewardedInterstitialAd? rewardedInterstitialAd0;
-
-    private IRewardedInterstitialAd? rewardedInterstitialAd1;
-
-    private IRewardedInterstitialAd? rewardedInterstitialAd2;
-
-    private static int rewardIntersBasedVideoNo;
+    private readonly AdSlot<IRewardedInterstitialAd> _rewardedInterstitials;
 
     private readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);
 
     /// <summary>In UTC, so a change of the local clock (summer time) does not move it.</summary>
     private DateTime _expireTime;
 
-    private IAppOpenAd? _appOpenAd;
+    private readonly AdSlot<IAppOpenAd> _appOpen;
 
     /// <summary>The store's web host in the store page address.</summary>
     public string StoreHost = "play.google.com";
 
     internal bool HasInternet => Internet;
 
-    private static IPrimaryAdNetwork? Network => ServiceGuard.Get("Primary ad network lookup", () => ServiceRegistry.Current.PrimaryAds);
+    public ZAVAds_Manager()
+    {
+        _interstitials = new(AdKinds.Interstitial, this);
+        _rewarded = new(AdKinds.Rewarded, this);
+        _rewardedInterstitials = new(AdKinds.RewardedInterstitial, this);
+        _appOpen = new(AdKinds.AppOpen, this, stored: () => _expireTime = UtcNow + TIMEOUT);
+    }
+
+    internal static IPrimaryAdNetwork? Network => ServiceGuard.Get("Primary ad network lookup", () => ServiceRegistry.Current.PrimaryAds);
 
     protected override void Awake()
     {
@@ -186,30 +172,28 @@ public sealed partial class ZAVAds_Manager : Behaviour
         if (PlayerPrefs.GetInt("RemoveAds", 0) == 0)
         {
             Load_AppOpnAd();
-            for (int n = 0; n <= 2; n++)
-            {
-                intersAd_No = n;
-                LoadInterstitialAd();
-            }
+            _interstitials.LoadAll(topDown: false);
             LoadBanner();
         }
-        for (int n = 0; n <= 2; n++)
-        {
-            rewardBasedVideoNo = n;
-            LoadRewardedAd();
-        }
-        for (int n = 0; n <= 2; n++)
-        {
-            rewardIntersBasedVideoNo = n;
-            LoadRewardedInterstitialAdmob_Ad();
-        }
+        _rewarded.LoadAll(topDown: false);
+        _rewardedInterstitials.LoadAll(topDown: false);
     }
 
-    private static string ResponseText(IFullScreenAd ad)
+    internal void FullScreenOpened(IFullScreenAd ad) => _fullScreenShown.Add(ad);
+
+    internal void FullScreenEnded(IFullScreenAd ad) => _fullScreenShown.Remove(ad);
+
+    private void DebugInfo(string line)
+    {
+        if (DebugLogs)
+            Log.Info(line);
+    }
+
+    internal static string ResponseText(IFullScreenAd ad)
     {
         var response = ServiceGuard.Get("Reading an ad's response information", ad.GetResponseInfo);
         return response is null ? "" : TextForm.Of(response);
     }
 
-    private static string ErrorText(object? error) => error is null ? "" : TextForm.Of(error);
+    internal static string ErrorText(object? error) => error is null ? "" : TextForm.Of(error);
 }
