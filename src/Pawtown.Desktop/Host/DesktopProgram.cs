@@ -11,6 +11,7 @@ using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Game;
 using Pawtown.Game.Menu;
 using Pawtown.Services.Local;
 
@@ -44,6 +45,8 @@ public static class DesktopProgram
         if (!outcome.ShouldRun)
             return outcome.ExitCode;
         var options = outcome.Options!;
+        if (options.Level is not null)
+            options = options with { Scene = LevelLaunch.Scene };
 
         if (FindContent(options) is not { } contentRoot)
             return UsageError;
@@ -211,6 +214,9 @@ public static class DesktopProgram
         PlayerSettings.RestoreBindings(prefs, engine.Input.Bindings);
         engine.Ui.SetScreenSize(window?.ScreenWidth ?? options.Window.Width, window?.ScreenHeight ?? options.Window.Height);
         RegisterBuiltInAssets(engine.Assets);
+        // After the engine starts (a new engine forgets the last run's launch), before the first scene loads.
+        if (options.Level is { } level)
+            GameManager.Launch(level);
         return engine;
     }
 
