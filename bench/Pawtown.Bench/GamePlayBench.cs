@@ -41,7 +41,7 @@ public sealed class GamePlayBench : IDisposable
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("No content folder above the benchmark.");
         var engine = new GameEngine(new EngineOptions());
         BuiltInIcons.Register(engine.Assets);
-        BuiltInSounds.Register(engine.Assets);
+        Pawtown.Game.Audio.GameSounds.Register(engine.Assets);
         SkyMaterial.RegisterBuiltIns(engine.Assets);
         ContentLibrary.Load(engine, root);
         return new GamePlayBench(engine);

@@ -19,7 +19,7 @@ public class GamePlayLoadBenchmarks
         ComponentAssemblies.Register(typeof(Pawtown.Game.Game.PetCamera).Assembly);
         _engine = new Pawtown.Engine.GameEngine(new Pawtown.Engine.EngineOptions());
         BuiltInIcons.Register(_engine.Assets);
-        BuiltInSounds.Register(_engine.Assets);
+        Pawtown.Game.Audio.GameSounds.Register(_engine.Assets);
         SkyMaterial.RegisterBuiltIns(_engine.Assets);
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         ContentLibrary.Load(_engine, root);

@@ -25,7 +25,7 @@ public class MenuSceneBenchmarks
         var root = ContentLibrary.FindRoot(null) ?? throw new InvalidOperationException("No content folder above the benchmark.");
         _engine = new GameEngine(new EngineOptions());
         BuiltInIcons.Register(_engine.Assets);
-        BuiltInSounds.Register(_engine.Assets);
+        Pawtown.Game.Audio.GameSounds.Register(_engine.Assets);
         SkyMaterial.RegisterBuiltIns(_engine.Assets);
         ContentLibrary.Load(_engine, root);
     }

@@ -11,6 +11,7 @@ using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Game;
 using Pawtown.Game.Menu;
 using Pawtown.Services.Local;
@@ -381,7 +382,7 @@ public static class DesktopProgram
     internal static void RegisterBuiltInAssets(AssetLibrary assets)
     {
         BuiltInIcons.Register(assets);
-        BuiltInSounds.Register(assets);
+        GameSounds.Register(assets);
         SkyMaterial.RegisterBuiltIns(assets);
     }
 }

@@ -4,6 +4,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 
 namespace Pawtown.Game.Tests.Game;
 
@@ -15,7 +16,7 @@ public sealed class GamePlayScene : IDisposable
     {
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         BuiltInIcons.Register(Test.Engine.Assets);
-        BuiltInSounds.Register(Test.Engine.Assets);
+        GameSounds.Register(Test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
         ContentLibrary.Load(Test.Engine, root);
         beforeLoad?.Invoke();

@@ -5,6 +5,7 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Game;
 using Pawtown.Game.Loading;
 using Pawtown.Game.Tests.Doubles;
@@ -57,7 +58,7 @@ public sealed class SceneFlowContentTests
         _ = new TestServices();
         using var test = new TestEngine();
         BuiltInIcons.Register(test.Engine.Assets);
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         PlayerPrefs.SetInt(Constants.SelectedAnimal, animal);

@@ -2,6 +2,7 @@ using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 
 namespace Pawtown.Game.Tests.Loading;
 
@@ -18,7 +19,7 @@ public sealed class SceneNameContentTests
     {
         var builtIns = new AssetLibrary();
         BuiltInIcons.Register(builtIns);
-        BuiltInSounds.Register(builtIns);
+        GameSounds.Register(builtIns);
         SkyMaterial.RegisterBuiltIns(builtIns);
         TestEngine.RegisterComponents();
         return ContentChecker.CheckAll(root, builtIns).Select(e => e.ToString()).ToList();
