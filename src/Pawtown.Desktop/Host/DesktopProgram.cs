@@ -14,6 +14,7 @@ using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
 using Pawtown.Game.Game;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Ui;
 using Pawtown.Services.Local;
 
 namespace Pawtown.Desktop.Host;
@@ -381,7 +382,7 @@ public static class DesktopProgram
     /// <summary>The sprites, sounds and skies the program makes itself, so content can name them.</summary>
     internal static void RegisterBuiltInAssets(AssetLibrary assets)
     {
-        BuiltInIcons.Register(assets);
+        GameIcons.Register(assets);
         GameSounds.Register(assets);
         SkyMaterial.RegisterBuiltIns(assets);
     }

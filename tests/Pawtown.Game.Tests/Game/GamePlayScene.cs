@@ -5,6 +5,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Game;
 
@@ -15,7 +16,7 @@ public sealed class GamePlayScene : IDisposable
     public GamePlayScene(Action? beforeLoad = null)
     {
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
-        BuiltInIcons.Register(Test.Engine.Assets);
+        GameIcons.Register(Test.Engine.Assets);
         GameSounds.Register(Test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
         ContentLibrary.Load(Test.Engine, root);

@@ -7,6 +7,7 @@ using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Game;
 
@@ -22,7 +23,7 @@ public sealed class PetRimLightContentTests
     {
         _ = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
         GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);

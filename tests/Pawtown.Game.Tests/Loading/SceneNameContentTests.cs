@@ -3,6 +3,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Loading;
 
@@ -18,7 +19,7 @@ public sealed class SceneNameContentTests
     private static List<string> Check(string root)
     {
         var builtIns = new AssetLibrary();
-        BuiltInIcons.Register(builtIns);
+        GameIcons.Register(builtIns);
         GameSounds.Register(builtIns);
         SkyMaterial.RegisterBuiltIns(builtIns);
         TestEngine.RegisterComponents();

@@ -9,6 +9,7 @@ using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Menu;
 
@@ -28,7 +29,7 @@ public sealed class CoinVideoOfferTests : IDisposable
     public CoinVideoOfferTests()
     {
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
-        BuiltInIcons.Register(_test.Engine.Assets);
+        GameIcons.Register(_test.Engine.Assets);
         GameSounds.Register(_test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(_test.Engine.Assets);
         ContentLibrary.Load(_test.Engine, root);

@@ -23,7 +23,7 @@ public sealed class LevelButtonStarsTests
     {
         _ = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
         GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);

@@ -7,6 +7,7 @@ using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Menu;
 
@@ -19,7 +20,7 @@ public sealed class ShippedMenu : IDisposable
     {
         _ = new TestServices();
         Test = new TestEngine(prefs: prefs);
-        BuiltInIcons.Register(Test.Engine.Assets);
+        GameIcons.Register(Test.Engine.Assets);
         GameSounds.Register(Test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
         ContentLibrary.Load(Test.Engine, Root);

@@ -6,6 +6,7 @@ using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Ui;
 
@@ -32,7 +33,7 @@ public sealed class ButtonClickSoundContentTests
         _ = new TestServices();
         // Opening every hidden panel at once is not a state the game is ever in; faults it causes are not this test's business.
         var test = new TestEngine(rethrow: false);
-        BuiltInIcons.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
         GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);

@@ -9,6 +9,7 @@ using Pawtown.Game.Audio;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Tests.Doubles;
 using Pawtown.Game.Tests.Game;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Ui;
 
@@ -21,7 +22,7 @@ public sealed class SkyAmbienceTests
     {
         _ = new TestServices();
         var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
         GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
