@@ -8,6 +8,7 @@ using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Game;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Bench;
 
@@ -40,8 +41,8 @@ public sealed class GamePlayBench : IDisposable
         ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("No content folder above the benchmark.");
         var engine = new GameEngine(new EngineOptions());
-        BuiltInIcons.Register(engine.Assets);
-        BuiltInSounds.Register(engine.Assets);
+        GameIcons.Register(engine.Assets);
+        Pawtown.Game.Audio.GameSounds.Register(engine.Assets);
         SkyMaterial.RegisterBuiltIns(engine.Assets);
         ContentLibrary.Load(engine, root);
         return new GamePlayBench(engine);

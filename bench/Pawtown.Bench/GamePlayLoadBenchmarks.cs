@@ -4,6 +4,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Bench;
 
@@ -18,8 +19,8 @@ public class GamePlayLoadBenchmarks
     {
         ComponentAssemblies.Register(typeof(Pawtown.Game.Game.PetCamera).Assembly);
         _engine = new Pawtown.Engine.GameEngine(new Pawtown.Engine.EngineOptions());
-        BuiltInIcons.Register(_engine.Assets);
-        BuiltInSounds.Register(_engine.Assets);
+        GameIcons.Register(_engine.Assets);
+        Pawtown.Game.Audio.GameSounds.Register(_engine.Assets);
         SkyMaterial.RegisterBuiltIns(_engine.Assets);
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         ContentLibrary.Load(_engine, root);

@@ -5,6 +5,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Bench;
 
@@ -24,8 +25,8 @@ public class MenuSceneBenchmarks
         ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
         var root = ContentLibrary.FindRoot(null) ?? throw new InvalidOperationException("No content folder above the benchmark.");
         _engine = new GameEngine(new EngineOptions());
-        BuiltInIcons.Register(_engine.Assets);
-        BuiltInSounds.Register(_engine.Assets);
+        GameIcons.Register(_engine.Assets);
+        Pawtown.Game.Audio.GameSounds.Register(_engine.Assets);
         SkyMaterial.RegisterBuiltIns(_engine.Assets);
         ContentLibrary.Load(_engine, root);
     }

@@ -1,6 +1,10 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
+using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;
 using Pawtown.Game.Ads;
+using Pawtown.Game.Audio;
+using Pawtown.Game.Ui;
 using Pawtown.Services;
 using Pawtown.Services.Local;
 
@@ -9,9 +13,10 @@ namespace Pawtown.Desktop.Tests;
 /// <summary>
 /// The assemblies depend one way: Desktop on Game and the local stand-ins, Game on the service
 /// contracts, the contracts on the engine. Only the program touches raylib, and the game never sees
-/// the stand-ins it is given at run time.
+/// the stand-ins it is given at run time. What the game knows (its sounds, its icons, what its
+/// screens say) stays in the game: the engine names none of it and the desktop reads no label.
 /// </summary>
-public class LayeringTests
+public partial class LayeringTests
 {
     public static TheoryData<string, string[]> Forbidden => new()
     {
@@ -45,4 +50,88 @@ public class LayeringTests
 
         Assert.Empty(clashes);
     }
+
+    /// <summary>
+    /// The engine's sound, picture and input parts keep mechanisms only: no name the engine
+    /// declares there (a constant, a list of names) is one of the game's sounds or icons.
+    /// </summary>
+    [Fact]
+    public void The_engine_names_none_of_the_games_sounds_or_icons()
+    {
+        var gameNames = GameSounds.Names.Concat(GameIcons.Names).ToHashSet(StringComparer.Ordinal);
+        string[] parts = ["Pawtown.Engine.Audio", "Pawtown.Engine.Ui", "Pawtown.Engine.InputDevices", "Pawtown.Engine.Rendering"];
+        var named = typeof(GameEngine).Assembly.GetTypes()
+            .Where(type => parts.Any(part => type.Namespace?.StartsWith(part, StringComparison.Ordinal) == true))
+            .SelectMany(type => DeclaredNames(type).Select(name => (type, name)))
+            .Where(entry => gameNames.Contains(entry.name))
+            .Select(entry => $"{entry.type.FullName}: \"{entry.name}\"")
+            .ToArray();
+
+        Assert.NotEmpty(gameNames);
+        Assert.Empty(named);
+    }
+
+    /// <summary>
+    /// The program and its drivers ask the game and the services for their states; none compares
+    /// a text that a scene or the services' overlay puts on screen. (A script's expect-text step
+    /// compares the text its author wrote, which is no text of the program's.)
+    /// </summary>
+    [Fact]
+    public void The_desktop_reads_no_label_of_the_game_or_the_services()
+    {
+        string root = Path.GetDirectoryName(ProgramProcess.RepositoryContent)!;
+        var labels = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(ProgramProcess.RepositoryContent, "*.yaml", SearchOption.AllDirectories))
+        {
+            foreach (Match match in SceneLabel().Matches(File.ReadAllText(file)))
+            {
+                // A single word ("Pawtown", "Quality") is as likely a name as a label; a phrase is what a screen says.
+                string label = (match.Groups[1].Success ? match.Groups[1].Value : match.Groups[2].Value).TrimEnd();
+                if (label.Contains(' ', StringComparison.Ordinal) || label.EndsWith('!'))
+                    labels.Add(label);
+            }
+        }
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Pawtown.Services.Local", "Overlay"), "*.cs"))
+        {
+            foreach (Match match in Sentence().Matches(File.ReadAllText(file)))
+                labels.Add(match.Groups[1].Value);
+        }
+        var read = Directory.EnumerateFiles(Path.Combine(root, "src", "Pawtown.Desktop"), "*.cs", SearchOption.AllDirectories)
+            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .SelectMany(file => Literals().Matches(File.ReadAllText(file)).Select(match => (file, text: match.Groups[1].Value)))
+            .Where(entry => labels.Contains(entry.text))
+            .Select(entry => $"{Path.GetRelativePath(root, entry.file)}: \"{entry.text}\"")
+            .ToArray();
+
+        Assert.Contains("Reward earned!", labels);
+        Assert.Empty(read);
+    }
+
+    private static IEnumerable<string> DeclaredNames(Type type)
+    {
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var field in type.GetFields(Declared))
+        {
+            if (field.FieldType.ContainsGenericParameters)
+                continue;
+            if (field.IsLiteral && field.GetRawConstantValue() is string text)
+                yield return text;
+            else if (field.IsInitOnly && !field.IsLiteral && typeof(IEnumerable<string>).IsAssignableFrom(field.FieldType) && field.GetValue(null) is IEnumerable<string> list)
+            {
+                foreach (var name in list)
+                    yield return name;
+            }
+        }
+    }
+
+    /// <summary>A text component's value in a scene or prefab: <c>Text: { value: "Paused" ...</c>.</summary>
+    [GeneratedRegex("\\bvalue: \"([^\"]{4,})\"|\\bvalue: ([A-Za-z][^,}\\]\\r\\n\"]{3,})")]
+    private static partial Regex SceneLabel();
+
+    /// <summary>A literal of the services' overlay that reads as words on screen: two words or more, or one ending in "!".</summary>
+    [GeneratedRegex("\"([A-Z][a-z]+(?: [^\"{}\\\\]+)+|[A-Z][a-z]+!)\"")]
+    private static partial Regex Sentence();
+
+    [GeneratedRegex("\"([^\"\\\\\\r\\n]+)\"")]
+    private static partial Regex Literals();
 }

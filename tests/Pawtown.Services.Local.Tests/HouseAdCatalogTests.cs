@@ -1,4 +1,3 @@
-using Pawtown.Engine.Ui;
 using Pawtown.Services.Local.Ads;
 
 namespace Pawtown.Services.Local.Tests;
@@ -6,11 +5,11 @@ namespace Pawtown.Services.Local.Tests;
 public class HouseAdCatalogTests
 {
     [Fact]
-    public void Every_creative_is_complete_uses_an_icon_the_renderer_draws_and_has_its_own_id()
+    public void Every_creative_is_complete_and_has_its_own_id()
     {
+        // That each names an icon the renderer draws is checked where the game's icons are known.
         Assert.All(HouseAdCatalog.All, creative =>
         {
-            Assert.True(BuiltInIcons.IsKnown(creative.Icon), $"{creative.Id}: no built-in icon '{creative.Icon}'");
             Assert.False(string.IsNullOrWhiteSpace(creative.Headline));
             Assert.False(string.IsNullOrWhiteSpace(creative.Body));
             Assert.False(string.IsNullOrWhiteSpace(creative.CallToAction));

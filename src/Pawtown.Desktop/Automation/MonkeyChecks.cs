@@ -4,22 +4,29 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Ads;
 using Pawtown.Game.Game;
+using Pawtown.Game.Ui;
+using Pawtown.Services.Local.Overlay;
 
 namespace Pawtown.Desktop.Automation;
 
 /// <summary>
 /// The invariants the random-input exerciser holds the game to, looked at after every frame:
-/// nothing logged an exception, the coins are never negative, the clock runs where
-/// <see cref="ScreenRule"/> says it must, every earned video pays at most once, and a full-screen
+/// nothing logged an exception, the coins are never negative, the clock runs where the game's
+/// screens say it must (<see cref="IGameScreens.ClockMustRun"/>), every earned video pays at most once, and a full-screen
 /// ad always offers a way out. Across each input event it also holds that no play input moves
 /// the pet or turns the camera while play is covered (see <see cref="BeginEvent"/>). The first
 /// broken one is the failure; the checks keep what they need from frame to frame (coins, the ads
 /// seen, how long a screen has been up, what covers play).
 /// </summary>
-public sealed class MonkeyChecks : ILogSink
+public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
 {
+    /// <summary>Checks against the game's own screens.</summary>
+    public MonkeyChecks()
+        : this(GameScreens.Instance)
+    {
+    }
+
     /// <summary>The coins one earned video pays.</summary>
     public const int VideoReward = 500;
 
@@ -47,7 +54,6 @@ public sealed class MonkeyChecks : ILogSink
 
     public const string AdOverlayRoot = "AdOverlay";
     public const string ServiceOverlayRoot = "ServiceOverlay";
-    public const string RewardEarnedText = "Reward earned!";
 
     private const string FallbackVideoView = "FallbackRewarded";
 
@@ -112,7 +118,7 @@ public sealed class MonkeyChecks : ILogSink
         if (failure is not null)
             return failure;
         bool overlayUp = ad is not null || _adLoadingSince is not null || DialogUp();
-        if (engine.Clock.TimeScale != 1f && ScreenRule.ClockMustRun(engine, overlayUp) is { } screen)
+        if (engine.Clock.TimeScale != 1f && screens.ClockMustRun(overlayUp) is { } screen)
         {
             if (++_frozenFrames >= FrozenClockFrames)
                 return string.Create(CultureInfo.InvariantCulture, $"the time scale is {engine.Clock.TimeScale} while {screen}");
@@ -167,8 +173,8 @@ public sealed class MonkeyChecks : ILogSink
     }
 
     /// <summary>
-    /// What covers play now, by name, or null. Known by the screens themselves, not by the game's
-    /// own answer: a full-screen ad, the ad loading panel, a consent or rating dialog, and the
+    /// What covers play now, by name, or null. Known by what is shown, not by the level's own
+    /// pause or end state: a full-screen ad, the ad loading panel, a consent or rating dialog, and the
     /// running level's focus veil, task card, pause, end, skip and loading panels.
     /// </summary>
     private string? CoverOfPlay(GameObject? ad)
@@ -179,18 +185,11 @@ public sealed class MonkeyChecks : ILogSink
             return "the ad loading panel";
         if (ServiceDialog() is { } dialog)
             return "the dialog " + dialog;
-        if (GameManager._Instance is not { } game || !game.IsAlive())
+        if (screens.Level is null)
             return null;
-        if (ScreenRule.FocusVeilUp())
+        if (screens.FocusVeilUp)
             return "the focus veil";
-        // The topmost first, as the scene draws them: a loading screen opens over the panel that led to it.
-        foreach (var panel in (GameObject?[])[game.LoadingHome, game.LoadingPanel, game.CongratsLeve, game.LevelFailedPanel,
-            game.LevelCompletedPanel, game.GamePausePanel, game.InstructionsPanel])
-        {
-            if (panel.IsAlive() && panel!.ActiveInHierarchy)
-                return panel.Name;
-        }
-        return null;
+        return screens.LevelPanelUp;
     }
 
     /// <summary>The consent or rating dialog of the services, if one is up (the short notice beside them covers nothing).</summary>
@@ -221,11 +220,11 @@ public sealed class MonkeyChecks : ILogSink
                 up = child;
                 if (!_views.TryGetValue(child, out var view))
                 {
-                    view = new AdView(now, VideoViews.Contains(child.Name), RewardKind());
+                    view = new AdView(now, VideoViews.Contains(child.Name), screens.PendingRewardKind);
                     _views.Add(child, view);
                     AdsSeen++;
                 }
-                if (view.IsVideo && !view.Earned && CountdownText(child) == RewardEarnedText)
+                if (view.IsVideo && !view.Earned && child.GetComponent<IShownFullScreenAd>() is { RewardEarned: true })
                 {
                     view.Earned = true;
                     _earned.Add(view);
@@ -259,10 +258,6 @@ public sealed class MonkeyChecks : ILogSink
         _earnedByKind[view.Kind] = _earnedByKind.GetValueOrDefault(view.Kind) + 1;
     }
 
-    /// <summary>What the ad manager will pay for the video now going up: the screen wrote it just before asking for the video.</summary>
-    private static string RewardKind() =>
-        ZAVAds_Manager.ZavInstance.IsAlive() ? ZAVAds_Manager.ZavInstance!.key ?? "" : "";
-
     private string? CheckCoins(GameEngine engine)
     {
         int coins = engine.Prefs.GetInt(Constants.CoinsKey);
@@ -282,7 +277,7 @@ public sealed class MonkeyChecks : ILogSink
             return null;
         }
         // The level may pay and leave in the same frame, so the scene before the frame counts too.
-        if (_lastScene == ScreenRule.GamePlayScene || engine.Scenes.ActiveScene?.Name == ScreenRule.GamePlayScene)
+        if (_lastScene == screens.LevelScene || engine.Scenes.ActiveScene?.Name == screens.LevelScene)
             return null;
         return unpaid is null
             ? string.Create(CultureInfo.InvariantCulture,
@@ -305,8 +300,7 @@ public sealed class MonkeyChecks : ILogSink
 
     private string? CheckAdLoadingPanel(double now)
     {
-        var panel = ZAVAds_Manager.ZavInstance.IsAlive() ? ZAVAds_Manager.ZavInstance!.AdLoadingPanel : null;
-        if (panel is not { ActiveInHierarchy: true } || panel.IsDestroyed)
+        if (!screens.AdLoadingPanelUp)
         {
             _adLoadingSince = null;
             return null;
@@ -329,9 +323,6 @@ public sealed class MonkeyChecks : ILogSink
         }
         return false;
     }
-
-    private static string? CountdownText(GameObject view) =>
-        view.Transform.Find("Countdown")?.GameObject.GetComponent<Text>()?.Value;
 
     private static string FirstLine(string text)
     {

@@ -6,6 +6,7 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Game;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Desktop.Automation;
 
@@ -328,21 +329,20 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             var deadline = new Deadline(engine, step.Seconds, driver.Speed);
             while (true)
             {
-                var game = GameManager._Instance;
-                bool inLevel = game.IsAlive();
-                if (inLevel && game!.IsCompleted)
+                var level = GameScreens.Instance.Level;
+                if (level is { Won: true } won)
                 {
-                    Log.Info(FormattableString.Invariant($"{FollowArrowWon} {game.LevelNumber} with {game.TimeLeft:0.0} of {LevelTime(game):0.#} s left."));
+                    Log.Info(FormattableString.Invariant($"{FollowArrowWon} {won.Number} with {won.TimeLeft:0.0} of {won.TimeLimit:0.#} s left."));
                     yield break;
                 }
-                if (inLevel && game!.IsFailed)
+                if (level is { Failed: true } failed)
                 {
-                    outcome.Fail($"level {game.LevelNumber} failed: the time ran out; {WhereThePetIs()}");
+                    outcome.Fail($"level {failed.Number} failed: the time ran out; {WhereThePetIs()}");
                     yield break;
                 }
                 if (deadline.HasPassed)
                 {
-                    outcome.Fail($"timed out after {step.Seconds:0.##} s: {(inLevel ? $"level {game!.LevelNumber} is not won" : "no level is being played")}; {WhereThePetIs()}");
+                    outcome.Fail($"timed out after {step.Seconds:0.##} s: {(level is { } playing ? $"level {playing.Number} is not won" : "no level is being played")}; {WhereThePetIs()}");
                     yield break;
                 }
                 yield return true;
@@ -356,9 +356,6 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
 
     /// <summary>The start of the line a follow-arrow step logs when the level is won.</summary>
     public const string FollowArrowWon = "Following the arrow won level";
-
-    private static float LevelTime(GameManager game) =>
-        game.LevelNumber >= 0 && game.LevelNumber < game.LevelTime.Length ? game.LevelTime[game.LevelNumber] : 0f;
 
     private static string WhereThePetIs()
     {

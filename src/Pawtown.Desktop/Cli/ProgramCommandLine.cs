@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Desktop.Cli;
 
@@ -55,6 +56,13 @@ public static class ProgramCommandLine
         Description = "Start in this scene instead of the first of the build list.",
         HelpName = "NAME",
         CustomParser = ParseSceneName,
+    };
+
+    private static readonly Option<LevelLaunch?> Level = new("--level")
+    {
+        Description = "Start straight in this level of the dog or the cat, with its instructions card; the level is open for this run only (nothing is saved that was not won).",
+        HelpName = "dog:N|cat:N",
+        CustomParser = r => LevelLaunch.Parse(Single(r), out var error) ?? Fail<LevelLaunch?>(r, "--level: " + error),
     };
 
     private static readonly Option<string?> Script = new("--script")
@@ -164,6 +172,7 @@ public static class ProgramCommandLine
             Headless = result.GetValue(Headless),
             Speed = result.GetValue(Speed),
             Scene = result.GetValue(Scene),
+            Level = result.GetValue(Level),
             Script = result.GetValue(Script),
             CheckContent = result.GetValue(CheckContent),
             DumpScene = result.GetValue(DumpScene),
@@ -181,6 +190,11 @@ public static class ProgramCommandLine
         if (options.CheckContent && options.DumpScene)
         {
             error.WriteLine("--check-content and --dump-scene cannot be used together.");
+            return new CommandLineOutcome(null, UsageError);
+        }
+        if (options.Level is not null && options.Scene is not null)
+        {
+            error.WriteLine($"--level starts in the {LevelLaunch.Scene} scene, so it cannot be used with --scene.");
             return new CommandLineOutcome(null, UsageError);
         }
         if (options.Monkey > 0)
@@ -216,7 +230,7 @@ public static class ProgramCommandLine
         var root = new RootCommand("Pawtown: play a dog or a cat through short timed levels.");
         foreach (var option in new Option[]
         {
-            DataDir, ContentDir, Network, Headless, Speed, Scene, Script, CheckContent, DumpScene,
+            DataDir, ContentDir, Network, Headless, Speed, Scene, Level, Script, CheckContent, DumpScene,
             Seed, Window, Fullscreen, AdFillOption, AdCap, BenchFrames, Monkey, Quality, Verbose,
         })
             root.Options.Add(option);

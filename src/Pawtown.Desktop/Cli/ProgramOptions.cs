@@ -1,3 +1,5 @@
+using Pawtown.Game.Game;
+
 namespace Pawtown.Desktop.Cli;
 
 /// <summary>What the command line asked for, checked and converted.</summary>
@@ -18,6 +20,9 @@ public sealed record ProgramOptions
 
     /// <summary>The first scene; null means the first scene of the build list.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The level to start straight in (its scene then is the first); null means start as usual.</summary>
+    public LevelLaunch? Level { get; init; }
 
     public string? Script { get; init; }
 

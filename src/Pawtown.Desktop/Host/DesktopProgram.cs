@@ -11,7 +11,10 @@ using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
+using Pawtown.Game.Game;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Ui;
 using Pawtown.Services.Local;
 
 namespace Pawtown.Desktop.Host;
@@ -44,15 +47,11 @@ public static class DesktopProgram
         if (!outcome.ShouldRun)
             return outcome.ExitCode;
         var options = outcome.Options!;
+        if (options.Level is not null)
+            options = options with { Scene = LevelLaunch.Scene };
 
-        var contentRoot = ContentLibrary.FindRoot(options.ContentDirectory);
-        if (contentRoot is null)
-        {
-            Console.Error.WriteLine(options.ContentDirectory is null
-                ? "No content folder found: looked for content/build.yaml above the program's folder and the current folder. Give one with --content DIR."
-                : $"--content: '{options.ContentDirectory}' is not a content folder (it has no build.yaml).");
+        if (FindContent(options) is not { } contentRoot)
             return UsageError;
-        }
         if (options.CheckContent)
             return CheckContent(contentRoot);
         // From here on a stop signal ends the run through its usual end, which writes the store; one
@@ -64,32 +63,10 @@ public static class DesktopProgram
             Console.Error.WriteLine(sceneError);
             return UsageError;
         }
-
-        IReadOnlyList<ScriptStep>? script = null;
-        if (options.Script is { } scriptPath)
-        {
-            try
-            {
-                script = ScriptParser.ParseFile(scriptPath);
-            }
-            catch (ScriptParseException ex)
-            {
-                Console.Error.WriteLine(ex.Message);
-                return ScriptRunner.Unreadable;
-            }
-        }
-
-        string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(options.DataDirectory);
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
+        if (!TryReadScript(options, out var script, out int scriptCode))
+            return scriptCode;
+        if (OpenDataFolder(options) is not { } dataFolder)
             return UsageError;
-        }
         // Before anything opens a file in the folder: a copy that finds it in use leaves it as it is.
         using var folderLock = DataFolderLock.Take(dataFolder);
         switch (folderLock.State)
@@ -107,35 +84,61 @@ public static class DesktopProgram
         return code == Ok ? NotSaved : code;
     }
 
+    /// <summary>The content folder the options name or the one found near the program; null (said on standard error) when there is none.</summary>
+    private static string? FindContent(ProgramOptions options)
+    {
+        var contentRoot = ContentLibrary.FindRoot(options.ContentDirectory);
+        if (contentRoot is null)
+        {
+            Console.Error.WriteLine(options.ContentDirectory is null
+                ? "No content folder found: looked for content/build.yaml above the program's folder and the current folder. Give one with --content DIR."
+                : $"--content: '{options.ContentDirectory}' is not a content folder (it has no build.yaml).");
+        }
+        return contentRoot;
+    }
+
+    /// <summary>Reads the script the options name, if any; false with the exit code when it cannot be read.</summary>
+    private static bool TryReadScript(ProgramOptions options, out IReadOnlyList<ScriptStep>? script, out int code)
+    {
+        script = null;
+        code = Ok;
+        if (options.Script is not { } scriptPath)
+            return true;
+        try
+        {
+            script = ScriptParser.ParseFile(scriptPath);
+            return true;
+        }
+        catch (ScriptParseException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            code = ScriptRunner.Unreadable;
+            return false;
+        }
+    }
+
+    /// <summary>The data folder, made when missing; null (said on standard error) when it cannot be used.</summary>
+    private static string? OpenDataFolder(ProgramOptions options)
+    {
+        try
+        {
+            string dataFolder = DataFolder.Resolve(options.DataDirectory);
+            Directory.CreateDirectory(dataFolder);
+            return dataFolder;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Plays; <paramref name="unsaved"/> names the preference file when changes could not be written to it.</summary>
     private static int Play(ProgramOptions options, string contentRoot, string dataFolder, IReadOnlyList<ScriptStep>? script,
         StopSignals signals, DataFolderLock folderLock, out string? unsaved)
     {
         unsaved = null;
-        // The console shows warnings and errors, and the few lines below that say what the program
-        // does; the log file keeps every line (a frame's, an ad's, a level's).
-        using var console = new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning);
-        // The tree dump is the output of --dump-scene and the exerciser's outcome that of --monkey,
-        // so log lines go only to the file there.
-        bool consoleLog = !options.DumpScene && options.Monkey == 0;
-        void Say(string text)
-        {
-            Log.Info(text);
-            if (consoleLog && !options.Verbose)
-                Console.Out.WriteLine(text);
-        }
-        string logPath = Path.Combine(dataFolder, "pawtown.log");
-        // The game can do without its log file (a read-only or full disk, a folder in its place).
-        using var file = FileLogSink.TryOpen(logPath, out string logProblem);
-        if (file is null)
-            Console.Error.WriteLine($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
-        var captured = new CapturingLogSink();
-        if (consoleLog)
-            Log.AddSink(console);
-        if (file is not null)
-            Log.AddSink(file);
-        if (script is not null)
-            Log.AddSink(captured);
+        using var log = RunLog.Open(options, dataFolder, scripted: script is not null);
         if (folderLock.State == DataFolderLockState.NotWritable)
             Log.Warning($"The data folder is not locked for this run: {folderLock.FilePath} cannot be made ({folderLock.Problem}). Nothing can be saved there either.");
         // A run stopped before it played: plain play ends as a stop does; a script, the exerciser, a
@@ -159,70 +162,25 @@ public static class DesktopProgram
             if (!headless)
                 window = new WindowDriver(start);
             var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
-            engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
-            engine.Display.SetQualityLevel(start.Quality);
-            engine.Display.QualityFixedForRun = options.QualityGiven;
-            engine.Display.FullScreen = start.Fullscreen || (headless && PlayerSettings.StoredFullScreen(prefs) == true);
-            // Set up after the start state, so only the player's own switches are stored (not --fullscreen).
-            PlayerSettings.KeepFullScreen(prefs, engine.Display);
-            PlayerSettings.RestoreBindings(prefs, engine.Input.Bindings);
-            // The first scene's own code may read the screen size, so it is known before the scene loads.
-            engine.Ui.SetScreenSize(window?.ScreenWidth ?? options.Window.Width, window?.ScreenHeight ?? options.Window.Height);
-            RegisterBuiltInAssets(engine.Assets);
+            engine = StartEngine(options, start, prefs, host, headless, window);
             var content = ContentLibrary.Load(engine, contentRoot);
-            services = LocalServices.Install(new LocalServiceOptions
-            {
-                DataFolder = dataFolder,
-                PrimaryFill = options.AdFill.Primary,
-                FallbackFill = options.AdFill.Fallback,
-                InterstitialCapSeconds = options.AdCap,
-                AppOpenCap = options.AdCap > 0 ? LocalServiceOptions.DefaultAppOpenCap : TimeSpan.Zero,
-                Seed = options.Seed,
-            });
+            services = InstallServices(options, dataFolder);
             host.NotOpened = services.AddressNotOpened;
 
             if (signals.StopRequested)
                 return stoppedEarly;
             if (!TryLoadFirstScene(engine, content.Scenes, options.Scene, out int code))
                 return code;
-            Say($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
+            log.Say($"Started in scene '{engine.Scenes.ActiveScene?.Name}' ({(headless ? "headless" : "window")}), data folder {dataFolder}");
             if (options.DumpScene)
             {
                 engine.Step(HeadlessDriver.FrameSeconds);
                 Console.Out.Write(SceneDumper.Dump(engine));
                 return Ok;
             }
-
-            IFrameDriver driver;
-            if (window is not null)
-            {
-                window.Attach(engine, contentRoot);
-                if (signals.StopRequested)
-                    return stoppedEarly;
-                if (options.BenchFrames > 0)
-                {
-                    window.Benchmark(options.BenchFrames, Console.Out);
-                    return Ok;
-                }
-                driver = window;
-            }
-            else
-            {
-                driver = new HeadlessDriver(engine, options.Speed);
-            }
-            // A signal from here on stops the driver; one that came already ends the run before it plays.
-            signals.Attach(driver);
-            if (signals.StopRequested)
-                return stoppedEarly;
-            if (script is not null)
-                return new ScriptRunner(engine, driver, captured, Console.Out, file).Run(script);
-            if (options.Monkey > 0)
-                return RunMonkey(options, engine, driver, new LocalServiceSwitches(network, services), file, replayable: window is null);
-            if (window is null)
-                Say("Running headless with no script, until the game quits; press Ctrl+C to stop.");
-            while (driver.IsRunning)
-                driver.RunFrame();
-            return Ok;
+            return window is not null
+                ? RunInWindow(options, contentRoot, engine, window, script, signals, log, stoppedEarly, new LocalServiceSwitches(network, services))
+                : RunHeadless(options, engine, script, signals, log, stoppedEarly, new LocalServiceSwitches(network, services));
         }
         catch (InvalidOperationException ex) when (window is null && !headless)
         {
@@ -238,24 +196,101 @@ public static class DesktopProgram
         }
         finally
         {
-            signals.Attach(null);
-            if (signals.Received is { } signal)
-                Say($"Stopped by {StopSignals.NameOf(signal)}.");
-            services?.Dispose();
-            engine?.Dispose();
-            if (prefs is not null)
-            {
-                prefs.Dispose();
-                Say(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
-                if (!prefs.IsSaved)
-                    unsaved = prefs.FilePath;
-            }
-            window?.Dispose();
-            Log.RemoveSink(captured);
-            if (file is not null)
-                Log.RemoveSink(file);
-            Log.RemoveSink(console);
+            unsaved = Close(signals, log, services, engine, prefs, window);
         }
+    }
+
+    /// <summary>
+    /// The engine with the run's display settings, the player's key bindings and the screen size
+    /// (the first scene's own code may read it, so it is known before the scene loads).
+    /// </summary>
+    private static GameEngine StartEngine(ProgramOptions options, ProgramOptions start, PreferenceStore prefs, DesktopApplicationHost host,
+        bool headless, WindowDriver? window)
+    {
+        var engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
+        engine.Display.SetQualityLevel(start.Quality);
+        engine.Display.QualityFixedForRun = options.QualityGiven;
+        engine.Display.FullScreen = start.Fullscreen || (headless && PlayerSettings.StoredFullScreen(prefs) == true);
+        // Set up after the start state, so only the player's own switches are stored (not --fullscreen).
+        PlayerSettings.KeepFullScreen(prefs, engine.Display);
+        PlayerSettings.RestoreBindings(prefs, engine.Input.Bindings);
+        engine.Ui.SetScreenSize(window?.ScreenWidth ?? options.Window.Width, window?.ScreenHeight ?? options.Window.Height);
+        RegisterBuiltInAssets(engine.Assets);
+        // After the engine starts (a new engine forgets the last run's launch), before the first scene loads.
+        if (options.Level is { } level)
+            GameManager.Launch(level);
+        return engine;
+    }
+
+    private static LocalServices InstallServices(ProgramOptions options, string dataFolder) => LocalServices.Install(new LocalServiceOptions
+    {
+        DataFolder = dataFolder,
+        PrimaryFill = options.AdFill.Primary,
+        FallbackFill = options.AdFill.Fallback,
+        InterstitialCapSeconds = options.AdCap,
+        AppOpenCap = options.AdCap > 0 ? LocalServiceOptions.DefaultAppOpenCap : TimeSpan.Zero,
+        Seed = options.Seed,
+    });
+
+    /// <summary>Opens the game in the window, then benchmarks it or plays it as <see cref="Drive"/> does.</summary>
+    private static int RunInWindow(ProgramOptions options, string contentRoot, GameEngine engine, WindowDriver window, IReadOnlyList<ScriptStep>? script,
+        StopSignals signals, RunLog log, int stoppedEarly, IServiceSwitches switches)
+    {
+        window.Attach(engine, contentRoot);
+        if (signals.StopRequested)
+            return stoppedEarly;
+        if (options.BenchFrames > 0)
+        {
+            window.Benchmark(options.BenchFrames, Console.Out);
+            return Ok;
+        }
+        return Drive(options, engine, window, script, signals, log, stoppedEarly, switches, replayable: false);
+    }
+
+    private static int RunHeadless(ProgramOptions options, GameEngine engine, IReadOnlyList<ScriptStep>? script,
+        StopSignals signals, RunLog log, int stoppedEarly, IServiceSwitches switches) =>
+        Drive(options, engine, new HeadlessDriver(engine, options.Speed), script, signals, log, stoppedEarly, switches, replayable: true);
+
+    /// <summary>Runs the frames: the script, the exerciser, or plain play until the game quits or a stop signal comes.</summary>
+    private static int Drive(ProgramOptions options, GameEngine engine, IFrameDriver driver, IReadOnlyList<ScriptStep>? script,
+        StopSignals signals, RunLog log, int stoppedEarly, IServiceSwitches switches, bool replayable)
+    {
+        // A signal from here on stops the driver; one that came already ends the run before it plays.
+        signals.Attach(driver);
+        if (signals.StopRequested)
+            return stoppedEarly;
+        if (script is not null)
+            return new ScriptRunner(engine, driver, log.Captured, Console.Out, log.File).Run(script);
+        if (options.Monkey > 0)
+            return RunMonkey(options, engine, driver, switches, log.File, replayable);
+        if (replayable)
+            log.Say("Running headless with no script, until the game quits; press Ctrl+C to stop.");
+        while (driver.IsRunning)
+            driver.RunFrame();
+        return Ok;
+    }
+
+    /// <summary>
+    /// The end of every run, however it ended: the services and the engine go, the store is written
+    /// (said on the console), then the window closes. Returns the preference file when it could not be written.
+    /// </summary>
+    private static string? Close(StopSignals signals, RunLog log, LocalServices? services, GameEngine? engine, PreferenceStore? prefs, WindowDriver? window)
+    {
+        string? unsaved = null;
+        signals.Attach(null);
+        if (signals.Received is { } signal)
+            log.Say($"Stopped by {StopSignals.NameOf(signal)}.");
+        services?.Dispose();
+        engine?.Dispose();
+        if (prefs is not null)
+        {
+            prefs.Dispose();
+            log.Say(prefs.IsSaved ? "Closed; the preferences are saved." : "Closed; the preferences could not be saved.");
+            if (!prefs.IsSaved)
+                unsaved = prefs.FilePath;
+        }
+        window?.Dispose();
+        return unsaved;
     }
 
     /// <summary>
@@ -347,8 +382,8 @@ public static class DesktopProgram
     /// <summary>The sprites, sounds and skies the program makes itself, so content can name them.</summary>
     internal static void RegisterBuiltInAssets(AssetLibrary assets)
     {
-        BuiltInIcons.Register(assets);
-        BuiltInSounds.Register(assets);
+        GameIcons.Register(assets);
+        GameSounds.Register(assets);
         SkyMaterial.RegisterBuiltIns(assets);
     }
 }

@@ -3,7 +3,7 @@ using Pawtown.Engine.Content;
 namespace Pawtown.Engine.Ui;
 
 /// <summary>
-/// A picture for an image: either one of the icons the renderer draws itself (<see cref="BuiltInIcons"/>,
+/// A picture for an image: either one of the icons the renderer draws itself (named by the game,
 /// no file needed) or an image file under the content folder.
 /// </summary>
 public sealed class Sprite : Asset

@@ -14,7 +14,8 @@ public sealed class AnimalEnabler : Behaviour
 
     protected override void OnEnable()
     {
-        AnimalNumber = PlayerPrefs.GetInt(Constants.SelectedAnimal);
+        // A level launched from the command line shows its own pet; the stored choice stays as it was.
+        AnimalNumber = GameManager.Launched?.Animal ?? PlayerPrefs.GetInt(Constants.SelectedAnimal);
         if (GameManager._Instance.IsAlive() && GameManager._Instance!.TestAnimal)
             AnimalNumber = GameManager._Instance.TestingAnimalNumber;
         if (AnimalNumber < 0 || AnimalNumber >= Animal.Length)

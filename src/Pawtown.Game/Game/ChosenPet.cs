@@ -17,7 +17,8 @@ public sealed class ChosenPet : Behaviour
 
     protected override void OnEnable()
     {
-        int animal = PlayerPrefs.GetInt(Constants.SelectedAnimal, 0);
+        // A level launched from the command line shows its own pet; the stored choice stays as it was.
+        int animal = GameManager.Launched?.Animal ?? PlayerPrefs.GetInt(Constants.SelectedAnimal, 0);
         if (animal is not (0 or 1))
         {
             Log.Warning(string.Create(CultureInfo.InvariantCulture, $"\"{Constants.SelectedAnimal}\" holds {animal}, which is neither the dog (0) nor the cat (1); the dog is shown."));

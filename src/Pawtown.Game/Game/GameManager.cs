@@ -139,10 +139,12 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
         RewardRoutes.GameManagerInstance = static () => _Instance;
         TimerIsRunning = true;
         if (MainMenu.instance is null)
-            _storedMode = StoredMode();
+            _storedMode = _launch?.Mode ?? StoredMode();
 
         int mode = Mode;
-        if (mode == 1)
+        if (_launch is { } launch)
+            CurrentLevelNo = LaunchedLevel(launch);
+        else if (mode == 1)
             CurrentLevelNo = SavedLevel(Constants.SavedLevel);
         else if (mode == 2)
             CurrentLevelNo = SavedLevel(Constants.SavedCatLevel);
@@ -237,7 +239,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
         CoinBalance.Add(coins);
         if (ModeLevelKey() is { } key)
         {
-            int next = PlayerPrefs.GetInt(key) + 1;
+            int next = CurrentOfKey(key) + 1;
             PlayerPrefs.SetString(Constants.UnlockKey(key, next), Constants.UnlockedLevel);
         }
 
@@ -264,11 +266,11 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
         if (!BeginLeaving())
             return;
         string key = mode == 1 ? Constants.SavedLevel : Constants.SavedCatLevel;
-        int next = PlayerPrefs.GetInt(key) + 1;
-        PlayerPrefs.SetInt(key, next);
+        int next = CurrentOfKey(key) + 1;
+        SetCurrentOfKey(key, next);
         if (next == LevelCount)
         {
-            PlayerPrefs.SetInt(key, 0);
+            SetCurrentOfKey(key, 0);
             if (mode == 2)
             {
                 // After the last cat level the player goes back to the menu.

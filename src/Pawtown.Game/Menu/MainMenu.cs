@@ -89,6 +89,8 @@ public sealed partial class MainMenu : Behaviour, IMenuRewardReceiver, ICheckedF
     protected override void Awake()
     {
         instance = this;
+        // In the menu the player picks again: a level launched from the command line holds no longer.
+        GameManager.EndLaunch();
         // Tests and scenes may point the route elsewhere between runs; each new menu claims it again.
         RewardRoutes.MainMenuInstance = static () => instance;
         Cursor.Visible = true;

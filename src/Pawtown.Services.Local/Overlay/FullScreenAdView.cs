@@ -23,7 +23,7 @@ namespace Pawtown.Services.Local.Overlay;
 /// the reward earned for a moment first).
 /// </para>
 /// </summary>
-internal sealed class FullScreenAdView : Behaviour
+internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
 {
     private static readonly Vector2 CardSize = new(920f, 560f);
 
@@ -52,6 +52,8 @@ internal sealed class FullScreenAdView : Behaviour
     public bool CloseOffered { get; private set; }
 
     public bool CountdownFinished { get; private set; }
+
+    public bool RewardEarned => Spec.IsRewarded && CountdownFinished;
 
     public bool Ended { get; private set; }
 

@@ -2,6 +2,7 @@ using Pawtown.Desktop.Audio;
 using Pawtown.Engine;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
+using Pawtown.Game.Audio;
 
 namespace Pawtown.Desktop.Tests.Audio;
 
@@ -17,7 +18,7 @@ public sealed class AudioOutputTests
 
     private static AudioSource Source(string clip, bool loop, float volume)
     {
-        var source = new AudioSource { Clip = BuiltInSounds.Get(clip), Loop = loop, PlayOnAwake = false, Volume = volume };
+        var source = new AudioSource { Clip = GameSounds.Get(clip), Loop = loop, PlayOnAwake = false, Volume = volume };
         new GameObject(clip).AddComponent(source);
         return source;
     }
@@ -28,11 +29,11 @@ public sealed class AudioOutputTests
         var (engine, output, device) = Start();
         using var _ = engine;
         using var __ = output;
-        var crickets = Source(BuiltInSounds.Crickets, loop: true, volume: 0.8f);
+        var crickets = Source(GameSounds.Crickets, loop: true, volume: 0.8f);
         crickets.Play();
-        crickets.PlayOneShot(BuiltInSounds.Get(BuiltInSounds.Click), 0.5f);
+        crickets.PlayOneShot(GameSounds.Get(GameSounds.Click), 0.5f);
         output.Update();
-        var loop = Assert.Single(device.Voices, v => v.Frames == BuiltInSounds.Get(BuiltInSounds.Crickets).Samples!.Length);
+        var loop = Assert.Single(device.Voices, v => v.Frames == GameSounds.Get(GameSounds.Crickets).Samples!.Length);
         var pop = Assert.Single(device.Voices, v => v != loop);
         Assert.Equal(0.8f, loop.Volume, 4);
         Assert.Equal(0.4f, pop.Volume, 4);
@@ -60,9 +61,9 @@ public sealed class AudioOutputTests
         var (engine, output, device) = Start();
         using var _ = engine;
         using var __ = output;
-        var source = Source(BuiltInSounds.Crickets, loop: true, volume: 1f);
+        var source = Source(GameSounds.Crickets, loop: true, volume: 1f);
         source.Play();
-        source.PlayOneShot(BuiltInSounds.Get(BuiltInSounds.Step), 1f, 1.2f);
+        source.PlayOneShot(GameSounds.Get(GameSounds.Step), 1f, 1.2f);
         output.Update();
         Assert.Equal(2, output.PlayingCount);
         var shot = Assert.Single(device.Voices, v => v.Pitch != 1f);
@@ -87,14 +88,14 @@ public sealed class AudioOutputTests
         var (engine, output, device) = Start();
         using var _ = engine;
         using var __ = output;
-        var loop = Source(BuiltInSounds.Crickets, loop: true, volume: 1f);
+        var loop = Source(GameSounds.Crickets, loop: true, volume: 1f);
         loop.Play();
         output.Update();
         engine.Audio.Paused = true;
         output.Update();
         Assert.All(device.Voices, v => Assert.True(v.Paused));
 
-        loop.PlayOneShot(BuiltInSounds.Get(BuiltInSounds.Click));
+        loop.PlayOneShot(GameSounds.Get(GameSounds.Click));
         output.Update();
         Assert.Equal(2, output.PlayingCount);
         Assert.All(device.Voices, v => Assert.True(v.Paused));

@@ -9,6 +9,8 @@ using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 
+using Pawtown.Services.Local.Overlay;
+
 namespace Pawtown.Desktop.Tests.Automation;
 
 /// <summary>
@@ -79,7 +81,7 @@ public sealed class MonkeyFixture : IDisposable
 
     /// <summary>
     /// Puts a full-screen ad up, covering the game: a video named "Rewarded" whose countdown reads
-    /// "Reward earned!" after <paramref name="videoFrames"/> frames, or an interstitial. Its close
+    /// "Reward earned!" (and says so) after <paramref name="videoFrames"/> frames, or an interstitial. Its close
     /// control is missing when <paramref name="withClose"/> is false.
     /// </summary>
     public FakeAd ShowAd(string kind, bool withClose, int videoFrames = 30)
@@ -159,11 +161,13 @@ public sealed class MonkeyFixture : IDisposable
     }
 
     /// <summary>A full-screen ad: its countdown runs out after some frames; what it pays is the test's to say.</summary>
-    public sealed class FakeAd : Behaviour
+    public sealed class FakeAd : Behaviour, IShownFullScreenAd
     {
         private int _frames;
 
         public int VideoFrames { get; set; }
+
+        public bool RewardEarned { get; private set; }
 
         public Action? OnEarned { get; set; }
 
@@ -179,7 +183,8 @@ public sealed class MonkeyFixture : IDisposable
                 OnEarned?.Invoke();
             if (_frames != VideoFrames)
                 return;
-            Transform.Find("Countdown")!.GameObject.GetComponent<Text>()!.Value = MonkeyChecks.RewardEarnedText;
+            Transform.Find("Countdown")!.GameObject.GetComponent<Text>()!.Value = "Reward earned!";
+            RewardEarned = true;
             OnEarned?.Invoke();
         }
 

@@ -20,7 +20,7 @@ public sealed class ScriptFixture : IDisposable
         var scenes = new CodeSceneSource().Add("Menu", BuildMenu).Add("Game", BuildGame);
         Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = false });
         Engine.Ui.SetScreenSize(1280, 720);
-        Pawtown.Engine.Audio.BuiltInSounds.Register(Engine.Assets);
+        Pawtown.Game.Audio.GameSounds.Register(Engine.Assets);
         Engine.Scenes.LoadNow("Menu");
     }
 

@@ -1,4 +1,5 @@
 using Pawtown.Desktop.Cli;
+using Pawtown.Game.Game;
 
 namespace Pawtown.Desktop.Tests.Cli;
 
@@ -107,6 +108,19 @@ public sealed class ProgramCommandLineTests : IDisposable
     [InlineData(new[] { "--monkey", "many" }, "not a number")]
     [InlineData(new[] { "--monkey", "10", "--dump-scene" }, "cannot be used with --dump-scene")]
     [InlineData(new[] { "--monkey", "10", "--check-content", "--bench-frames", "5" }, "cannot be used with --check-content or --bench-frames")]
+    [InlineData(new[] { "--level", "dog:10" }, "--level: 'dog:10' is not a level: give dog:N or cat:N with N from 0 to 9")]
+    [InlineData(new[] { "--level", "cat:-1" }, "'cat:-1' is not a level")]
+    [InlineData(new[] { "--level", "bird:2" }, "'bird:2' is not a level")]
+    [InlineData(new[] { "--level", "Dog:2" }, "'Dog:2' is not a level")]
+    [InlineData(new[] { "--level", "dog" }, "'dog' is not a level")]
+    [InlineData(new[] { "--level", "dog:" }, "'dog:' is not a level")]
+    [InlineData(new[] { "--level", "4" }, "'4' is not a level")]
+    [InlineData(new[] { "--level", "dog:4.0" }, "'dog:4.0' is not a level")]
+    [InlineData(new[] { "--level", "dog: 4" }, "'dog: 4' is not a level")]
+    [InlineData(new[] { "--level", "dog:4:1" }, "'dog:4:1' is not a level")]
+    [InlineData(new[] { "--level", "" }, "'' is not a level")]
+    [InlineData(new[] { "--level" }, "--level")]
+    [InlineData(new[] { "--level", "dog:4", "--scene", "Gallery" }, "--level starts in the GamePlay scene, so it cannot be used with --scene.")]
     public void A_bad_option_is_explained_and_exits_with_2(string[] args, string expectedInMessage)
     {
         var (outcome, _, error) = Parse(args);
@@ -115,6 +129,13 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.Equal(2, outcome.ExitCode);
         Assert.Contains(expectedInMessage, error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("dog:0", 1, 0)]
+    [InlineData("dog:4", 1, 4)]
+    [InlineData("cat:9", 2, 9)]
+    public void A_level_names_its_pet_and_number(string text, int mode, int level) =>
+        Assert.Equal(new LevelLaunch(mode, level), Parse("--level", text).Outcome.Options!.Level);
 
     /// <summary>The smallest window at the narrowest and the widest shapes the screens are laid out for.</summary>
     [Theory]

@@ -61,7 +61,7 @@ public sealed class AudioTests
 
         source.Enabled = false;
         source.Enabled = true;
-        source.PlayOneShot(BuiltInSounds.Get(BuiltInSounds.Coin), 0.5f);
+        source.PlayOneShot(AudioClip.FromSamples("coin", new float[4410]), 0.5f);
 
         var kinds = new List<(AudioRequestKind, string?, float)>();
         while (audio.TryTake(out var request))
@@ -100,67 +100,6 @@ public sealed class AudioTests
         }
         using var second = new TestEngine();
         Assert.Equal(1f, AudioListener.Volume);
-    }
-
-    [Theory]
-    [InlineData(BuiltInSounds.Click, 0.03, 0.1)]
-    [InlineData(BuiltInSounds.Coin, 0.2, 0.6)]
-    [InlineData(BuiltInSounds.Win, 0.4, 1.2)]
-    [InlineData(BuiltInSounds.Fail, 0.4, 1.2)]
-    [InlineData(BuiltInSounds.Swish, 0.2, 0.6)]
-    [InlineData(BuiltInSounds.Birdsong, 1.2, 2.0)]
-    [InlineData(BuiltInSounds.Sparkle, 0.05, 0.2)]
-    [InlineData(BuiltInSounds.Step, 0.05, 0.2)]
-    [InlineData(BuiltInSounds.Crickets, 1.5, 4.0)]
-    public void Built_in_sounds_are_short_audible_and_end_in_silence(string name, double minLength, double maxLength)
-    {
-        var assets = new AssetLibrary();
-        BuiltInSounds.Register(assets);
-        var clip = assets.Get<AudioClip>(name);
-
-        Assert.NotNull(clip);
-        Assert.InRange(clip.Length, minLength, maxLength);
-        var samples = clip.Samples!;
-        int peak = samples.Max(s => Math.Abs((int)s));
-        Assert.InRange(peak, 3000, short.MaxValue);
-        Assert.InRange(Math.Abs((int)samples[^1]), 0, 200);
-    }
-
-    /// <summary>
-    /// Soft: every sound peaks well under clipping, and its loudest moment (20 ms of RMS) sits
-    /// between a fifth of the click's and a little over it, so nothing jumps out of the mix.
-    /// </summary>
-    [Fact]
-    public void Built_in_sounds_are_soft_and_sit_near_the_click_in_loudness()
-    {
-        double click = LoudestWindow(BuiltInSounds.Get(BuiltInSounds.Click).Samples!);
-        var levels = BuiltInSounds.Names.ToDictionary(n => n, n => (Peak: BuiltInSounds.Get(n).Samples!.Max(s => Math.Abs((int)s)) / 32767.0, Loudest: LoudestWindow(BuiltInSounds.Get(n).Samples!)));
-
-        Assert.All(levels, l => Assert.InRange(l.Value.Peak, 0.1, 0.6));
-        Assert.All(levels, l => Assert.InRange(l.Value.Loudest / click, 0.2, 1.2));
-    }
-
-    /// <summary>The crickets loop: its start and end meet in silence, so the join is not heard.</summary>
-    [Fact]
-    public void The_crickets_loop_joins_without_a_step()
-    {
-        var samples = BuiltInSounds.Get(BuiltInSounds.Crickets).Samples!;
-        Assert.All(samples[..200], s => Assert.InRange((int)s, -100, 100));
-        Assert.All(samples[^200..], s => Assert.InRange((int)s, -100, 100));
-    }
-
-    private static double LoudestWindow(short[] samples)
-    {
-        const int window = 882;
-        double loudest = 0;
-        for (int start = 0; start + window <= samples.Length; start += window / 2)
-        {
-            double sum = 0;
-            for (int i = start; i < start + window; i++)
-                sum += (double)samples[i] * samples[i];
-            loudest = Math.Max(loudest, Math.Sqrt(sum / window) / 32767.0);
-        }
-        return loudest;
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Analytics;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Ads;
 
@@ -17,7 +18,7 @@ public sealed class AdsContentTests
     public void The_ads_content_files_check_clean()
     {
         var builtIns = new AssetLibrary();
-        BuiltInIcons.Register(builtIns);
+        GameIcons.Register(builtIns);
         TestEngine.RegisterComponents();
         var errors = ContentChecker.CheckAll(Root, builtIns)
             .Where(e => e.ToString().Contains("AdSetting", StringComparison.Ordinal)
@@ -32,7 +33,7 @@ public sealed class AdsContentTests
     {
         var services = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
         var library = ContentLibrary.Load(test.Engine, Root);
         Assert.Contains("TestAdsbyulo", library.Scenes.SceneNames);
         var settings = test.Engine.Assets.Get<AdSetting>("AdSetting")!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Game;
 using Pawtown.Game.Tests.Ui;
 
@@ -29,7 +30,7 @@ public sealed class FootstepsTests
         public Walk(int seed = 1)
         {
             Test = new TestEngine(YamlSceneSource.FromText("Field", Scene));
-            BuiltInSounds.Register(Test.Engine.Assets);
+            GameSounds.Register(Test.Engine.Assets);
             Test.Engine.Random.Reseed(seed);
             Test.Engine.Scenes.LoadNow("Field");
             Test.Steps(10);
@@ -51,7 +52,7 @@ public sealed class FootstepsTests
                 if (push > 0f)
                     Pet.AddMoveInput(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * push, run);
                 Test.Step();
-                steps.AddRange(HeardSounds.Take(Test).Where(h => h.Clip == BuiltInSounds.Step));
+                steps.AddRange(HeardSounds.Take(Test).Where(h => h.Clip == GameSounds.Step));
             }
             return steps;
         }

@@ -4,6 +4,8 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Game;
 
@@ -14,8 +16,8 @@ public sealed class GamePlayScene : IDisposable
     public GamePlayScene(Action? beforeLoad = null)
     {
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
-        BuiltInIcons.Register(Test.Engine.Assets);
-        BuiltInSounds.Register(Test.Engine.Assets);
+        GameIcons.Register(Test.Engine.Assets);
+        GameSounds.Register(Test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
         ContentLibrary.Load(Test.Engine, root);
         beforeLoad?.Invoke();

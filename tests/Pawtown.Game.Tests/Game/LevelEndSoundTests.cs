@@ -1,4 +1,5 @@
 using Pawtown.Engine.Audio;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Game;
 using Pawtown.Game.Tests.Ui;
 
@@ -21,10 +22,10 @@ public sealed class LevelEndSoundTests
         scene.Test.RunFor(1.5);
 
         var heard = HeardSounds.Take(scene.Test);
-        var chime = Assert.Single(heard, h => h.Clip == BuiltInSounds.Win);
+        var chime = Assert.Single(heard, h => h.Clip == GameSounds.Win);
         Assert.Equal("Game", chime.Source);
-        Assert.DoesNotContain(heard, h => h.Clip == BuiltInSounds.Fail);
-        var ticks = heard.Where(h => h.Clip == BuiltInSounds.Sparkle).ToList();
+        Assert.DoesNotContain(heard, h => h.Clip == GameSounds.Fail);
+        var ticks = heard.Where(h => h.Clip == GameSounds.Sparkle).ToList();
         // A tick per step of the count, but never a buzz: at most one every 70 ms over the 0.8 s count.
         Assert.InRange(ticks.Count, 5, 13);
         Assert.All(ticks, t => Assert.Equal(AudioRequestKind.PlayOneShot, t.Kind));
@@ -33,7 +34,7 @@ public sealed class LevelEndSoundTests
 
         // Once the count has landed it is quiet.
         scene.Test.RunFor(2);
-        Assert.DoesNotContain(HeardSounds.Take(scene.Test), h => h.Clip == BuiltInSounds.Sparkle);
+        Assert.DoesNotContain(HeardSounds.Take(scene.Test), h => h.Clip == GameSounds.Sparkle);
     }
 
     [Fact]
@@ -47,7 +48,7 @@ public sealed class LevelEndSoundTests
         scene.Test.RunFor(1.5);
 
         var heard = HeardSounds.Take(scene.Test);
-        Assert.Single(heard, h => h.Clip == BuiltInSounds.Fail && h.Kind == AudioRequestKind.Play);
-        Assert.DoesNotContain(heard, h => h.Clip is BuiltInSounds.Win or BuiltInSounds.Sparkle);
+        Assert.Single(heard, h => h.Clip == GameSounds.Fail && h.Kind == AudioRequestKind.Play);
+        Assert.DoesNotContain(heard, h => h.Clip is GameSounds.Win or GameSounds.Sparkle);
     }
 }

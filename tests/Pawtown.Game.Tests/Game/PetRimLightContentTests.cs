@@ -5,7 +5,9 @@ using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Game;
 
@@ -21,8 +23,8 @@ public sealed class PetRimLightContentTests
     {
         _ = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
 

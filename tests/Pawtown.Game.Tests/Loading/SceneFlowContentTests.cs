@@ -5,9 +5,11 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Game;
 using Pawtown.Game.Loading;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Loading;
 
@@ -21,7 +23,7 @@ public sealed class SceneFlowContentTests
     {
         _ = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
         var library = ContentLibrary.Load(test.Engine, Root);
         Assert.Equal("Splash", library.Scenes.SceneNames[0]);
         Assert.Equal("Gallery", library.Scenes.SceneNames[^1]);
@@ -56,8 +58,8 @@ public sealed class SceneFlowContentTests
     {
         _ = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         PlayerPrefs.SetInt(Constants.SelectedAnimal, animal);

@@ -2,6 +2,8 @@ using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Loading;
 
@@ -17,8 +19,8 @@ public sealed class SceneNameContentTests
     private static List<string> Check(string root)
     {
         var builtIns = new AssetLibrary();
-        BuiltInIcons.Register(builtIns);
-        BuiltInSounds.Register(builtIns);
+        GameIcons.Register(builtIns);
+        GameSounds.Register(builtIns);
         SkyMaterial.RegisterBuiltIns(builtIns);
         TestEngine.RegisterComponents();
         return ContentChecker.CheckAll(root, builtIns).Select(e => e.ToString()).ToList();

@@ -6,6 +6,7 @@ using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Loading;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Loading;
 
@@ -19,7 +20,7 @@ public sealed class WaitingPawsTests
     {
         _ = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         test.Engine.Scenes.LoadNow("Splash");
         var paws = GameObject.Find("Canvas/Paws")!.Transform.Children.Cast<RectTransform>().ToArray();

@@ -8,8 +8,10 @@ using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 using Pawtown.Services;
 
 namespace Pawtown.Game.Tests.Menu;
@@ -45,8 +47,8 @@ public sealed class AdFreeOfferTests : IDisposable
     {
         _services = new TestServices();
         _test = new TestEngine(prefs: prefs);
-        BuiltInIcons.Register(_test.Engine.Assets);
-        BuiltInSounds.Register(_test.Engine.Assets);
+        GameIcons.Register(_test.Engine.Assets);
+        GameSounds.Register(_test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(_test.Engine.Assets);
         ContentLibrary.Load(_test.Engine, Root);
         if (withAds)

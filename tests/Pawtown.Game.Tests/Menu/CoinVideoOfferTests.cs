@@ -7,7 +7,9 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Menu;
 
@@ -27,8 +29,8 @@ public sealed class CoinVideoOfferTests : IDisposable
     public CoinVideoOfferTests()
     {
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("content folder not found");
-        BuiltInIcons.Register(_test.Engine.Assets);
-        BuiltInSounds.Register(_test.Engine.Assets);
+        GameIcons.Register(_test.Engine.Assets);
+        GameSounds.Register(_test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(_test.Engine.Assets);
         ContentLibrary.Load(_test.Engine, root);
         PlayerPrefs.SetInt("Start", 1);

@@ -5,6 +5,7 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
 using Pawtown.Game.Ui;
 
@@ -22,8 +23,8 @@ public sealed class LevelButtonStarsTests
     {
         _ = new TestServices();
         using var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         PlayerPrefs.SetInt("BestStars.Dog.0", 3);

@@ -5,7 +5,9 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Menu;
 
@@ -18,8 +20,8 @@ public sealed class ShippedMenu : IDisposable
     {
         _ = new TestServices();
         Test = new TestEngine(prefs: prefs);
-        BuiltInIcons.Register(Test.Engine.Assets);
-        BuiltInSounds.Register(Test.Engine.Assets);
+        GameIcons.Register(Test.Engine.Assets);
+        GameSounds.Register(Test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(Test.Engine.Assets);
         ContentLibrary.Load(Test.Engine, Root);
         Test.Engine.Scenes.LoadNow("MainMenu");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Props;
 using Pawtown.Game.Tests.Ui;
 
@@ -15,7 +16,7 @@ public sealed class DoorSwishTests
     private static TestEngine OpenDemo()
     {
         var test = new TestEngine();
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         test.Engine.Scenes.LoadNow("PropsDemo");
         test.Steps(3);
@@ -34,7 +35,7 @@ public sealed class DoorSwishTests
     }
 
     private static List<HeardSounds.Heard> Swishes(TestEngine test) =>
-        [.. HeardSounds.Take(test).Where(h => h.Clip == BuiltInSounds.Swish)];
+        [.. HeardSounds.Take(test).Where(h => h.Clip == GameSounds.Swish)];
 
     private static void PlacePet(TestEngine test, float x, float z)
     {

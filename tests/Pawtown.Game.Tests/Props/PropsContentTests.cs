@@ -4,6 +4,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Props;
 
 namespace Pawtown.Game.Tests.Props;
@@ -16,7 +17,7 @@ public sealed class PropsContentTests
     private static TestEngine OpenDemo()
     {
         var test = new TestEngine();
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         test.Engine.Scenes.LoadNow("PropsDemo");
         test.Steps(3);

@@ -4,7 +4,9 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Ui;
 
@@ -31,8 +33,8 @@ public sealed class ButtonClickSoundContentTests
         _ = new TestServices();
         // Opening every hidden panel at once is not a state the game is ever in; faults it causes are not this test's business.
         var test = new TestEngine(rethrow: false);
-        BuiltInIcons.Register(test.Engine.Assets);
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         test.Engine.Scenes.LoadNow(scene);
@@ -111,7 +113,7 @@ public sealed class ButtonClickSoundContentTests
             test.Step();
             // Exactly one: a button that also plays the click itself would pop twice. A hold
             // control (hold to run) is let go, not clicked, and stays silent.
-            var clicks = HeardSounds.Started(HeardSounds.Take(test)).Count(c => c == BuiltInSounds.Click);
+            var clicks = HeardSounds.Started(HeardSounds.Take(test)).Count(c => c == GameSounds.Click);
             int expected = button.GetComponent<Pawtown.Game.Ui.UIButtonHandler>() is null ? 1 : 0;
             if (clicks != expected)
                 silent.Add($"{path} ({clicks} clicks)");

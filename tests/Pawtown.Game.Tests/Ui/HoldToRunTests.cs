@@ -1,5 +1,6 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Game;
 using Pawtown.Game.Tests.Game;
 
@@ -25,11 +26,11 @@ public sealed class HoldToRunTests
         scene.Test.Steps(5);
 
         Assert.True(pet.IsWalking);
-        Assert.DoesNotContain(BuiltInSounds.Click, HeardSounds.Started(HeardSounds.Take(scene.Test)));
+        Assert.DoesNotContain(GameSounds.Click, HeardSounds.Started(HeardSounds.Take(scene.Test)));
 
         // The level's other buttons still click: the pause button pops once.
         Assert.True(scene.Test.Engine.Ui.Click(GameObject.Find("Canvas/Controls/Pause")!.Transform));
         scene.Test.Step();
-        Assert.Single(HeardSounds.Started(HeardSounds.Take(scene.Test)), c => c == BuiltInSounds.Click);
+        Assert.Single(HeardSounds.Started(HeardSounds.Take(scene.Test)), c => c == GameSounds.Click);
     }
 }

@@ -5,9 +5,11 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Audio;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Tests.Doubles;
 using Pawtown.Game.Tests.Game;
+using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Ui;
 
@@ -20,8 +22,8 @@ public sealed class SkyAmbienceTests
     {
         _ = new TestServices();
         var test = new TestEngine();
-        BuiltInIcons.Register(test.Engine.Assets);
-        BuiltInSounds.Register(test.Engine.Assets);
+        GameIcons.Register(test.Engine.Assets);
+        GameSounds.Register(test.Engine.Assets);
         SkyMaterial.RegisterBuiltIns(test.Engine.Assets);
         ContentLibrary.Load(test.Engine, Root);
         test.Engine.Scenes.LoadNow("MainMenu");
@@ -37,7 +39,7 @@ public sealed class SkyAmbienceTests
     {
         using var test = OpenMenu();
         test.Step();
-        Assert.Equal([BuiltInSounds.Birdsong], HeardSounds.Started(HeardSounds.Take(test)).Where(c => c != BuiltInSounds.Click));
+        Assert.Equal([GameSounds.Birdsong], HeardSounds.Started(HeardSounds.Take(test)).Where(c => c != GameSounds.Click));
         Assert.True(Birds.IsPlaying);
 
         EngineObject.FindObjectOfType<SkyboxSelector>()!.SelectNight();
@@ -46,8 +48,8 @@ public sealed class SkyAmbienceTests
         Assert.True(Crickets.IsPlaying);
         Assert.True(Crickets.Loop);
         var night = HeardSounds.Take(test);
-        Assert.Contains(night, h => h is { Kind: AudioRequestKind.Stop, Clip: BuiltInSounds.Birdsong });
-        Assert.Contains(night, h => h is { Kind: AudioRequestKind.Play, Clip: BuiltInSounds.Crickets });
+        Assert.Contains(night, h => h is { Kind: AudioRequestKind.Stop, Clip: GameSounds.Birdsong });
+        Assert.Contains(night, h => h is { Kind: AudioRequestKind.Play, Clip: GameSounds.Crickets });
 
         // The loop goes on by itself: nothing more is asked for while the night lasts.
         test.RunFor(6);
@@ -70,13 +72,13 @@ public sealed class SkyAmbienceTests
 
         test.RunFor((cycle * 3) - 0.1);
 
-        Assert.Equal(2, HeardSounds.Started(HeardSounds.Take(test)).Count(c => c == BuiltInSounds.Birdsong));
+        Assert.Equal(2, HeardSounds.Started(HeardSounds.Take(test)).Count(c => c == GameSounds.Birdsong));
     }
 
     [Theory]
-    [InlineData(null, BuiltInSounds.Birdsong, SkyKind.Day)]
-    [InlineData(0, BuiltInSounds.Birdsong, SkyKind.Day)]
-    [InlineData(1, BuiltInSounds.Crickets, SkyKind.Night)]
+    [InlineData(null, GameSounds.Birdsong, SkyKind.Day)]
+    [InlineData(0, GameSounds.Birdsong, SkyKind.Day)]
+    [InlineData(1, GameSounds.Crickets, SkyKind.Night)]
     public void A_level_starts_under_the_sky_the_player_chose_with_its_garden_sound(int? saved, string sound, SkyKind sky)
     {
         using var scene = new GamePlayScene(() =>
@@ -88,6 +90,6 @@ public sealed class SkyAmbienceTests
         Assert.Equal(sky, RenderSettings.Skybox!.Kind);
         var started = HeardSounds.Started(HeardSounds.Take(scene.Test));
         Assert.Contains(sound, started);
-        Assert.DoesNotContain(sound == BuiltInSounds.Birdsong ? BuiltInSounds.Crickets : BuiltInSounds.Birdsong, started);
+        Assert.DoesNotContain(sound == GameSounds.Birdsong ? GameSounds.Crickets : GameSounds.Birdsong, started);
     }
 }

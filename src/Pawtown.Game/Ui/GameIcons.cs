@@ -1,12 +1,13 @@
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Ui;
 
-namespace Pawtown.Engine.Ui;
+namespace Pawtown.Game.Ui;
 
 /// <summary>
-/// The icons every renderer knows how to draw as simple shapes, so that scenes refer to them
-/// by name without image files.
+/// The game's icons, which every renderer knows how to draw as simple shapes, so that scenes refer
+/// to them by name without image files.
 /// </summary>
-public static class BuiltInIcons
+public static class GameIcons
 {
     public static readonly IReadOnlyList<string> Names =
     [
@@ -20,7 +21,7 @@ public static class BuiltInIcons
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 
-    /// <summary>Adds one sprite per built-in icon, named like the icon.</summary>
+    /// <summary>Adds one sprite per icon, named like the icon.</summary>
     public static void Register(AssetLibrary assets)
     {
         foreach (var name in Names)

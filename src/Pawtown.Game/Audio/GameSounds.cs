@@ -1,6 +1,7 @@
+using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 
-namespace Pawtown.Engine.Audio;
+namespace Pawtown.Game.Audio;
 
 /// <summary>
 /// The game's short interface sounds, made from sine tones and noise under envelopes, so they
@@ -10,7 +11,7 @@ namespace Pawtown.Engine.Audio;
 /// loop, the garden by night). The same samples every run. Levels are kept well under clipping and
 /// near the click's, so no sound jumps out of the mix.
 /// </summary>
-public static class BuiltInSounds
+public static class GameSounds
 {
     public const string Click = "click";
     public const string Coin = "coin";
@@ -36,7 +37,7 @@ public static class BuiltInSounds
     }
 
     public static AudioClip Get(string name) =>
-        Array.Find(Clips.Value, c => c.Name == name) ?? throw new ArgumentException($"No built-in sound '{name}'.", nameof(name));
+        Array.Find(Clips.Value, c => c.Name == name) ?? throw new ArgumentException($"No game sound '{name}'.", nameof(name));
 
     private static AudioClip[] Generate() =>
     [
