@@ -6,8 +6,10 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Pet;
 using Pawtown.Game.Ui;
 
 namespace Pawtown.Bench;

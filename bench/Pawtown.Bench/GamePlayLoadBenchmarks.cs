@@ -4,6 +4,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Pet;
 using Pawtown.Game.Ui;
 
 namespace Pawtown.Bench;
@@ -17,7 +18,7 @@ public class GamePlayLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ComponentAssemblies.Register(typeof(Pawtown.Game.Game.PetCamera).Assembly);
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Pet.PetCamera).Assembly);
         _engine = new Pawtown.Engine.GameEngine(new Pawtown.Engine.EngineOptions());
         GameIcons.Register(_engine.Assets);
         Pawtown.Game.Audio.GameSounds.Register(_engine.Assets);

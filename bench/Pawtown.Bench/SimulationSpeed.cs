@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Pawtown.Engine.Logging;
-using Pawtown.Game.Game;
+using Pawtown.Game.Route;
 
 namespace Pawtown.Bench;
 

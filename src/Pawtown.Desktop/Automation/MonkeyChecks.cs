@@ -4,7 +4,8 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game;
+using Pawtown.Game.Pet;
 using Pawtown.Game.Ui;
 using Pawtown.Services.Local.Overlay;
 

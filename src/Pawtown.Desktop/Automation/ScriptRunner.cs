@@ -5,7 +5,8 @@ using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game;
+using Pawtown.Game.Route;
 using Pawtown.Game.Ui;
 
 namespace Pawtown.Desktop.Automation;

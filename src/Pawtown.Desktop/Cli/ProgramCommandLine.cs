@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Desktop.Cli;
 

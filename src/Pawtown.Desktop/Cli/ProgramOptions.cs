@@ -1,4 +1,5 @@
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
+
 
 namespace Pawtown.Desktop.Cli;
 

@@ -12,7 +12,7 @@ using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Ui;
 using Pawtown.Services.Local;

@@ -1,6 +1,6 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
-using Pawtown.Game.Game;
+using Pawtown.Game.Progress;
 using Pawtown.Services.Ads;
 
 namespace Pawtown.Game.Ads;

@@ -5,7 +5,7 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Progress;
 
 namespace Pawtown.Game.Menu;
 

@@ -1,5 +1,5 @@
 using Pawtown.Engine.Core;
-using Pawtown.Game.Game;
+using Pawtown.Game.Progress;
 using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Menu;

@@ -3,7 +3,7 @@ using Pawtown.Engine.Animation;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
-using Pawtown.Game.Game;
+using Pawtown.Game.Progress;
 
 namespace Pawtown.Game.Menu;
 

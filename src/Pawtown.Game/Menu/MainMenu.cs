@@ -10,7 +10,8 @@ using Pawtown.Engine.Settings;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
+using Pawtown.Game.Progress;
 
 namespace Pawtown.Game.Menu;
 

@@ -5,7 +5,6 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
 
 namespace Pawtown.Game.Props;
 

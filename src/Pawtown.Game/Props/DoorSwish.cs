@@ -1,6 +1,5 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
-using Pawtown.Game.Game;
 
 namespace Pawtown.Game.Props;
 

@@ -7,7 +7,6 @@ using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Physics;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
 
 namespace Pawtown.Game.Props;
 

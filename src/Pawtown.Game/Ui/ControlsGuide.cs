@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Ui;
 

@@ -5,7 +5,7 @@ using Pawtown.Engine.Platform;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Ui;
 

@@ -1,7 +1,7 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Scenes;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Ui;
 

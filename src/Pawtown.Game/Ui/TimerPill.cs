@@ -1,7 +1,7 @@
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Ui;
 

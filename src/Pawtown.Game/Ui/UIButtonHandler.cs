@@ -1,7 +1,7 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Pet;
 
 namespace Pawtown.Game.Ui;
 

@@ -5,7 +5,8 @@ using Pawtown.Engine;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
-using Pawtown.Game.Game;
+using Pawtown.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Desktop.Tests.Automation;
 

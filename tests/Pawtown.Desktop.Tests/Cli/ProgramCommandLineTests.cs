@@ -1,5 +1,5 @@
 using Pawtown.Desktop.Cli;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Desktop.Tests.Cli;
 

@@ -4,7 +4,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Xunit.Abstractions;
 
 namespace Pawtown.Desktop.Tests.Host;

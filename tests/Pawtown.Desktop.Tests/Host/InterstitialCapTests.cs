@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Xunit.Abstractions;
 
 namespace Pawtown.Desktop.Tests.Host;

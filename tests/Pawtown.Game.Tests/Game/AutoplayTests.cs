@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
+using Pawtown.Game.Pet;
+using Pawtown.Game.Route;
 
 namespace Pawtown.Game.Tests.Game;
 

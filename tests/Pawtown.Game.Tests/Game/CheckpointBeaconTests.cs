@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Rendering;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
 
 namespace Pawtown.Game.Tests.Game;

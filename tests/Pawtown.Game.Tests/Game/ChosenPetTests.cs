@@ -1,7 +1,7 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
-using Pawtown.Game.Game;
+using Pawtown.Game.Pet;
 
 namespace Pawtown.Game.Tests.Game;
 

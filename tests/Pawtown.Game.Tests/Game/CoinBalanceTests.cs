@@ -2,6 +2,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Level;
 using Pawtown.Game.Tests.Menu;
 
 namespace Pawtown.Game.Tests.Game;
@@ -90,7 +91,7 @@ public sealed class CoinBalanceTests
     {
         using var scene = new GamePlayScene();
         scene.Test.Steps(5);
-        var game = Pawtown.Game.Game.GameManager._Instance!;
+        var game = Pawtown.Game.Level.GameManager._Instance!;
         game.LevelCoins[game.LevelNumber] = int.MaxValue;
 
         game._CallLevelComplete();

@@ -3,8 +3,9 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Timing;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Pet;
 using Pawtown.Game.Tests.Doubles;
 
 namespace Pawtown.Game.Tests.Game;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
 using Pawtown.Game.Audio;
-using Pawtown.Game.Game;
+using Pawtown.Game.Pet;
 using Pawtown.Game.Tests.Ui;
 
 namespace Pawtown.Game.Tests.Game;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Pawtown.Bench;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
+using Pawtown.Game.Pet;
 
 namespace Pawtown.Game.Tests.Game;
 
@@ -46,8 +47,8 @@ public sealed class GamePlaySteadyFrameTests
     {
         using var scene = new GamePlayScene();
         scene.PlaceDog(new Vector3(0f, 0f, 20f), 0f, frames: 10);
-        var pet = scene.Dog.GetComponent<Pawtown.Game.Game.FirstPersonController>()!;
-        var steps = scene.Dog.GetComponent<Pawtown.Game.Game.Footsteps>()!;
+        var pet = scene.Dog.GetComponent<Pawtown.Game.Pet.FirstPersonController>()!;
+        var steps = scene.Dog.GetComponent<Pawtown.Game.Pet.Footsteps>()!;
         int frame = 0;
         void Walk(int frames)
         {

@@ -4,7 +4,7 @@ using Pawtown.Engine.Settings;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Tests.Ads;
 using Pawtown.Game.Tests.Doubles;

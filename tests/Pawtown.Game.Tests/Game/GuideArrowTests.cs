@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Route;
 
 namespace Pawtown.Game.Tests.Game;
 

@@ -1,6 +1,6 @@
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Timing;
-using Pawtown.Game.Game;
+using Pawtown.Game.Progress;
 
 namespace Pawtown.Game.Tests.Game;
 

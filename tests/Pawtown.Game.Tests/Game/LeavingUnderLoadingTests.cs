@@ -4,8 +4,9 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Timing;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Progress;
 using Pawtown.Game.Tests.Loading;
 
 namespace Pawtown.Game.Tests.Game;

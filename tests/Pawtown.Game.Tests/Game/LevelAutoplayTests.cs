@@ -1,7 +1,9 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
+using Pawtown.Game.Pet;
+using Pawtown.Game.Route;
 
 namespace Pawtown.Game.Tests.Game;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Physics;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Tests.Game;
 

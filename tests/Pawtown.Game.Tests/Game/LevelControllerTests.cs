@@ -1,7 +1,7 @@
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Timing;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Tests.Game;
 

@@ -1,6 +1,6 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Game.Audio;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Tests.Ui;
 
 namespace Pawtown.Game.Tests.Game;

@@ -1,6 +1,6 @@
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Tests.Game;
 

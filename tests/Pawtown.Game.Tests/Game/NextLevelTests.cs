@@ -1,6 +1,5 @@
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Scenes;
-using Pawtown.Game.Game;
 
 namespace Pawtown.Game.Tests.Game;
 

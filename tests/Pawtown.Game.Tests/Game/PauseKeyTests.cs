@@ -1,7 +1,7 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Tests.Game;
 

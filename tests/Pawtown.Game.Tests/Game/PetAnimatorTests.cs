@@ -2,7 +2,8 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Persistence;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
+using Pawtown.Game.Pet;
 using Object = Pawtown.Engine.Core.EngineObject;
 
 namespace Pawtown.Game.Tests.Game;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Physics;
 using Pawtown.Engine.Rendering;
-using Pawtown.Game.Game;
+using Pawtown.Game.Pet;
 
 namespace Pawtown.Game.Tests.Game;
 

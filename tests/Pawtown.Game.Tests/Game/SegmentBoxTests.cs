@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine.Physics;
-using Pawtown.Game.Game;
+using Pawtown.Game.Pet;
 
 namespace Pawtown.Game.Tests.Game;
 

@@ -1,6 +1,6 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 
 namespace Pawtown.Game.Tests.Game;
 

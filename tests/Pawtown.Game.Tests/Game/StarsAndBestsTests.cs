@@ -1,7 +1,8 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
+using Pawtown.Game.Progress;
 using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Tests.Game;

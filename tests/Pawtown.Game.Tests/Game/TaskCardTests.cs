@@ -3,7 +3,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
 
 namespace Pawtown.Game.Tests.Game;

@@ -6,7 +6,6 @@ using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
-using Pawtown.Game.Game;
 using Pawtown.Game.Loading;
 using Pawtown.Game.Tests.Doubles;
 using Pawtown.Game.Ui;

@@ -4,7 +4,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Tests.Game;
 using Pawtown.Game.Ui;

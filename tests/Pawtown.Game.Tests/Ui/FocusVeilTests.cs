@@ -2,7 +2,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Timing;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Tests.Game;
 

@@ -1,7 +1,7 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
 using Pawtown.Game.Audio;
-using Pawtown.Game.Game;
+using Pawtown.Game.Pet;
 using Pawtown.Game.Tests.Game;
 
 namespace Pawtown.Game.Tests.Ui;

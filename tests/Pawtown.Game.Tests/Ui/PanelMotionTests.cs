@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Game;
+using Pawtown.Game.Level;
 using Pawtown.Game.Tests.Game;
 using Pawtown.Game.Ui;
 
