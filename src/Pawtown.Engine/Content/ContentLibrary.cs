@@ -1,4 +1,9 @@
 using System.Reflection;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
+using Pawtown.Engine.Content.Compile;
+using Pawtown.Engine.Content.Definitions;
+using Pawtown.Engine.Content.Yaml;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 

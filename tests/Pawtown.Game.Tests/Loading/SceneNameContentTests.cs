@@ -1,5 +1,7 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 
