@@ -125,8 +125,18 @@ internal sealed class DefinitionReader(string file, ContentErrors errors)
         }
         foreach (var item in list.Items)
         {
-            if (ReadObject(item, parentPath, pathBase, isPrefabRoot: false) is { } spec)
+            if (item is MapNode mapping && mapping.Get(RepeatReader.Key) is not null)
+            {
+                foreach (var copy in new RepeatReader(file, errors).Copies(mapping, parentPath))
+                {
+                    if (ReadObject(copy, parentPath, pathBase, isPrefabRoot: false) is { } spec)
+                        into.Add(spec);
+                }
+            }
+            else if (ReadObject(item, parentPath, pathBase, isPrefabRoot: false) is { } spec)
+            {
                 into.Add(spec);
+            }
         }
     }
 
