@@ -84,15 +84,31 @@ public static class Levels
         return level;
     }
 
-    /// <summary>A glowing ring with a floating arrow: the player walking into it raises <paramref name="onEnter"/>.</summary>
-    private static Node Checkpoint(string name, Vector3 at, string onEnter, bool active = true, float size = 1.6f)
+    private const float CheckpointSize = 1.6f;
+
+    /// <summary>The glowing ring with a floating arrow that every checkpoint of every level is an instance of.</summary>
+    public static Node CheckpointPrefab()
     {
-        var point = new Node(name) { Position = at, Active = active };
-        point.With($"BoxCollider: {{ isTrigger: true, center: [0, 1, 0], size: [{Node.F(size)}, 2, {Node.F(size)}] }}");
-        point.With($"CheckPoint: {{ onTriggerEnter: [{onEnter}] }}");
-        point.Add(Mesh("Ring", "Cylinder", V(0, 0.03f, 0), V(size, 0.04f, size), "#FFD23FCC", isStatic: false, castShadow: false, emission: 0.85f)).With("Pulse");
-        point.Add(Mesh("Glow", "Cylinder", V(0, 0.6f, 0), V(size * 0.55f, 1.2f, size * 0.55f), "#FFD23F40", isStatic: false, castShadow: false, emission: 1f));
+        var point = new Node("Checkpoint");
+        point.With($"BoxCollider: {{ isTrigger: true, center: [0, 1, 0], size: [{Node.F(CheckpointSize)}, 2, {Node.F(CheckpointSize)}] }}");
+        point.With("CheckPoint");
+        point.Add(Mesh("Ring", "Cylinder", V(0, 0.03f, 0), V(CheckpointSize, 0.04f, CheckpointSize), "#FFD23FCC", isStatic: false, castShadow: false, emission: 0.85f)).With("Pulse");
+        point.Add(Mesh("Glow", "Cylinder", V(0, 0.6f, 0), V(CheckpointSize * 0.55f, 1.2f, CheckpointSize * 0.55f), "#FFD23F40", isStatic: false, castShadow: false, emission: 1f));
         point.Add(Mesh("Arrow", "Cone", V(0, 2.3f, 0), V(0.5f, 0.6f, 0.5f), "#FFD23F", isStatic: false, rotation: V(180, 0, 0), castShadow: false, emission: 0.6f));
+        return point;
+    }
+
+    /// <summary>A checkpoint: the player walking into it raises <paramref name="onEnter"/>; a smaller one shrinks its ring and glow.</summary>
+    private static Node Checkpoint(string name, Vector3 at, string onEnter, bool active = true, float size = CheckpointSize)
+    {
+        var point = new Node(name) { Prefab = "Checkpoint", Position = at, Active = active };
+        point.Overrides.Add($"\":CheckPoint\": {{ onTriggerEnter: [{onEnter}] }}");
+        if (size != CheckpointSize)
+        {
+            point.Overrides.Add($"\":BoxCollider\": {{ size: [{Node.F(size)}, 2, {Node.F(size)}] }}");
+            point.Overrides.Add($"Ring: {{ transform: {{ scale: {Node.V(V(size, 0.04f, size))} }} }}");
+            point.Overrides.Add($"Glow: {{ transform: {{ scale: {Node.V(V(size * 0.55f, 1.2f, size * 0.55f))} }} }}");
+        }
         return point;
     }
 

@@ -103,8 +103,13 @@ public sealed class SceneNameContentTests
         {
             var from = Path.Combine(Root, folder);
             Directory.CreateDirectory(Path.Combine(copy, folder));
-            foreach (var file in Directory.GetFiles(from, "*.yaml"))
-                File.Copy(file, Path.Combine(copy, folder, Path.GetFileName(file)));
+            // Prefabs lie in folders that group them.
+            foreach (var file in Directory.GetFiles(from, "*.yaml", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(copy, folder, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
         }
         File.Copy(Path.Combine(Root, ContentLibrary.BuildListFile), Path.Combine(copy, ContentLibrary.BuildListFile));
         return copy;
