@@ -10,6 +10,7 @@ public static class Folders
         "Car" or "Sleeper" => "house",
         "Dog" or "Cat" => "pets",
         "Checkpoint" => "level",
+        "World" => "",
         _ => throw new ArgumentException($"no folder for the prefab '{prefab}'", nameof(prefab)),
     };
 }

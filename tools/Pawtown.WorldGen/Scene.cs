@@ -106,7 +106,7 @@ public static class Scene
             // The sky the player chose in the menu, put up as the level starts.
             new Node("Sky").With("SkySwitch").With("SkyboxSelector: { daySkybox: DaySky, nightSkybox: NightSky }"),
             Sounds.Ambience(),
-            World.Build(),
+            new Node("World") { Prefab = "World" },
             Player(),
             Levels.Build(),
             Guide(),

@@ -257,7 +257,7 @@ public static class World
                 fence.Add(Instance("Fence", $"Fence {f++}", V(20, 0, z), yaw: 90));
         }
         var gate = garden.Add(Instance("GardenGate", "Garden Gate", V(20, 0, 32), yaw: -90));
-        gate.Overrides.Add("\":OpenDoorFromOutside\": { doorButton: \"World/Garage/Garage Door/Door Canvas/Door Button\" }");
+        gate.Overrides.Add("\":OpenDoorFromOutside\": { doorButton: \"Garage/Garage Door/Door Canvas/Door Button\" }");
         gate.Overrides.Add("\"Door Canvas\": { active: false }");
 
         var paths = garden.Add(new Node("Paths"));
