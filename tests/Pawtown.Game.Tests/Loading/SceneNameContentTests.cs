@@ -35,7 +35,7 @@ public sealed class SceneNameContentTests
     }
 
     [Theory]
-    // Lines are left open (*): the gameplay scene is generated and its lines move.
+    // Lines are left open (*): they move as the scenes are edited, and with them the errors' order.
     [InlineData("MainMenu", new[]
     {
         "scenes/GamePlay.yaml:*: Game: dangling reference: GameManager loads scene 'MainMenu', which is not in the build list",
@@ -58,10 +58,10 @@ public sealed class SceneNameContentTests
             var lines = File.ReadAllLines(listPath).Where(l => l.Trim() != "- " + dropped).ToArray();
             File.WriteAllLines(listPath, lines);
 
-            var added = Check(copy).Except(baseline).Order(StringComparer.Ordinal).ToList();
+            var added = Check(copy).Except(baseline).ToList();
             Assert.Equal(expected.Length, added.Count);
-            for (int i = 0; i < expected.Length; i++)
-                Assert.Matches(Pattern(expected[i]), added[i]);
+            foreach (var pattern in expected)
+                Assert.Single(added, e => System.Text.RegularExpressions.Regex.IsMatch(e, Pattern(pattern)));
         }
         finally
         {

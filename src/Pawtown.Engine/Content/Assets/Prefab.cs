@@ -55,7 +55,7 @@ public sealed class Prefab : Asset
         if (_compiled is null)
         {
             var errors = new ContentErrors();
-            _compiled = ContentCompiler.CompilePrefab(this, GameEngine.Current.Assets.Get, errors);
+            _compiled = ContentCompiler.CompilePrefab(this, GameEngine.Current.Assets.Get, errors, scenePaths: ScenePaths.Refused);
             if (_compiled is null)
             {
                 foreach (var error in errors.All)

@@ -19,8 +19,12 @@ internal static class ContentCompiler
         return errors.Count == before ? tree : null;
     }
 
-    /// <summary>A prefab's compiled tree on its own, with its paths relative to its root.</summary>
-    public static CompiledTree? CompilePrefab(Prefab prefab, AssetLookup assets, ContentErrors errors, SceneNameCheck? sceneNames = null)
+    /// <summary>
+    /// A prefab's compiled tree on its own, with its paths relative to its root. Paths from the
+    /// scene's roots ("/Game") are left to the scenes that place it, or refused for a copy made from code.
+    /// </summary>
+    public static CompiledTree? CompilePrefab(Prefab prefab, AssetLookup assets, ContentErrors errors, SceneNameCheck? sceneNames = null,
+        ScenePaths scenePaths = ScenePaths.Unchecked)
     {
         int before = errors.Count;
         if (prefab.Template is null || prefab.ReadErrors.Count > 0)
@@ -30,7 +34,7 @@ internal static class ContentCompiler
         }
         var roots = new List<ObjectDefinition> { prefab.Template.Clone() };
         new PrefabExpander(assets, errors, prefab.Name).ExpandAll(roots);
-        var tree = new SceneCompiler(roots, assets, errors, sceneNames).Compile();
+        var tree = new SceneCompiler(roots, assets, errors, sceneNames, scenePaths).Compile();
         return errors.Count == before ? tree : null;
     }
 }

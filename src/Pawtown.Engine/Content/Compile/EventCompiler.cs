@@ -28,7 +28,7 @@ internal sealed class EventCompiler(ValueCompiler values)
             {
                 var call = CompileCall(entry, valueType, site);
                 ok &= call is not null;
-                if (call is not null)
+                if (call is not null && call != LeftToScene)
                     calls.Add(call);
             }
             if (!ok)
@@ -44,6 +44,10 @@ internal sealed class EventCompiler(ValueCompiler values)
         };
     }
 
+    /// <summary>A call on an object of the scene, in a prefab checked on its own: checked by the scenes that place it, never built here.</summary>
+    private static readonly Func<BuildContext, SceneEventCall> LeftToScene =
+        _ => throw new InvalidOperationException("a call into the scene was built from a prefab on its own");
+
     private Func<BuildContext, SceneEventCall>? CompileCall(Node node, Type? valueType, FieldSite site)
     {
         if (ReadCall(node, valueType, site) is not { } entry)
@@ -51,6 +55,8 @@ internal sealed class EventCompiler(ValueCompiler values)
         var scene = values.Scene!;
         if (!ObjectReference.TryParse(entry.Target, out var reference, out var parseError))
             return Report<Func<BuildContext, SceneEventCall>>(ContentErrorKind.WrongValue, entry.TargetNode, site, $"'{site.Field}' call target: {parseError}");
+        if (scene.LeavesToScene(reference))
+            return LeftToScene;
         if (scene.ResolveSlot(reference, typeof(EngineObject), site.PathBase, out int index, out int chosenSlot, out var error) is { } problem)
             return Report<Func<BuildContext, SceneEventCall>>(problem, entry.TargetNode, site, $"dangling reference in '{site.Field}' call target: {error}");
 

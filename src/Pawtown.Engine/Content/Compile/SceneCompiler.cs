@@ -24,13 +24,24 @@ internal sealed class SceneCompiler
     private readonly Dictionary<ObjectDefinition, Dictionary<string, ObjectDefinition>> _childrenByName = [];
 
     /// <param name="sceneNames">When given, the scene names components will load are held against it.</param>
-    public SceneCompiler(IReadOnlyList<ObjectDefinition> roots, AssetLookup assets, ContentErrors errors, SceneNameCheck? sceneNames = null)
+    /// <param name="scenePaths">What becomes of paths from the scene's roots ("/Game"); a scene follows them.</param>
+    public SceneCompiler(IReadOnlyList<ObjectDefinition> roots, AssetLookup assets, ContentErrors errors, SceneNameCheck? sceneNames = null,
+        ScenePaths scenePaths = ScenePaths.Resolve)
     {
+        ScenePaths = scenePaths;
         _roots = roots;
         _assets = assets;
         _errors = errors;
         _sceneNames = sceneNames;
     }
+
+    public ScenePaths ScenePaths { get; }
+
+    /// <summary>Whether a reference starts at the scene's roots and is left unchecked here, for the scenes that place the prefab.</summary>
+    public bool LeavesToScene(ObjectReference reference) => ScenePaths == ScenePaths.Unchecked && IsScenePath(reference.Path);
+
+    /// <summary>A path that starts at the scene's roots wherever it is written: "/Game", "/Canvas/Controls".</summary>
+    public static bool IsScenePath(string path) => path.StartsWith('/');
 
     public CompiledTree Compile()
     {
@@ -52,7 +63,13 @@ internal sealed class SceneCompiler
     {
         slot = BuildContext.ObjectSlot;
         error = "";
-        index = ResolvePath(reference.Path, pathBase);
+        if (IsScenePath(reference.Path) && ScenePaths == ScenePaths.Refused)
+        {
+            index = -1;
+            error = $"'{reference.Path}' names an object of the scene, and a prefab made from code reaches only inside itself";
+            return ContentErrorKind.DanglingReference;
+        }
+        index = ResolvePath(reference.Path, IsScenePath(reference.Path) ? null : pathBase);
         if (index < 0)
         {
             error = pathBase is null ? $"no object '{reference.Path}'" : $"no object '{reference.Path}' under {pathBase.Path}";

@@ -179,6 +179,8 @@ internal sealed class ValueCompiler(SceneCompiler? scene, AssetLookup assets, Co
         }
         if (!ObjectReference.TryParse(text, out var reference, out var parseError))
             return Wrong(node, site, type, parseError);
+        if (scene.LeavesToScene(reference))
+            return Constant(null);
         if (scene.ResolveSlot(reference, type, site.PathBase, out int index, out int slot, out var error) is not { } problem)
         {
             return type == typeof(GameObject) || (type == typeof(EngineObject) && reference.ComponentType is null)
