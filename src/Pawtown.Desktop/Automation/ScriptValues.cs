@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Pawtown.Engine;
-using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
 using Pawtown.Engine.MathUtil;

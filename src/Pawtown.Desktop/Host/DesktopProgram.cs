@@ -4,6 +4,8 @@ using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;

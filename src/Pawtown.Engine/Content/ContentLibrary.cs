@@ -1,4 +1,9 @@
 using System.Reflection;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
+using Pawtown.Engine.Content.Compile;
+using Pawtown.Engine.Content.Definitions;
+using Pawtown.Engine.Content.Yaml;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 
@@ -121,10 +126,61 @@ public sealed class ContentLibrary
         return files;
     }
 
+    /// <summary>
+    /// The *.yaml entries of the prefabs folder and of the folders inside it, which only group the
+    /// files: a prefab's name is its file name wherever it lies, so two files of one name are an
+    /// error (the first in ordinal order of their places is kept). A link to a folder is not
+    /// followed, so a link that loops cannot hold the listing up.
+    /// </summary>
+    internal static List<(string Name, string DisplayFile, string Path)> PrefabFilesIn(string root, ContentErrors errors)
+    {
+        var files = new List<(string Name, string DisplayFile, string Path)>();
+        var pending = new Queue<string>([PrefabsFolder]);
+        while (pending.Count > 0)
+        {
+            var folder = pending.Dequeue();
+            files.AddRange(FilesIn(root, folder, errors));
+            foreach (var sub in SubfoldersOf(Path.Combine(root, folder), folder, errors))
+                pending.Enqueue(folder + "/" + sub);
+        }
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        var kept = new List<(string, string, string)>();
+        foreach (var entry in files.OrderBy(f => f.DisplayFile, StringComparer.Ordinal))
+        {
+            if (seen.TryGetValue(entry.Name, out var first))
+            {
+                errors.Add(ContentErrorKind.Structure, entry.DisplayFile, 0, "", $"a second prefab named '{entry.Name}' (the first is {first}); prefab names are file names and must differ");
+                continue;
+            }
+            seen[entry.Name] = entry.DisplayFile;
+            kept.Add(entry);
+        }
+        return kept;
+    }
+
+    private static IEnumerable<string> SubfoldersOf(string dir, string folder, ContentErrors errors)
+    {
+        if (!Directory.Exists(dir))
+            return [];
+        try
+        {
+            return new DirectoryInfo(dir).GetDirectories()
+                .Where(d => d.LinkTarget is null && !d.Name.EndsWith(".yaml", StringComparison.Ordinal))
+                .Select(d => d.Name)
+                .Order(StringComparer.Ordinal)
+                .ToList();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(ContentErrorKind.Unreadable, folder + "/", 0, "", $"the folder cannot be listed: {ex.Message}");
+            return [];
+        }
+    }
+
     private static List<Prefab> LoadPrefabs(string root, AssetLibrary target, ContentErrors errors)
     {
         var prefabs = new List<Prefab>();
-        foreach (var (name, file, path) in FilesIn(root, PrefabsFolder, errors))
+        foreach (var (name, file, path) in PrefabFilesIn(root, errors))
         {
             var own = new ContentErrors();
             var prefab = ContentFile.ReadText(path, file, own) is { } text

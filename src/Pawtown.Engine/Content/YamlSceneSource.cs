@@ -1,3 +1,8 @@
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
+using Pawtown.Engine.Content.Compile;
+using Pawtown.Engine.Content.Definitions;
+using Pawtown.Engine.Content.Yaml;
 using Pawtown.Engine.Scenes;
 
 namespace Pawtown.Engine.Content;

@@ -1,4 +1,5 @@
-using Pawtown.Engine.Content;
+
+using Pawtown.Engine.Content.Assets;
 
 namespace Pawtown.Engine.Ui;
 

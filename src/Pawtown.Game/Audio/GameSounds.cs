@@ -1,5 +1,5 @@
 using Pawtown.Engine.Audio;
-using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
 
 namespace Pawtown.Game.Audio;
 

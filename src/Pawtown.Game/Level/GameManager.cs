@@ -3,6 +3,7 @@ using System.Globalization;
 using Pawtown.Engine.Animation;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pawtown.Engine;
-using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;

@@ -1,4 +1,4 @@
-using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
 using Pawtown.Engine.Ui;
 
 namespace Pawtown.Game.Ui;

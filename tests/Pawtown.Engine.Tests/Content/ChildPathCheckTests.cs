@@ -1,4 +1,5 @@
-using Pawtown.Engine.Content;
+
+using Pawtown.Engine.Content.Checks;
 
 namespace Pawtown.Engine.Tests.Content;
 

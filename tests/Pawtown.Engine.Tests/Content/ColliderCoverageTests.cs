@@ -1,4 +1,6 @@
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
 
 namespace Pawtown.Engine.Tests.Content;
 

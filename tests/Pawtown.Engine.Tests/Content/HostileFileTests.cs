@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Text;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
+using Pawtown.Engine.Content.Yaml;
 using Pawtown.Engine.Scenes;
 
 namespace Pawtown.Engine.Tests.Content;

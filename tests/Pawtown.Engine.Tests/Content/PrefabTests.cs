@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Tests.Content.Probes;
 

@@ -1,4 +1,6 @@
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Tests.Content.Probes;
 
 namespace Pawtown.Engine.Tests.Content;

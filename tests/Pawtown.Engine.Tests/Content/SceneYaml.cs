@@ -1,4 +1,5 @@
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
 using Pawtown.Engine.Scenes;
 
 namespace Pawtown.Engine.Tests.Content;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Tests.Content.Probes;

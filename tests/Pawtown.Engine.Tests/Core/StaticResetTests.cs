@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
-using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Compile;
 using Pawtown.Engine.Core;
 
 namespace Pawtown.Engine.Tests.Core;

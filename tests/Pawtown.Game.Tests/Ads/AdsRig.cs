@@ -1,5 +1,5 @@
 using System.Reflection;
-using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;

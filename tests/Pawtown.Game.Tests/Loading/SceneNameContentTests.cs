@@ -1,5 +1,7 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
@@ -35,7 +37,7 @@ public sealed class SceneNameContentTests
     }
 
     [Theory]
-    // Lines are left open (*): the gameplay scene is generated and its lines move.
+    // Lines are left open (*): they move as the scenes are edited, and with them the errors' order.
     [InlineData("MainMenu", new[]
     {
         "scenes/GamePlay.yaml:*: Game: dangling reference: GameManager loads scene 'MainMenu', which is not in the build list",
@@ -58,10 +60,10 @@ public sealed class SceneNameContentTests
             var lines = File.ReadAllLines(listPath).Where(l => l.Trim() != "- " + dropped).ToArray();
             File.WriteAllLines(listPath, lines);
 
-            var added = Check(copy).Except(baseline).Order(StringComparer.Ordinal).ToList();
+            var added = Check(copy).Except(baseline).ToList();
             Assert.Equal(expected.Length, added.Count);
-            for (int i = 0; i < expected.Length; i++)
-                Assert.Matches(Pattern(expected[i]), added[i]);
+            foreach (var pattern in expected)
+                Assert.Single(added, e => System.Text.RegularExpressions.Regex.IsMatch(e, Pattern(pattern)));
         }
         finally
         {
@@ -103,8 +105,13 @@ public sealed class SceneNameContentTests
         {
             var from = Path.Combine(Root, folder);
             Directory.CreateDirectory(Path.Combine(copy, folder));
-            foreach (var file in Directory.GetFiles(from, "*.yaml"))
-                File.Copy(file, Path.Combine(copy, folder, Path.GetFileName(file)));
+            // Prefabs lie in folders that group them.
+            foreach (var file in Directory.GetFiles(from, "*.yaml", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(copy, folder, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
         }
         File.Copy(Path.Combine(Root, ContentLibrary.BuildListFile), Path.Combine(copy, ContentLibrary.BuildListFile));
         return copy;

@@ -1,5 +1,6 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Settings;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Assets;
 using Pawtown.Engine.Core;
 
 namespace Pawtown.Engine.Tests.Content.Probes;

@@ -1,4 +1,4 @@
-using Pawtown.Engine.Content;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
 

@@ -1,4 +1,0 @@
-namespace Pawtown.Engine.Content;
-
-/// <summary>Finds an asset of a kind by name at the moment content is checked; null when there is none.</summary>
-internal delegate Asset? AssetLookup(Type kind, string name);

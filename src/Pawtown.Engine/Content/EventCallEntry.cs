@@ -1,5 +1,0 @@
-
-namespace Pawtown.Engine.Content;
-
-/// <summary>One event call as written: {target, call, arg} or {target, call, eventValue: true}.</summary>
-internal sealed record EventCallEntry(string Target, Node TargetNode, string Method, Node MethodNode, Node? ArgNode, bool UsesValue);

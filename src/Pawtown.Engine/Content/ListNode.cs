@@ -1,7 +1,0 @@
-namespace Pawtown.Engine.Content;
-
-/// <summary>A YAML sequence.</summary>
-internal sealed class ListNode(List<Node> items, int line) : Node(line)
-{
-    public IReadOnlyList<Node> Items { get; } = items;
-}

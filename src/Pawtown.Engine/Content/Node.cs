@@ -1,7 +1,0 @@
-namespace Pawtown.Engine.Content;
-
-/// <summary>A value read from a content file, with the line it starts on.</summary>
-internal abstract class Node(int line)
-{
-    public int Line { get; } = line;
-}

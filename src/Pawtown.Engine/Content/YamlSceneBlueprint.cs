@@ -1,9 +1,0 @@
-using Pawtown.Engine.Scenes;
-
-namespace Pawtown.Engine.Content;
-
-/// <summary>A scene file that has been read and checked; building it makes its objects on the main thread.</summary>
-internal sealed class YamlSceneBlueprint(string name, CompiledTree tree) : SceneBlueprint(name)
-{
-    public override void Build() => tree.Build();
-}
