@@ -1,4 +1,6 @@
 using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Exerciser;
+using Pawtown.Desktop.Automation.Scripts;
 using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;

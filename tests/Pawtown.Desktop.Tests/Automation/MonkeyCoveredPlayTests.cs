@@ -1,4 +1,4 @@
-using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Exerciser;
 using Pawtown.Desktop.Host;
 using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Exerciser;
 using Pawtown.Desktop.Host;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
@@ -7,8 +7,8 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Timing;
-using Pawtown.Engine.Ui;
 
+using Pawtown.Engine.Ui;
 using Pawtown.Services.Local.Overlay;
 
 namespace Pawtown.Desktop.Tests.Automation;

@@ -1,4 +1,4 @@
-using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Exerciser;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Scripts;
 using Pawtown.Desktop.Host;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;

@@ -1,4 +1,5 @@
-using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Scripts;
+
 
 namespace Pawtown.Desktop.Tests.Automation;
 

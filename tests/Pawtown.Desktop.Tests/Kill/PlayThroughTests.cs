@@ -1,5 +1,5 @@
 using System.Text;
-using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Scripts;
 using Pawtown.KillHarness;
 
 namespace Pawtown.Desktop.Tests.Kill;

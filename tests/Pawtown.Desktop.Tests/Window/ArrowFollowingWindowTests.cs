@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Pawtown.Desktop.Automation;
+using Pawtown.Desktop.Automation.Scripts;
 using Pawtown.Desktop.Tests.Parallel;
 
 namespace Pawtown.Desktop.Tests.Window;

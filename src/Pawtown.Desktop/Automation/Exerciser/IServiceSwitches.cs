@@ -1,4 +1,4 @@
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Exerciser;
 
 /// <summary>The settings of the world around the game that the random-input exerciser changes while it plays.</summary>
 public interface IServiceSwitches

@@ -8,7 +8,7 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Exerciser;
 
 /// <summary>
 /// The random-input exerciser: plays a number of random events in the running game (clicks on the

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Exerciser;
 
 /// <summary>
 /// Watches, on its own thread and in real time, that frames keep coming: when no frame has ended

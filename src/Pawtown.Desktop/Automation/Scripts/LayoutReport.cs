@@ -4,7 +4,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// The screen as the UI laid it out, for checking a layout at a window size from the engine's own

@@ -1,4 +1,4 @@
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 public enum StepKind
 {

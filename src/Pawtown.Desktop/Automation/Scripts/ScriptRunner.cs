@@ -9,7 +9,7 @@ using Pawtown.Game;
 using Pawtown.Game.Route;
 using Pawtown.Game.Ui;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// Runs a script against a running game. Each step is an iterator that yields once per frame it

@@ -9,7 +9,7 @@ using Pawtown.Game.Pet;
 using Pawtown.Game.Ui;
 using Pawtown.Services.Local.Overlay;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Exerciser;
 
 /// <summary>
 /// The invariants the random-input exerciser holds the game to, looked at after every frame:

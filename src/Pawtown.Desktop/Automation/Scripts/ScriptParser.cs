@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// Reads an automation script: one step a line, blank lines and lines starting with '#' ignored.

@@ -6,7 +6,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Events;
 using Pawtown.Engine.MathUtil;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// Binds a script's call and set steps to members of live objects, converting the text the script

@@ -1,7 +1,7 @@
 using Pawtown.Desktop.Host;
 using Pawtown.Services.Local;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Exerciser;
 
 /// <summary>The exerciser's switches on the program's own network monitor and local ad networks.</summary>
 public sealed class LocalServiceSwitches(NetworkMonitor network, LocalServices services) : IServiceSwitches

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pawtown.Engine.Core;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// Finds what a script step names. A path names an object from a root, inactive ones included

@@ -1,4 +1,4 @@
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Exerciser;
 
 /// <summary>What one random event of the exerciser does.</summary>
 public enum MonkeyEventKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// One line of a script, checked and converted. Which properties a kind uses: a name or path in

@@ -2,7 +2,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// The script's impatient player, who still wants the rewards: while switched on, a full-screen ad of

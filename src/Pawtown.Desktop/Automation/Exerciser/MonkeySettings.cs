@@ -1,6 +1,6 @@
 using Pawtown.Engine.Logging;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Exerciser;
 
 /// <summary>How a run of the random-input exerciser is set up.</summary>
 public sealed record MonkeySettings

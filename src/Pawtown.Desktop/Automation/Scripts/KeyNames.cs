@@ -1,6 +1,6 @@
 using Pawtown.Engine.InputDevices;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>Key names a script may use: the engine's names (W, Escape, LeftShift) in any case, and the usual short forms.</summary>
 public static class KeyNames

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Pawtown.Engine;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>
 /// A wait-for timeout. It passes when both the game's clock and the wall clock have gone past it:

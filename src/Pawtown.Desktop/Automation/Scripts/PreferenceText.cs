@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pawtown.Engine.Persistence;
 
-namespace Pawtown.Desktop.Automation;
+namespace Pawtown.Desktop.Automation.Scripts;
 
 /// <summary>A stored preference as a script sees it: its value as invariant text.</summary>
 internal readonly record struct PreferenceText(string Text, bool IsNumber)
