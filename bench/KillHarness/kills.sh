@@ -11,11 +11,11 @@ seed=${3:-1}
 work=$(mktemp -d)
 
 dotnet build -c Release -v q -nologo src/Pawtown.Desktop >/dev/null
-dotnet build -c Release -v q -nologo tests/Pawtown.KillHarness >/dev/null
+dotnet build -c Release -v q -nologo tests/Support/Pawtown.KillHarness >/dev/null
 
 start=$(date +%s)
 status=0
-dotnet tests/Pawtown.KillHarness/bin/Release/net10.0/Pawtown.KillHarness.dll \
+dotnet tests/Support/Pawtown.KillHarness/bin/Release/net10.0/Pawtown.KillHarness.dll \
     --program src/Pawtown.Desktop/bin/Release/net10.0/Pawtown.dll --content content \
     --kills "$kills" --parallel "$parallel" --seed "$seed" --work "$work" || status=$?
 echo "wall time of the kills: $(($(date +%s) - start)) s"

@@ -89,13 +89,13 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
     {
         get
         {
-            // tests/FaultyStoreWriter/bin/CONFIG/TFM, with the same configuration and framework as this test's output.
+            // tests/Support/FaultyStoreWriter/bin/CONFIG/TFM, with the same configuration and framework as this test's output.
             var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar));
             string framework = output.Name;
             string configuration = output.Parent!.Name;
             for (var dir = output; dir is not null; dir = dir.Parent)
             {
-                string path = Path.Combine(dir.FullName, "tests", "FaultyStoreWriter", "bin", configuration, framework, "FaultyStoreWriter.dll");
+                string path = Path.Combine(dir.FullName, "tests", "Support", "FaultyStoreWriter", "bin", configuration, framework, "FaultyStoreWriter.dll");
                 if (File.Exists(path))
                     return path;
             }

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Pawtown.Engine.Tests.Persistence;
 
 /// <summary>
-/// tests/PrefsCrashWriter running as a child process on a data folder. It writes preferences in a
+/// tests/Support/PrefsCrashWriter running as a child process on a data folder. It writes preferences in a
 /// loop and prints "durable N" each time a save of state N has returned; anything else it prints
 /// is kept for the failure message.
 /// </summary>
@@ -89,7 +89,7 @@ internal sealed class CrashWriterChild : IDisposable
             _otherLines.Add(line);
     }
 
-    /// <summary>The child's build output, beside this test's: tests/PrefsCrashWriter/bin/CONFIG/TFM.</summary>
+    /// <summary>The child's build output, beside this test's: tests/Support/PrefsCrashWriter/bin/CONFIG/TFM.</summary>
     private static string Locate()
     {
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar));
@@ -99,7 +99,7 @@ internal sealed class CrashWriterChild : IDisposable
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Pawtown.slnx")))
                 continue;
-            string path = Path.Combine(dir.FullName, "tests", "PrefsCrashWriter", "bin", configuration, framework, "PrefsCrashWriter.dll");
+            string path = Path.Combine(dir.FullName, "tests", "Support", "PrefsCrashWriter", "bin", configuration, framework, "PrefsCrashWriter.dll");
             if (!File.Exists(path))
                 throw new FileNotFoundException($"The crash writer is not built at {path}; the test project's reference to it builds it.");
             return path;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawtown.KillHarness;
 
 // Kills the real program mid-play, over and over, and checks the data folder each time.
-//   dotnet run --project tests/Pawtown.KillHarness -- --program PATH/Pawtown.dll [--kills N] [--parallel P] [--seed S] [--work DIR] [--content DIR]
+//   dotnet run --project tests/Support/Pawtown.KillHarness -- --program PATH/Pawtown.dll [--kills N] [--parallel P] [--seed S] [--work DIR] [--content DIR]
 // Exit code 0 when nothing was lost, torn or mixed, 1 when a rule broke, 2 for a bad command line.
 var values = new Dictionary<string, string>(StringComparer.Ordinal);
 for (int i = 0; i < args.Length; i++)

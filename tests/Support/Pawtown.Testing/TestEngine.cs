@@ -1,3 +1,4 @@
+using System.Reflection;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
@@ -5,30 +6,41 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
 
-namespace Pawtown.Game.Tests;
+namespace Pawtown.Testing;
 
 /// <summary>An engine stepped by hand at a fixed frame length, with its log captured and a scriptable host.</summary>
 public sealed class TestEngine : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
+    private static Assembly[] _components = [];
+
     static TestEngine() => RegisterComponents();
 
     /// <summary>
-    /// Makes the game's components and this project's test components known to scene files and to
-    /// the reset of class-wide fields. Engines built here do it themselves; a test that reads
-    /// scenes without one calls it.
+    /// Names the assemblies whose components the test project's scenes use (its own test
+    /// components, the game's). Each test project calls it once, as its assembly loads.
     /// </summary>
-    public static void RegisterComponents() =>
-        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly, typeof(TestEngine).Assembly);
+    public static void UseComponentsOf(params Assembly[] assemblies)
+    {
+        _components = assemblies;
+        RegisterComponents();
+    }
+
+    /// <summary>
+    /// Makes the components named by <see cref="UseComponentsOf"/> known to scene files and to the
+    /// reset of class-wide fields. Engines built here do it themselves; a test that reads scenes
+    /// without one calls it.
+    /// </summary>
+    public static void RegisterComponents() => ComponentAssemblies.Register(_components);
 
     public TestEngine(ISceneSource? scenes = null, bool rethrow = true, PreferenceStore? prefs = null)
     {
         Log.AddSink(Captured);
-        Engine = new Pawtown.Engine.GameEngine(new EngineOptions { Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
+        Engine = new GameEngine(new EngineOptions { Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
     }
 
-    public Pawtown.Engine.GameEngine Engine { get; }
+    public GameEngine Engine { get; }
 
     public HeadlessApplicationHost Host { get; } = new();
 
