@@ -45,7 +45,7 @@ public static class DesktopProgram
             return outcome.ExitCode;
         var options = outcome.Options!;
 
-        var contentRoot = ContentLibrary.FindRoot(options.ContentDirectory);
+        var contentRoot = ProgramContent.FindRoot(options.ContentDirectory);
         if (contentRoot is null)
         {
             Console.Error.WriteLine(options.ContentDirectory is null
