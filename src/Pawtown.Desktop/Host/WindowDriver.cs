@@ -28,6 +28,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FocusGate _focus = new();
     private readonly FrameTimer _frameTimer;
+    private readonly FramePacer _pacer = new();
     private GameEngine? _engine;
     private Renderer? _renderer;
     private RaylibAudioOutput? _audio;
@@ -54,6 +55,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         // was opened hidden earlier (an off-screen render) would make this one hidden too.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        AppIcon.SetOnWindow();
         // Escape belongs to the game (it pauses); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
@@ -114,8 +116,26 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
                 break;
         }
         ApplyCursor(engine);
+        bool draws = _pacer.Draws(FramePacer.PresenceOf(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()), now);
 
-        if (_focus.IsFocused)
+        if (_focus.IsFocused && !draws)
+        {
+            // Minimised yet still focused (some window managers leave it so): the game goes on
+            // unseen, its input read without a frame to draw.
+            Raylib.PollInputEvents();
+            var render = engine.RenderPhase;
+            engine.RenderPhase = null;
+            try
+            {
+                engine.Step(delta);
+            }
+            finally
+            {
+                engine.RenderPhase = render;
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(FramePacer.IdleSliceSeconds));
+        }
+        else if (_focus.IsFocused)
         {
             engine.Step(delta);
             // F11 is read from the engine's input, where the keyboard and a script's key steps both
@@ -129,9 +149,16 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
                 engine.Display.FullScreen = _fullScreen;
             }
         }
-        else
+        else if (draws)
         {
             _renderer!.RenderFrame();
+        }
+        else
+        {
+            // Nothing drawn: the window's events are still read (drawing reads them otherwise),
+            // with a plain sleep between, which spins no core as raylib's own wait does at its end.
+            Raylib.PollInputEvents();
+            Thread.Sleep(TimeSpan.FromSeconds(FramePacer.IdleSliceSeconds));
         }
         _audio!.Update();
     }
