@@ -17,10 +17,16 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 printf 'wait 0.5\nquit\n' > "$work/quit.txt"
 
+# A start that could not reach the display (a busy X server refuses now and then) is tried again.
 first_frame() {
-    local data=$work/data-$RANDOM$RANDOM
-    "$@" --data-dir "$data" --network offline --script "$work/quit.txt" >/dev/null 2>&1
-    sed -n 's/.*First frame shown \([0-9.]*\) s after the process started.*/\1/p' "$data/pawtown.log"
+    local data shown=""
+    for _ in 1 2 3; do
+        data=$work/data-$RANDOM$RANDOM
+        "$@" --data-dir "$data" --network offline --script "$work/quit.txt" >/dev/null 2>&1 || true
+        shown=$(sed -n 's/.*First frame shown \([0-9.]*\) s after the process started.*/\1/p' "$data/pawtown.log" 2>/dev/null)
+        [ -n "$shown" ] && break
+    done
+    echo "${shown:-failed}"
 }
 
 rel=() devs=()
@@ -29,5 +35,5 @@ for ((i = 1; i <= rounds; i++)); do
     devs+=("$(first_frame "${dev[@]}")")
     echo "round $i: release ${rel[-1]} s, development ${devs[-1]} s"
 done
-median() { printf '%s\n' "$@" | sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+median() { printf '%s\n' "$@" | grep -E '^[0-9.]+$' | sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 echo "median: release $(median "${rel[@]}") s, development $(median "${devs[@]}") s (load $(cut -d' ' -f1-3 /proc/loadavg))"
