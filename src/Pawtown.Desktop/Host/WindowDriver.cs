@@ -118,24 +118,9 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         ApplyCursor(engine);
         bool draws = _pacer.Draws(FramePacer.PresenceOf(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()), now);
 
-        if (_focus.IsFocused && !draws)
-        {
-            // Minimised yet still focused (some window managers leave it so): the game goes on
-            // unseen, its input read without a frame to draw.
-            Raylib.PollInputEvents();
-            var render = engine.RenderPhase;
-            engine.RenderPhase = null;
-            try
-            {
-                engine.Step(delta);
-            }
-            finally
-            {
-                engine.RenderPhase = render;
-            }
-            Thread.Sleep(TimeSpan.FromSeconds(FramePacer.IdleSliceSeconds));
-        }
-        else if (_focus.IsFocused)
+        // Focused, every frame steps the game and draws, as the display paces it (minimised too,
+        // should the desktop leave the window its focus).
+        if (_focus.IsFocused)
         {
             engine.Step(delta);
             // F11 is read from the engine's input, where the keyboard and a script's key steps both
