@@ -22,8 +22,15 @@ public sealed partial class DesktopWindowTests : IDisposable
             {
                 var id = display.Tool("xdotool", "search", "--sync", "--name", "^Pawtown$").Split('\n')[0].Trim();
                 title = display.Tool("xprop", "-id", id, "WM_NAME");
-                // The numbers: for each icon its width, its height, then its pixels as 0xAARRGGBB.
+                // The numbers: for each icon its width, its height, then its pixels as 0xAARRGGBB. The
+                // icon is set just after the window shows.
+                var deadline = DateTime.UtcNow.AddSeconds(20);
                 icon = display.Tool("xprop", "-id", id, "-notype", "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+                while (!icon.Contains("_NET_WM_ICON = ", StringComparison.Ordinal) && DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(100);
+                    icon = display.Tool("xprop", "-id", id, "-notype", "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+                }
             });
 
         Assert.True(result.ExitCode == 0, result.ToString());
