@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pawtown.Engine.Platform;
 using Pawtown.Game.Level;
 
 namespace Pawtown.Desktop.Cli;
@@ -227,7 +228,7 @@ public static class ProgramCommandLine
 
     private static RootCommand BuildRootCommand()
     {
-        var root = new RootCommand("Pawtown: play a dog or a cat through short timed levels.");
+        var root = new RootCommand("Pawtown: play a dog or a cat through short timed levels.\n" + DataFolderLine());
         foreach (var option in new Option[]
         {
             DataDir, ContentDir, Network, Headless, Speed, Scene, Level, Script, CheckContent, DumpScene,
@@ -235,6 +236,19 @@ public static class ProgramCommandLine
         })
             root.Options.Add(option);
         return root;
+    }
+
+    /// <summary>Where progress and the log go unless --data-dir says otherwise, so a player can find them.</summary>
+    internal static string DataFolderLine()
+    {
+        try
+        {
+            return $"Data folder (progress, settings, pawtown.log): {DataFolder.Default()}";
+        }
+        catch (InvalidOperationException ex)
+        {
+            return $"Data folder: none by default ({ex.Message})";
+        }
     }
 
     private static string Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";

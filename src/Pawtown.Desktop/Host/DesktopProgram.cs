@@ -91,7 +91,7 @@ public static class DesktopProgram
     /// <summary>The content folder the options name or the one found near the program; null (said on standard error) when there is none.</summary>
     private static string? FindContent(ProgramOptions options)
     {
-        var contentRoot = ContentLibrary.FindRoot(options.ContentDirectory);
+        var contentRoot = ProgramContent.FindRoot(options.ContentDirectory);
         if (contentRoot is null)
         {
             Console.Error.WriteLine(options.ContentDirectory is null

@@ -28,6 +28,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FocusGate _focus = new();
     private readonly FrameTimer _frameTimer;
+    private readonly FramePacer _pacer = new();
     private GameEngine? _engine;
     private Renderer? _renderer;
     private RaylibAudioOutput? _audio;
@@ -54,6 +55,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         // was opened hidden earlier (an off-screen render) would make this one hidden too.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        AppIcon.SetOnWindow();
         // Escape belongs to the game (it pauses); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
@@ -114,7 +116,10 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
                 break;
         }
         ApplyCursor(engine);
+        bool draws = _pacer.Draws(FramePacer.PresenceOf(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()), now);
 
+        // Focused, every frame steps the game and draws, as the display paces it (minimised too,
+        // should the desktop leave the window its focus).
         if (_focus.IsFocused)
         {
             engine.Step(delta);
@@ -129,9 +134,16 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
                 engine.Display.FullScreen = _fullScreen;
             }
         }
-        else
+        else if (draws)
         {
             _renderer!.RenderFrame();
+        }
+        else
+        {
+            // Nothing drawn: the window's events are still read (drawing reads them otherwise),
+            // with a plain sleep between, which spins no core as raylib's own wait does at its end.
+            Raylib.PollInputEvents();
+            Thread.Sleep(TimeSpan.FromSeconds(FramePacer.IdleSliceSeconds));
         }
         _audio!.Update();
     }

@@ -249,5 +249,6 @@ public sealed class ProgramCommandLineTests : IDisposable
         foreach (var name in new[] { "--data-dir", "--content", "--network", "--headless", "--speed", "--scene", "--script", "--check-content",
             "--dump-scene", "--seed", "--window", "--fullscreen", "--ad-fill", "--bench-frames", "--quality" })
             Assert.Contains(name, output, StringComparison.Ordinal);
+        Assert.Contains($"Data folder (progress, settings, pawtown.log): {Pawtown.Engine.Platform.DataFolder.Default()}", output, StringComparison.Ordinal);
     }
 }

@@ -23,6 +23,16 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_version_of_the_build_alone()
+    {
+        var result = ProgramProcess.Run(_content.Root, ["--version"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        string version = typeof(Pawtown.Desktop.Cli.ProgramCommandLine).Assembly.GetName().Version!.ToString(3);
+        Assert.Equal(version, result.Output.Trim());
+    }
+
+    [Fact]
     public void Check_content_passes_on_the_repository_content()
     {
         var result = ProgramProcess.Run(_content.Root, ["--check-content", "--content", ProgramProcess.RepositoryContent]);
