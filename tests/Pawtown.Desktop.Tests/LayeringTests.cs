@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Pawtown.Desktop.Host;
 using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;
 using Pawtown.Game.Ads;
@@ -49,6 +50,23 @@ public partial class LayeringTests
             .ToArray();
 
         Assert.Empty(clashes);
+    }
+
+    [Fact]
+    public void A_folder_is_named_for_what_it_holds_not_again_for_its_project()
+    {
+        // Pawtown.Game.Game said nothing the project's name had not said: a folder names its part.
+        var assemblies = new[] { typeof(GameEngine), typeof(ServiceRegistry), typeof(ZAVAds_Manager), typeof(LocalServices), typeof(DesktopProgram) }
+            .Select(type => type.Assembly);
+        var repeated = assemblies
+            .SelectMany(assembly => assembly.GetTypes())
+            .Select(type => type.Namespace)
+            .OfType<string>()
+            .Distinct()
+            .Where(ns => ns.Split('.').Zip(ns.Split('.').Skip(1)).Any(pair => pair.First == pair.Second))
+            .ToArray();
+
+        Assert.Empty(repeated);
     }
 
     /// <summary>
