@@ -24,9 +24,10 @@ public sealed class SceneFlowContentTests
         using var test = new TestEngine();
         GameIcons.Register(test.Engine.Assets);
         var library = ContentLibrary.Load(test.Engine, Root);
-        Assert.Equal("Splash", library.Scenes.SceneNames[0]);
-        Assert.Equal("Gallery", library.Scenes.SceneNames[^1]);
-        Assert.Contains("TestAdsbyulo", library.Scenes.SceneNames);
+        // The game's scenes only; the demos open by name from the command line.
+        Assert.Equal(["Splash", "TestAdsbyulo", "MainMenu", "GamePlay"], library.Scenes.SceneNames);
+        Assert.True(library.Scenes.Exists("Gallery"));
+        Assert.True(library.Scenes.Exists("PropsDemo"));
 
         test.Engine.Scenes.LoadNow("Splash");
         var slider = GameObject.Find("Canvas/Progress")!.GetComponent<Slider>();
