@@ -1,4 +1,5 @@
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 
@@ -17,10 +18,10 @@ public sealed class TestEngine : IDisposable
     /// </summary>
     public static void RegisterComponents() => ComponentAssemblies.Register(typeof(TestEngine).Assembly);
 
-    public TestEngine(ISceneSource? scenes = null, bool rethrow = true)
+    public TestEngine(ISceneSource? scenes = null, bool rethrow = true, InputActionMap? actions = null)
     {
         Log.AddSink(Captured);
-        Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = rethrow });
+        Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = rethrow, InputActions = actions });
     }
 
     public GameEngine Engine { get; }

@@ -25,7 +25,7 @@ public sealed class TestEngine : IDisposable
     public TestEngine(ISceneSource? scenes = null, bool rethrow = true, PreferenceStore? prefs = null)
     {
         Log.AddSink(Captured);
-        Engine = new Pawtown.Engine.GameEngine(new EngineOptions { Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
+        Engine = new Pawtown.Engine.GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
     }
 
     public Pawtown.Engine.GameEngine Engine { get; }
