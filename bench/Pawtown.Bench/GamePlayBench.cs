@@ -42,7 +42,7 @@ public sealed class GamePlayBench : IDisposable
     {
         ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
         var root = ContentLibrary.FindRoot() ?? throw new InvalidOperationException("No content folder above the benchmark.");
-        var engine = new GameEngine(new EngineOptions());
+        var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map });
         GameIcons.Register(engine.Assets);
         Pawtown.Game.Audio.GameSounds.Register(engine.Assets);
         SkyMaterial.RegisterBuiltIns(engine.Assets);

@@ -19,7 +19,7 @@ public class GamePlayLoadBenchmarks
     public void Setup()
     {
         ComponentAssemblies.Register(typeof(Pawtown.Game.Pet.PetCamera).Assembly);
-        _engine = new Pawtown.Engine.GameEngine(new Pawtown.Engine.EngineOptions());
+        _engine = new Pawtown.Engine.GameEngine(new Pawtown.Engine.EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map });
         GameIcons.Register(_engine.Assets);
         Pawtown.Game.Audio.GameSounds.Register(_engine.Assets);
         SkyMaterial.RegisterBuiltIns(_engine.Assets);

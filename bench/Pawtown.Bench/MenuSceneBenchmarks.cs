@@ -24,7 +24,7 @@ public class MenuSceneBenchmarks
         // Scene files name the game's components; the content reader looks them up in the assemblies registered.
         ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
         var root = ContentLibrary.FindRoot(null) ?? throw new InvalidOperationException("No content folder above the benchmark.");
-        _engine = new GameEngine(new EngineOptions());
+        _engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map });
         GameIcons.Register(_engine.Assets);
         Pawtown.Game.Audio.GameSounds.Register(_engine.Assets);
         SkyMaterial.RegisterBuiltIns(_engine.Assets);

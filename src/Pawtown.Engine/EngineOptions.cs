@@ -1,3 +1,4 @@
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
 using Pawtown.Engine.Scenes;
@@ -15,4 +16,7 @@ public sealed class EngineOptions
     public int Seed { get; init; } = 1;
 
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>The game's actions, axes and buttons, with their default keys; none when not given.</summary>
+    public InputActionMap? InputActions { get; init; }
 }

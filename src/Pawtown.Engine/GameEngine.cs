@@ -33,6 +33,7 @@ public sealed class GameEngine : IDisposable
         Host = options.Host ?? new HeadlessApplicationHost();
         Prefs = options.Prefs ?? new PreferenceStore();
         Random = new GameRandom(options.Seed);
+        Input = new InputState(options.InputActions);
         World = new World(this);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
@@ -64,7 +65,7 @@ public sealed class GameEngine : IDisposable
     public DisplaySettings Display { get; }
 
     /// <summary>Keyboard and gamepad; the host queues events, the frame applies them.</summary>
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     /// <summary>The window's focus, as the host reports it.</summary>
     public AppFocus Focus { get; } = new();

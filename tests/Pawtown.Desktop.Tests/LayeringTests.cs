@@ -3,8 +3,10 @@ using System.Text.RegularExpressions;
 using Pawtown.Desktop.Host;
 using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Audio;
+using Pawtown.Game.Controls;
 using Pawtown.Game.Ui;
 using Pawtown.Services;
 using Pawtown.Services.Local;
@@ -14,8 +16,9 @@ namespace Pawtown.Desktop.Tests;
 /// <summary>
 /// The assemblies depend one way: Desktop on Game and the local stand-ins, Game on the service
 /// contracts, the contracts on the engine. Only the program touches raylib, and the game never sees
-/// the stand-ins it is given at run time. What the game knows (its sounds, its icons, what its
-/// screens say) stays in the game: the engine names none of it and the desktop reads no label.
+/// the stand-ins it is given at run time. What the game knows (its sounds, its icons, its actions
+/// and their keys, what its screens say) stays in the game: the engine names none of it and the
+/// desktop reads no label.
 /// </summary>
 public partial class LayeringTests
 {
@@ -87,6 +90,41 @@ public partial class LayeringTests
 
         Assert.NotEmpty(gameNames);
         Assert.Empty(named);
+    }
+
+    /// <summary>
+    /// The engine's input keeps the mechanism only: no type, enum member, constant or list of
+    /// names anywhere in the engine is one of the game's actions, axes or buttons, and the engine
+    /// holds no list of keys of its own that could be an action's defaults.
+    /// </summary>
+    [Fact]
+    public void The_engine_names_none_of_the_games_actions_and_holds_no_default_keys()
+    {
+        const BindingFlags Constants = BindingFlags.Public | BindingFlags.Static;
+        var actions = GameActions.Map.Actions.Select(action => action.Name).ToHashSet(StringComparer.Ordinal);
+        var gameNames = typeof(GameActions).GetFields(Constants).Where(field => field.IsLiteral).Select(field => (string)field.GetRawConstantValue()!)
+            .Concat(actions)
+            .ToHashSet(StringComparer.Ordinal);
+        var types = typeof(GameEngine).Assembly.GetTypes();
+        // An enum member is checked against the actions only: a fill direction may well be "Horizontal".
+        var named = types
+            .SelectMany(type => DeclaredNames(type).Append(type.Name).Where(gameNames.Contains)
+                .Concat(type.IsEnum ? Enum.GetNames(type).Where(actions.Contains) : [])
+                .Select(name => (type, name)))
+            .Select(entry => $"{entry.type.FullName}: \"{entry.name}\"")
+            .ToArray();
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var keyLists = types
+            .SelectMany(type => type.GetFields(Declared).Select(field => (type, field)))
+            .Where(entry => !entry.field.IsLiteral)
+            .Where(entry => entry.field.FieldType == typeof(Key) || entry.field.FieldType == typeof(Key[][]) || typeof(IEnumerable<Key>).IsAssignableFrom(entry.field.FieldType))
+            .Select(entry => $"{entry.type.FullName}.{entry.field.Name}")
+            .ToArray();
+
+        Assert.Contains("MoveUp", gameNames);
+        Assert.Contains("Look X", gameNames);
+        Assert.Empty(named);
+        Assert.Empty(keyLists);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Pawtown.Game.Ads;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Tests;
 
@@ -9,6 +10,10 @@ internal static class TestComponents
     // A module initializer in a test assembly: the one place that knows which components its scenes use.
 #pragma warning disable CA2255
     [ModuleInitializer]
-    internal static void Register() => TestEngine.UseComponentsOf(typeof(ZAVAds_Manager).Assembly, typeof(TestComponents).Assembly);
+    internal static void Register()
+    {
+        TestEngine.UseComponentsOf(typeof(ZAVAds_Manager).Assembly, typeof(TestComponents).Assembly);
+        TestEngine.UseInputActions(GameActions.Map);
+    }
 #pragma warning restore CA2255
 }

@@ -211,7 +211,7 @@ public static class DesktopProgram
     private static GameEngine StartEngine(ProgramOptions options, ProgramOptions start, PreferenceStore prefs, DesktopApplicationHost host,
         bool headless, WindowDriver? window)
     {
-        var engine = new GameEngine(new EngineOptions { Prefs = prefs, Host = host, Seed = options.Seed });
+        var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Prefs = prefs, Host = host, Seed = options.Seed });
         engine.Display.SetQualityLevel(start.Quality);
         engine.Display.QualityFixedForRun = options.QualityGiven;
         engine.Display.FullScreen = start.Fullscreen || (headless && PlayerSettings.StoredFullScreen(prefs) == true);

@@ -9,15 +9,9 @@ namespace Pawtown.Engine.InputDevices;
 /// </summary>
 public sealed class InputState
 {
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
-    public const string LookX = "Look X";
-    public const string LookY = "Look Y";
-    public const string Run = "Run";
-    public const string Interact = "Interact";
-    public const string Pause = "Pause";
-
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly InputActionMap _actions;
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
@@ -28,6 +22,13 @@ public sealed class InputState
     private Vector2 _look;
     private bool _leftStickPushed;
     private bool _rightStickPushed;
+
+    /// <summary>Input read through <paramref name="actions"/>' axes and buttons; none without a map.</summary>
+    public InputState(InputActionMap? actions = null)
+    {
+        _actions = actions ?? InputActionMap.Empty;
+        Bindings = new KeyBindings(_actions);
+    }
 
     /// <summary>
     /// A stick counts as used when it is pushed past this much: a pad at rest may drift a little
@@ -46,8 +47,8 @@ public sealed class InputState
     /// <summary>The pointer moved or was pressed; the UI reports it when it handles the pointer.</summary>
     public void NotePointerUse() => LastDevice = InputDevice.Pointer;
 
-    /// <summary>The key of each play action, which the axes and buttons below read.</summary>
-    public KeyBindings Bindings { get; } = new();
+    /// <summary>The key of each action, which the axes and buttons below read.</summary>
+    public KeyBindings Bindings { get; }
 
     /// <summary>A wait for the next key press, which then reaches nothing else.</summary>
     public KeyCapture Capture { get; } = new();
@@ -94,25 +95,22 @@ public sealed class InputState
     public bool AnyKeyDown { get; private set; }
 
     /// <summary>
-    /// A named axis in -1..1. Movement ("Horizontal", "Vertical"): the bound keys (WASD unless
-    /// changed), arrows, left stick. Camera ("Look X", "Look Y"): the bound keys (J/L and I/K
-    /// unless changed), right stick, plus pointer drags (in pixels
-    /// divided by 10, so one axis unit is ten pixels and a fast drag can exceed 1). Unknown names read 0.
+    /// A named axis of the map in -1..1: its actions' bound keys and fixed alternates, plus its
+    /// stick direction, clamped; an axis that follows the pointer adds the frame's drag on top (in
+    /// pixels divided by 10, so one axis unit is ten pixels and a fast drag can exceed 1). Unknown
+    /// names read 0.
     /// </summary>
-    public float GetAxis(string name) => name switch
+    public float GetAxis(string name)
     {
-        Horizontal => Clamp(Held(InputAction.MoveRight) - Held(InputAction.MoveLeft) + LeftStick.X),
-        Vertical => Clamp(Held(InputAction.MoveUp) - Held(InputAction.MoveDown) + LeftStick.Y),
-        LookX => Clamp(Held(InputAction.CameraRight) - Held(InputAction.CameraLeft) + RightStick.X) + (_look.X / 10f),
-        LookY => Clamp(Held(InputAction.CameraUp) - Held(InputAction.CameraDown) + RightStick.Y) - (_look.Y / 10f),
-        _ => 0f,
-    };
+        if (!_actions.TryGetAxis(name, out var axis))
+            return 0f;
+        float value = Clamp(Held(axis.Positive) - Held(axis.Negative) + Stick(axis.Stick));
+        if (axis.FollowsPointer)
+            value += axis.Stick is StickAxis.LeftX or StickAxis.RightX ? _look.X / 10f : -_look.Y / 10f;
+        return value;
+    }
 
-    /// <summary>
-    /// Named buttons, each its bound key or a fixed alternate: "Run" (Left Shift unless changed,
-    /// Right Shift, left shoulder), "Interact" (E unless changed, south), "Pause" (the bound key,
-    /// Escape and start, so Escape pauses whatever else is bound).
-    /// </summary>
+    /// <summary>A named button of the map: its action's bound key or any fixed alternate. Unknown names read false.</summary>
     public bool GetButton(string name) => Any(name, _held);
 
     public bool GetButtonDown(string name) => Any(name, _down);
@@ -174,19 +172,22 @@ public sealed class InputState
             _queue.Enqueue((key, pressed));
     }
 
-    private bool Any(string name, bool[] state) => name switch
+    private bool Any(string name, bool[] state) => _actions.TryGetButton(name, out int action) && Any(action, state);
+
+    private float Stick(StickAxis stick) => stick switch
     {
-        Run => Any(InputAction.Run, state),
-        Interact => Any(InputAction.Interact, state),
-        Pause => Any(InputAction.Pause, state),
-        _ => false,
+        StickAxis.LeftX => LeftStick.X,
+        StickAxis.LeftY => LeftStick.Y,
+        StickAxis.RightX => RightStick.X,
+        StickAxis.RightY => RightStick.Y,
+        _ => 0f,
     };
 
-    private bool Any(InputAction action, bool[] state)
+    private bool Any(int action, bool[] state)
     {
         if (state[(int)Bindings[action]])
             return true;
-        var alternates = KeyBindings.FixedAlternates(action);
+        var alternates = Bindings.FixedAlternates(action);
         for (int i = 0; i < alternates.Count; i++)
         {
             if (state[(int)alternates[i]])
@@ -195,7 +196,7 @@ public sealed class InputState
         return false;
     }
 
-    private float Held(InputAction action) => Any(action, _held) ? 1f : 0f;
+    private float Held(int action) => Any(action, _held) ? 1f : 0f;
 
     private static float Clamp(float value) => Math.Clamp(value, -1f, 1f);
 }

@@ -5,6 +5,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Menu;
 
@@ -19,7 +20,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
 {
     internal const string WaitingLabel = "Press a key…";
 
-    /// <summary>The labels of the key buttons, one per action in <see cref="KeyBindings.Actions"/> order.</summary>
+    /// <summary>The labels of the key buttons, one per action in <see cref="GameActions.Actions"/> order.</summary>
     public Text?[] KeyLabels = [];
 
     /// <summary>The line that says what is waited for, or why a key was refused.</summary>
@@ -28,7 +29,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
     /// <summary>The colour of the waiting button's "Press a key…", so the eye finds which one listens.</summary>
     public Color WaitingColor = Color.FromHex("#D96A22");
 
-    private InputAction? _waitingFor;
+    private GameAction? _waitingFor;
     private Color[] _labelColors = [];
 
     private static KeyBindings Bindings => GameEngine.Current.Input.Bindings;
@@ -36,19 +37,19 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
     private static KeyCapture Capture => GameEngine.Current.Input.Capture;
 
     /// <summary>The name a player reads for an action, as the panel's rows write it.</summary>
-    public static string NameOf(InputAction action) => action switch
+    public static string NameOf(GameAction action) => action switch
     {
-        InputAction.MoveUp => "Move up",
-        InputAction.MoveDown => "Move down",
-        InputAction.MoveLeft => "Move left",
-        InputAction.MoveRight => "Move right",
-        InputAction.Run => "Run",
-        InputAction.Interact => "Door",
-        InputAction.Pause => "Pause",
-        InputAction.CameraLeft => "Turn left",
-        InputAction.CameraRight => "Turn right",
-        InputAction.CameraUp => "Tilt up",
-        InputAction.CameraDown => "Tilt down",
+        GameAction.MoveUp => "Move up",
+        GameAction.MoveDown => "Move down",
+        GameAction.MoveLeft => "Move left",
+        GameAction.MoveRight => "Move right",
+        GameAction.Run => "Run",
+        GameAction.Interact => "Door",
+        GameAction.Pause => "Pause",
+        GameAction.CameraLeft => "Turn left",
+        GameAction.CameraRight => "Turn right",
+        GameAction.CameraUp => "Tilt up",
+        GameAction.CameraDown => "Tilt down",
         _ => action.ToString(),
     };
 
@@ -76,10 +77,10 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         Take(action, key);
     }
 
-    /// <summary>Waits for the key of the action named as in <see cref="InputAction"/> ("Interact").</summary>
+    /// <summary>Waits for the key of the action named as in <see cref="GameAction"/> ("Interact").</summary>
     public void Rebind(string action)
     {
-        if (!Enum.TryParse<InputAction>(action, ignoreCase: false, out var which) || !Enum.IsDefined(which))
+        if (!Enum.TryParse<GameAction>(action, ignoreCase: false, out var which) || !Enum.IsDefined(which))
         {
             Log.Warning($"No action named '{action}' can be rebound.");
             return;
@@ -87,7 +88,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         _waitingFor = which;
         Capture.Begin();
         ShowKeys();
-        SetMessage($"Press a key for {NameOf(which)}, or Esc to keep {KeyLabel.Of(Bindings[which])}.");
+        SetMessage($"Press a key for {NameOf(which)}, or Esc to keep {KeyLabel.Of(Bindings.KeyOf(which))}.");
     }
 
     public void ResetToDefaults()
@@ -99,13 +100,13 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         SetMessage("Every key is back to its default.");
     }
 
-    private void Take(InputAction action, Key key)
+    private void Take(GameAction action, Key key)
     {
         // Esc, and the pad's back button, end the wait as they end everything else in the menus.
         if (key is Key.Escape or Key.GamepadEast)
         {
             ShowKeys();
-            SetMessage($"{NameOf(action)} keeps {KeyLabel.Of(Bindings[action])}.");
+            SetMessage($"{NameOf(action)} keeps {KeyLabel.Of(Bindings.KeyOf(action))}.");
             return;
         }
         var outcome = Bindings.TryBind(action, key, out var usedBy);
@@ -142,13 +143,13 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
 
     private void ShowKeys()
     {
-        var actions = KeyBindings.Actions;
+        var actions = GameActions.Actions;
         for (int i = 0; i < actions.Count && i < KeyLabels.Length; i++)
         {
             if (KeyLabels[i] is not { } label)
                 continue;
             bool waiting = actions[i] == _waitingFor;
-            label.Value = waiting ? WaitingLabel : KeyLabel.Of(Bindings[actions[i]]);
+            label.Value = waiting ? WaitingLabel : KeyLabel.Of(Bindings.KeyOf(actions[i]));
             label.Color = waiting ? WaitingColor : _labelColors[i];
         }
     }
@@ -162,10 +163,10 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
     /// <summary>One key label per action: a shorter list would leave an action without its button.</summary>
     public IEnumerable<string> CheckFields()
     {
-        if (KeyLabels.Length != KeyBindings.Actions.Count)
+        if (KeyLabels.Length != GameActions.Actions.Count)
         {
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"'{nameof(KeyLabels)}' has {KeyLabels.Length} label(s) for {KeyBindings.Actions.Count} actions ({string.Join(", ", KeyBindings.Actions)})");
+                $"'{nameof(KeyLabels)}' has {KeyLabels.Length} label(s) for {GameActions.Actions.Count} actions ({string.Join(", ", GameActions.Actions)})");
         }
     }
 }

@@ -3,6 +3,7 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Menu;
 
@@ -23,7 +24,7 @@ public static class PlayerSettings
     /// <summary>Followed by an action's name ("Settings.Key.Interact"): the name of its key ("E").</summary>
     public const string KeyPrefix = "Settings.Key.";
 
-    public static string KeyOf(InputAction action) => KeyPrefix + action;
+    public static string KeyOf(GameAction action) => KeyPrefix + action;
 
     /// <summary>The quality level the player picked, or null when none was picked or the stored one is not 1 to 3 (with a warning).</summary>
     public static int? StoredQuality(PreferenceStore prefs)
@@ -60,7 +61,7 @@ public static class PlayerSettings
     /// </summary>
     public static void RestoreBindings(PreferenceStore prefs, KeyBindings bindings)
     {
-        var actions = KeyBindings.Actions;
+        var actions = GameActions.Actions;
         var stored = new Key[actions.Count];
         for (int i = 0; i < actions.Count; i++)
         {
@@ -71,17 +72,20 @@ public static class PlayerSettings
             if (KeyLabel.TryParseName(text, out var key))
                 stored[i] = key;
             else
-                Log.Warning($"The stored key \"{Shorten(text)}\" under \"{name}\" is not a key; {actions[i]} keeps {KeyBindings.DefaultKey(actions[i])}.");
+                Log.Warning($"The stored key \"{Shorten(text)}\" under \"{name}\" is not a key; {actions[i]} keeps {GameActions.DefaultKey(actions[i])}.");
         }
-        foreach (var (action, key) in bindings.Restore(stored))
-            Log.Warning($"The stored key {key} under \"{KeyOf(action)}\" cannot be used for {action} (it is reserved or taken); {action} keeps {KeyBindings.DefaultKey(action)}.");
+        foreach (var (id, key) in bindings.Restore(stored))
+        {
+            var action = (GameAction)id;
+            Log.Warning($"The stored key {key} under \"{KeyOf(action)}\" cannot be used for {action} (it is reserved or taken); {action} keeps {GameActions.DefaultKey(action)}.");
+        }
     }
 
     /// <summary>Writes the whole map, so the stored keys always fit together.</summary>
     public static void SaveBindings(KeyBindings bindings)
     {
-        foreach (var action in KeyBindings.Actions)
-            PlayerPrefs.SetString(KeyOf(action), bindings[action].ToString());
+        foreach (var action in GameActions.Actions)
+            PlayerPrefs.SetString(KeyOf(action), bindings.KeyOf(action).ToString());
     }
 
     /// <summary>A hostile store may hold a huge text or line breaks; the log gets the start, on one line.</summary>

@@ -6,6 +6,7 @@ using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Physics;
 using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Timing;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Pet;
 
@@ -176,8 +177,8 @@ public sealed class PetCamera : Behaviour
     private void Turn(Transform followed, float dt)
     {
         bool inPlay = !GameEngine.Current.Ui.IsScreenCovered();
-        float lookX = inPlay ? Input.GetAxis(InputState.LookX) : 0f;
-        float lookY = inPlay ? Input.GetAxis(InputState.LookY) : 0f;
+        float lookX = inPlay ? Input.GetAxis(GameActions.LookX) : 0f;
+        float lookY = inPlay ? Input.GetAxis(GameActions.LookY) : 0f;
         _yaw += lookX * turnSpeed * dt;
         _pitchOffset = Math.Clamp(_pitchOffset - (lookY * turnSpeed * 0.6f * dt), -30f, 40f);
         if (MathF.Abs(lookX) > 0.01f)

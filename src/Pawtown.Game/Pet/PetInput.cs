@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Game.Controls;
 using Pawtown.Game.Ui;
 
 namespace Pawtown.Game.Pet;
@@ -41,7 +42,7 @@ public sealed class PetInput : Behaviour
             Wish = Vector3.Zero;
             return;
         }
-        var push = new Vector2(Input.GetAxis(InputState.Horizontal), Input.GetAxis(InputState.Vertical));
+        var push = new Vector2(Input.GetAxis(GameActions.Horizontal), Input.GetAxis(GameActions.Vertical));
         if (stick.IsAlive() && stick!.IsActiveAndEnabled)
             push += stick.Value;
         float length = push.Length();
@@ -55,6 +56,6 @@ public sealed class PetInput : Behaviour
         var forward = view.IsAlive() ? view!.FlatForward : Vector3.UnitZ;
         var right = view.IsAlive() ? view!.FlatRight : Vector3.UnitX;
         Wish = (forward * push.Y) + (right * push.X);
-        controller!.AddMoveInput(Wish, Input.GetButton(InputState.Run));
+        controller!.AddMoveInput(Wish, Input.GetButton(GameActions.Run));
     }
 }

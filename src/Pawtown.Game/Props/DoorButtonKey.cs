@@ -2,6 +2,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Timing;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Props;
 
@@ -24,7 +25,7 @@ public sealed class DoorButtonKey : Behaviour
     /// <summary>Every shown button that could take this frame's press bids; the newest wins.</summary>
     protected override void Update()
     {
-        if (!Input.GetButtonDown(InputState.Interact) || !GameEngine.Current.Ui.CanHit(Transform))
+        if (!Input.GetButtonDown(GameActions.Interact) || !GameEngine.Current.Ui.CanHit(Transform))
             return;
         if (_pressFrame != Time.FrameCount)
         {

@@ -1,5 +1,6 @@
 using Pawtown.Engine;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Ui;
 
@@ -10,8 +11,8 @@ namespace Pawtown.Game.Ui;
 /// </summary>
 public static class ControlKeyNames
 {
-    public static Key KeyOf(InputAction action) => GameEngine.Current.Input.Bindings[action];
+    public static Key KeyOf(GameAction action) => GameEngine.Current.Input.Bindings.KeyOf(action);
 
     /// <summary>The name on the action's keycap: "W", "Left Shift", "Esc".</summary>
-    public static string Of(InputAction action) => KeyLabel.Of(KeyOf(action));
+    public static string Of(GameAction action) => KeyLabel.Of(KeyOf(action));
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Ui;
 
@@ -12,7 +13,7 @@ namespace Pawtown.Game.Ui;
 /// </summary>
 public sealed class KeyCapRow : Behaviour
 {
-    public InputAction[] keys = [];
+    public GameAction[] keys = [];
 
     /// <summary>A cap is never narrower than it is tall, so single letters stay square.</summary>
     public float minWidth = 40f;

@@ -1,6 +1,7 @@
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Ui;
 
@@ -11,7 +12,7 @@ namespace Pawtown.Game.Ui;
 /// </summary>
 public sealed class KeyPress : Behaviour
 {
-    public string inputButton = InputState.Pause;
+    public string inputButton = GameActions.Pause;
 
     protected override void Update()
     {

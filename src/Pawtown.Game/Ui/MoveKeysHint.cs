@@ -2,6 +2,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Ui;
 
@@ -25,10 +26,10 @@ public sealed class MoveKeysHint : Behaviour
     {
         string[] labels =
         [
-            KeyLabel.Of(bindings[InputAction.MoveUp]),
-            KeyLabel.Of(bindings[InputAction.MoveLeft]),
-            KeyLabel.Of(bindings[InputAction.MoveDown]),
-            KeyLabel.Of(bindings[InputAction.MoveRight]),
+            KeyLabel.Of(bindings.KeyOf(GameAction.MoveUp)),
+            KeyLabel.Of(bindings.KeyOf(GameAction.MoveLeft)),
+            KeyLabel.Of(bindings.KeyOf(GameAction.MoveDown)),
+            KeyLabel.Of(bindings.KeyOf(GameAction.MoveRight)),
         ];
         return labels.All(l => l.Length == 1) ? string.Concat(labels) : string.Join(", ", labels);
     }

@@ -27,7 +27,7 @@ public sealed class HouseAdOfferTests : IDisposable
     public HouseAdOfferTests()
     {
         ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly, typeof(LocalServices).Assembly);
-        _engine = new GameEngine(new EngineOptions { Host = _host, Seed = 1 });
+        _engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Host = _host, Seed = 1 });
         _engine.Ui.SetScreenSize(1280, 720);
         DesktopProgram.RegisterBuiltInAssets(_engine.Assets);
         ContentLibrary.Load(_engine, ProgramProcess.RepositoryContent);

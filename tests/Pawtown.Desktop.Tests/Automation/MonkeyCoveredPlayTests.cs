@@ -21,7 +21,7 @@ public sealed class MonkeyCoveredPlayTests
     public void Keys_under_the_task_card_the_pause_and_the_loading_screen_move_nothing_while_keys_in_play_walk()
     {
         ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
-        using var engine = new GameEngine(new EngineOptions { RethrowExceptions = false });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, RethrowExceptions = false });
         engine.Ui.SetScreenSize(1280, 720);
         DesktopProgram.RegisterBuiltInAssets(engine.Assets);
         ContentLibrary.Load(engine, ProgramProcess.RepositoryContent);

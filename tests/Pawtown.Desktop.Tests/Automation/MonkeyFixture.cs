@@ -7,8 +7,8 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Timing;
-
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Controls;
 using Pawtown.Services.Local.Overlay;
 
 namespace Pawtown.Desktop.Tests.Automation;
@@ -31,7 +31,7 @@ public sealed class MonkeyFixture : IDisposable
         var scenes = new CodeSceneSource().Add(sceneName, Build);
         foreach (var other in otherScenes)
             scenes.Add(other, Build);
-        Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = false });
+        Engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, RethrowExceptions = false });
         Engine.Ui.SetScreenSize(1280, 720);
     }
 
@@ -205,7 +205,7 @@ public sealed class MonkeyFixture : IDisposable
         {
             if (HeedsCovers && GameEngine.Current.Ui.IsScreenCovered())
                 return;
-            var push = new Vector2(Input.GetAxis(InputState.Horizontal), Input.GetAxis(InputState.Vertical));
+            var push = new Vector2(Input.GetAxis(GameActions.Horizontal), Input.GetAxis(GameActions.Vertical));
             Transform.Position += new Vector3(push.X, 0f, push.Y) * (2.5f * Time.DeltaTime);
         }
     }

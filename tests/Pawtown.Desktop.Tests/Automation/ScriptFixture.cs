@@ -18,7 +18,7 @@ public sealed class ScriptFixture : IDisposable
     {
         Log.AddSink(Captured);
         var scenes = new CodeSceneSource().Add("Menu", BuildMenu).Add("Game", BuildGame);
-        Engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = false });
+        Engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, RethrowExceptions = false });
         Engine.Ui.SetScreenSize(1280, 720);
         Pawtown.Game.Audio.GameSounds.Register(Engine.Assets);
         Engine.Scenes.LoadNow("Menu");

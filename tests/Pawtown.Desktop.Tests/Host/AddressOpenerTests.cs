@@ -124,7 +124,7 @@ public sealed class AddressOpenerTests : IDisposable
         var host = new DesktopApplicationHost(network, clipboard, new AddressOpener(path, TimeSpan.FromSeconds(0.5)));
         try
         {
-            using var engine = new GameEngine(new EngineOptions { Host = host });
+            using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Host = host });
             using var services = LocalServices.Install(new LocalServiceOptions { DataFolder = _folder });
             host.NotOpened = services.AddressNotOpened;
 

@@ -18,7 +18,7 @@ public sealed class FocusEffectsTests : IDisposable
     public void Losing_focus_writes_a_change_the_store_has_not_saved_yet()
     {
         using var store = PreferenceStore.Open(_folder);
-        using var engine = new GameEngine(new EngineOptions { Prefs = store });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Prefs = store });
         engine.Step(1.0 / 60);
         store.SetInt("Coins", 500);
         engine.Step(1.0 / 60);

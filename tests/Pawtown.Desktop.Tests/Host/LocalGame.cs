@@ -34,7 +34,7 @@ public sealed class LocalGame : IDisposable
         Directory.CreateDirectory(_data);
         _prefs = PreferenceStore.Open(_data);
         _network = new NetworkMonitor(NetworkMode.Online);
-        Engine = new GameEngine(new EngineOptions { Prefs = _prefs, Host = new DesktopApplicationHost(_network, new MemoryClipboard()), Seed = 1 });
+        Engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Prefs = _prefs, Host = new DesktopApplicationHost(_network, new MemoryClipboard()), Seed = 1 });
         Engine.Ui.SetScreenSize(1280, 720);
         DesktopProgram.RegisterBuiltInAssets(Engine.Assets);
         ContentLibrary.Load(Engine, ProgramProcess.RepositoryContent);

@@ -133,7 +133,7 @@ public sealed class SceneLoadLeakTests(ITestOutputHelper output) : IDisposable
             Directory.CreateDirectory(data);
             _prefs = PreferenceStore.Open(data);
             _network = new NetworkMonitor(NetworkMode.Online);
-            Engine = new GameEngine(new EngineOptions { Prefs = _prefs, Host = new DesktopApplicationHost(_network, new MemoryClipboard()), Seed = 1 });
+            Engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Prefs = _prefs, Host = new DesktopApplicationHost(_network, new MemoryClipboard()), Seed = 1 });
             Engine.Ui.SetScreenSize(1280, 720);
             DesktopProgram.RegisterBuiltInAssets(Engine.Assets);
             ContentLibrary.Load(Engine, ProgramProcess.RepositoryContent);

@@ -35,7 +35,7 @@ public sealed class ShareAddressTests
         var host = new DesktopApplicationHost(network, new MemoryClipboard(), new AddressOpener(Path.Combine(folder, "no-such-handler")));
         try
         {
-            using var engine = new GameEngine(new EngineOptions { Host = host });
+            using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Host = host });
             using var services = LocalServices.Install(new LocalServiceOptions { DataFolder = folder });
 
             host.OpenUrl("sharetext://Dogs%20%26%20cats%20%231%20caf%C3%A9");

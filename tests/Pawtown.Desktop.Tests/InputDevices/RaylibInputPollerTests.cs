@@ -40,7 +40,7 @@ public sealed class RaylibInputPollerTests : IDisposable
             button.AddComponent<Button>();
             button.AddComponent<PointerNotes>().Heard = _frame;
         });
-        _engine = new GameEngine(new EngineOptions { Scenes = scenes });
+        _engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes });
         _engine.Scenes.LoadNow("Taps");
         _poller = new RaylibInputPoller(_engine, _focus, _devices);
         _engine.InputPhase = _poller.Poll;

@@ -33,7 +33,7 @@ public sealed class EdgeSmoothingWindowTests : IDisposable
             box.Transform.EulerAngles = new Vector3(0, 30, 20);
             box.AddComponent<MeshRenderer>().Color = EngineColor.FromHex("#D0594B");
         });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = true });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, RethrowExceptions = true });
         using var renderer = new Renderer(ProgramProcess.RepositoryContent, engine);
         engine.RenderPhase = renderer.RenderFrame;
         try

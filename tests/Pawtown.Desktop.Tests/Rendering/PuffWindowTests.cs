@@ -35,7 +35,7 @@ public sealed class PuffWindowTests
                 Lifetime = 0.5f,
             });
         });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = true });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, RethrowExceptions = true });
         using var renderer = new Renderer(ProgramProcess.RepositoryContent, engine);
         engine.RenderPhase = renderer.RenderFrame;
         string shot = Path.Combine(Path.GetTempPath(), $"pawtown-puff-{Environment.ProcessId}.png");

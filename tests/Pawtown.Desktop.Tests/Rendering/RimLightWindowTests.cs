@@ -44,7 +44,7 @@ public sealed class RimLightWindowTests
             mesh.Shape = MeshShape.Sphere;
             mesh.Color = EngineColor.FromHex("#7D8591");
         });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = true });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, RethrowExceptions = true });
         using var renderer = new Renderer(ProgramProcess.RepositoryContent, engine);
         engine.RenderPhase = renderer.RenderFrame;
         string shot = Path.Combine(Path.GetTempPath(), $"pawtown-rim-{Environment.ProcessId}.png");

@@ -33,7 +33,7 @@ public sealed class StaticBatchingWindowTests
             // Far enough to fall in another cell of the world, so draw distance can skip it.
             Prop("Far", Red, new Vector3(60f, 1, 2));
         });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = true });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, RethrowExceptions = true });
         using var renderer = new Renderer(ProgramProcess.RepositoryContent, engine);
         engine.RenderPhase = renderer.RenderFrame;
         try

@@ -48,7 +48,7 @@ public sealed class TextBoundsWindowTests
                 (text.Value, text.FontSize, text.Alignment, text.Wrap, text.Color) = (value, size, alignment, wrap, EngineColor.White);
             }
         });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes, RethrowExceptions = true });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes, RethrowExceptions = true });
         engine.Ui.SetScreenSize(640, 360);
         var renderer = new Renderer(ProgramProcess.RepositoryContent, engine);
         string shot = Path.Combine(Path.GetTempPath(), $"pawtown-text-bounds-{Environment.ProcessId}.png");

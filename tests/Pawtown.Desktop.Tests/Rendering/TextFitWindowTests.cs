@@ -29,7 +29,7 @@ public sealed class TextFitWindowTests
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 180, "Pawtown text fit test");
-        using var engine = new GameEngine(new EngineOptions { Scenes = new CodeSceneSource(), RethrowExceptions = true });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = new CodeSceneSource(), RethrowExceptions = true });
         var renderer = new Renderer(ProgramProcess.RepositoryContent, engine);
         try
         {

@@ -5,6 +5,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Desktop.Tests.Window;
 
@@ -33,8 +34,8 @@ public sealed class WindowInputTests
                 Seen.Add("Escape down");
             if (input.GetKeyDown(Key.F11))
                 Seen.Add("F11 down");
-            MaxVertical = Math.Max(MaxVertical, input.GetAxis(InputState.Vertical));
-            SawRun |= input.GetButton(InputState.Run);
+            MaxVertical = Math.Max(MaxVertical, input.GetAxis(GameActions.Vertical));
+            SawRun |= input.GetButton(GameActions.Run);
         }
     }
 
@@ -44,7 +45,7 @@ public sealed class WindowInputTests
         KeyWatcher? watcher = null;
         var scenes = new CodeSceneSource().Add("Keys", () => watcher = new GameObject("Watcher").AddComponent<KeyWatcher>());
         using var window = new WindowDriver(new ProgramOptions { Window = new WindowSize(640, 360) });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes });
         engine.Scenes.LoadNow("Keys");
         window.Attach(engine, ProgramProcess.RepositoryContent);
 
@@ -132,7 +133,7 @@ public sealed class WindowInputTests
             counter = button.AddComponent<TapCounter>();
         });
         using var window = new WindowDriver(new ProgramOptions { Window = new WindowSize(640, 360) });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes });
         engine.Scenes.LoadNow("Taps");
         window.Attach(engine, ProgramProcess.RepositoryContent);
         int clicks = 0;
@@ -226,7 +227,7 @@ public sealed class WindowInputTests
             button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         });
         using var window = new WindowDriver(new ProgramOptions { Window = new WindowSize(640, 360) });
-        using var engine = new GameEngine(new EngineOptions { Scenes = scenes });
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Scenes = scenes });
         engine.Scenes.LoadNow("Focus");
         window.Attach(engine, ProgramProcess.RepositoryContent);
         var id = OwnWindow(window);

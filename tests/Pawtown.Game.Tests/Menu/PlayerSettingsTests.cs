@@ -2,6 +2,7 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
+using Pawtown.Game.Controls;
 using Pawtown.Game.Menu;
 
 namespace Pawtown.Game.Tests.Menu;
@@ -34,7 +35,7 @@ public sealed class PlayerSettingsTests
                 Assert.True(ShippedMenu.Active("Canvas/SettingsPanel/Card/High/Selected"));
                 Assert.False(ShippedMenu.Active("Canvas/SettingsPanel/Card/Medium/Selected"));
                 Assert.Equal("On", ShippedMenu.TextOf("Canvas/SettingsPanel/Card/FullScreenState"));
-                Assert.Equal("Q", ShippedMenu.KeyShown(InputAction.Interact));
+                Assert.Equal("Q", ShippedMenu.KeyShown(GameAction.Interact));
                 Assert.Equal("Door is now Q.", ShippedMenu.Message);
             }
 
@@ -44,10 +45,10 @@ public sealed class PlayerSettingsTests
                 Assert.True(PlayerSettings.StoredFullScreen(prefs));
                 using var menu = new ShippedMenu(prefs);
                 PlayerSettings.RestoreBindings(prefs, menu.Test.Engine.Input.Bindings);
-                Assert.Equal(Key.Q, menu.Test.Engine.Input.Bindings[InputAction.Interact]);
-                Assert.Equal(Key.W, menu.Test.Engine.Input.Bindings[InputAction.MoveUp]);
+                Assert.Equal(Key.Q, menu.Test.Engine.Input.Bindings.KeyOf(GameAction.Interact));
+                Assert.Equal(Key.W, menu.Test.Engine.Input.Bindings.KeyOf(GameAction.MoveUp));
                 menu.OpenControls();
-                Assert.Equal("Q", ShippedMenu.KeyShown(InputAction.Interact));
+                Assert.Equal("Q", ShippedMenu.KeyShown(GameAction.Interact));
                 Assert.DoesNotContain(menu.Test.Captured.Entries, e => e.Level != LogLevel.Info && e.Text.Contains("Settings.", StringComparison.Ordinal));
             }
         }
@@ -77,7 +78,7 @@ public sealed class PlayerSettingsTests
         var focused = menu.Ui.Focused;
         Assert.Same(ShippedMenu.Object("Canvas/ControlsPanel/Card/MoveDown/Key").GetComponent<Pawtown.Engine.Ui.Button>(), focused);
         menu.Tap(Key.Enter);
-        Assert.Equal(KeyBindingPanel.WaitingLabel, ShippedMenu.KeyShown(InputAction.MoveDown));
+        Assert.Equal(KeyBindingPanel.WaitingLabel, ShippedMenu.KeyShown(GameAction.MoveDown));
         var label = ShippedMenu.Object("Canvas/ControlsPanel/Card/MoveDown/Key/Label").GetComponent<Pawtown.Engine.Ui.Text>()!;
         var panel = ShippedMenu.Object("Canvas/ControlsPanel").GetComponent<KeyBindingPanel>()!;
         Assert.Equal(panel.WaitingColor, label.Color);
@@ -85,12 +86,12 @@ public sealed class PlayerSettingsTests
         menu.Tap(key);
 
         Assert.Equal(message, ShippedMenu.Message);
-        Assert.Equal("S", ShippedMenu.KeyShown(InputAction.MoveDown));
+        Assert.Equal("S", ShippedMenu.KeyShown(GameAction.MoveDown));
         Assert.Equal(ShippedMenu.Object("Canvas/ControlsPanel/Card/MoveUp/Key/Label").GetComponent<Pawtown.Engine.Ui.Text>()!.Color, label.Color);
         Assert.True(menu.Test.Engine.Input.Bindings.AreDefaults);
         Assert.True(ShippedMenu.Active("Canvas/ControlsPanel"));
         Assert.Same(focused, menu.Ui.Focused);
-        Assert.False(PlayerPrefs.HasKey(PlayerSettings.KeyOf(InputAction.MoveDown)));
+        Assert.False(PlayerPrefs.HasKey(PlayerSettings.KeyOf(GameAction.MoveDown)));
         // The wait is over: the next Esc closes the panel as it always does.
         menu.Tap(Key.Escape);
         Assert.False(ShippedMenu.Active("Canvas/ControlsPanel"));
@@ -106,16 +107,16 @@ public sealed class PlayerSettingsTests
         menu.Tap(Key.Z);
         menu.Click("Canvas/ControlsPanel/Card/Pause/Key");
         menu.Tap(Key.P);
-        Assert.Equal("Z", ShippedMenu.KeyShown(InputAction.Run));
-        Assert.Equal("P", PlayerPrefs.GetString(PlayerSettings.KeyOf(InputAction.Pause)));
+        Assert.Equal("Z", ShippedMenu.KeyShown(GameAction.Run));
+        Assert.Equal("P", PlayerPrefs.GetString(PlayerSettings.KeyOf(GameAction.Pause)));
 
         menu.Click("Canvas/ControlsPanel/Card/Reset");
 
         Assert.True(menu.Test.Engine.Input.Bindings.AreDefaults);
-        Assert.Equal("Left Shift", ShippedMenu.KeyShown(InputAction.Run));
-        Assert.Equal("Esc", ShippedMenu.KeyShown(InputAction.Pause));
-        Assert.Equal("LeftShift", PlayerPrefs.GetString(PlayerSettings.KeyOf(InputAction.Run)));
-        Assert.Equal("Escape", PlayerPrefs.GetString(PlayerSettings.KeyOf(InputAction.Pause)));
+        Assert.Equal("Left Shift", ShippedMenu.KeyShown(GameAction.Run));
+        Assert.Equal("Esc", ShippedMenu.KeyShown(GameAction.Pause));
+        Assert.Equal("LeftShift", PlayerPrefs.GetString(PlayerSettings.KeyOf(GameAction.Run)));
+        Assert.Equal("Escape", PlayerPrefs.GetString(PlayerSettings.KeyOf(GameAction.Pause)));
         Assert.Equal("Every key is back to its default.", ShippedMenu.Message);
     }
 
@@ -133,7 +134,7 @@ public sealed class PlayerSettingsTests
         Assert.False(menu.Test.Engine.Input.Capture.IsWaiting);
         Assert.True(menu.Test.Engine.Input.Bindings.AreDefaults);
         menu.Click("Canvas/SettingsPanel/Card/Controls");
-        Assert.Equal("Left Shift", ShippedMenu.KeyShown(InputAction.Run));
+        Assert.Equal("Left Shift", ShippedMenu.KeyShown(GameAction.Run));
         Assert.Equal("", ShippedMenu.Message);
     }
 
@@ -157,12 +158,12 @@ public sealed class PlayerSettingsTests
     {
         using var test = new TestEngine();
         var prefs = test.Engine.Prefs;
-        prefs.SetString(PlayerSettings.KeyOf(InputAction.Run), stored);
+        prefs.SetString(PlayerSettings.KeyOf(GameAction.Run), stored);
 
         PlayerSettings.RestoreBindings(prefs, test.Engine.Input.Bindings);
 
-        Assert.Equal(run, test.Engine.Input.Bindings[InputAction.Run]);
-        Assert.Equal(door, test.Engine.Input.Bindings[InputAction.Interact]);
+        Assert.Equal(run, test.Engine.Input.Bindings.KeyOf(GameAction.Run));
+        Assert.Equal(door, test.Engine.Input.Bindings.KeyOf(GameAction.Interact));
         var warned = test.Captured.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
         Assert.Equal(warnings, warned.Count);
         Assert.All(warned, w =>
@@ -178,12 +179,12 @@ public sealed class PlayerSettingsTests
     {
         using var test = new TestEngine();
         var prefs = test.Engine.Prefs;
-        prefs.SetInt(PlayerSettings.KeyOf(InputAction.Interact), 5);
+        prefs.SetInt(PlayerSettings.KeyOf(GameAction.Interact), 5);
         prefs.SetInt(PlayerSettings.QualityKey, 7);
 
         PlayerSettings.RestoreBindings(prefs, test.Engine.Input.Bindings);
 
-        Assert.Equal(Key.E, test.Engine.Input.Bindings[InputAction.Interact]);
+        Assert.Equal(Key.E, test.Engine.Input.Bindings.KeyOf(GameAction.Interact));
         Assert.Null(PlayerSettings.StoredQuality(prefs));
         Assert.Null(PlayerSettings.StoredFullScreen(prefs));
         Assert.Equal(2, test.Captured.Entries.Count(e => e.Level == LogLevel.Warning));

@@ -6,6 +6,7 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Audio;
+using Pawtown.Game.Controls;
 using Pawtown.Game.Tests.Doubles;
 using Pawtown.Game.Ui;
 
@@ -40,7 +41,7 @@ public sealed class ShippedMenu : IDisposable
     public static string TextOf(string path) => Object(path).GetComponent<Text>()!.Value;
 
     /// <summary>The key label of an action's row on the controls panel.</summary>
-    public static string KeyShown(InputAction action) => TextOf($"Canvas/ControlsPanel/Card/{action}/Key/Label");
+    public static string KeyShown(GameAction action) => TextOf($"Canvas/ControlsPanel/Card/{action}/Key/Label");
 
     public static string Message => TextOf("Canvas/ControlsPanel/Card/Message");
 

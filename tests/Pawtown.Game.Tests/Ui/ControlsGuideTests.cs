@@ -4,6 +4,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Controls;
 using Pawtown.Game.Level;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Tests.Game;
@@ -127,8 +128,8 @@ public sealed class ControlsGuideTests
             MainMenu.instance = new MainMenu { Number = 1 };
             PlayerPrefs.SetInt(Constants.SavedLevel, 0);
             var bindings = GameEngine.Current.Input.Bindings;
-            Assert.Equal(BindOutcome.Bound, bindings.TryBind(InputAction.MoveUp, Key.Z, out _));
-            Assert.Equal(BindOutcome.Bound, bindings.TryBind(InputAction.Interact, Key.Q, out _));
+            Assert.Equal(BindOutcome.Bound, bindings.TryBind(GameAction.MoveUp, Key.Z, out _));
+            Assert.Equal(BindOutcome.Bound, bindings.TryBind(GameAction.Interact, Key.Q, out _));
         });
         scene.Test.Step();
 

@@ -2,6 +2,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Tests.Ui;
 
@@ -25,10 +26,10 @@ public sealed class MoveKeysHintTests
 
     [Theory]
     [InlineData(null, null, "Move with WASD.")]
-    [InlineData(InputAction.MoveUp, Key.Z, "Move with ZASD.")]
-    [InlineData(InputAction.MoveLeft, Key.Alpha1, "Move with W1SD.")]
-    [InlineData(InputAction.MoveDown, Key.LeftControl, "Move with W, A, Left Ctrl, D.")]
-    public void The_hint_shows_the_keys_bound_when_it_shows(InputAction? action, Key? key, string expected)
+    [InlineData(GameAction.MoveUp, Key.Z, "Move with ZASD.")]
+    [InlineData(GameAction.MoveLeft, Key.Alpha1, "Move with W1SD.")]
+    [InlineData(GameAction.MoveDown, Key.LeftControl, "Move with W, A, Left Ctrl, D.")]
+    public void The_hint_shows_the_keys_bound_when_it_shows(GameAction? action, Key? key, string expected)
     {
         using var test = new TestEngine(YamlSceneSource.FromText("Card", Yaml));
         test.Engine.Scenes.LoadNow("Card");

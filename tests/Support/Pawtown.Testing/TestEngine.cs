@@ -1,6 +1,7 @@
 using System.Reflection;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
@@ -14,6 +15,7 @@ public sealed class TestEngine : IDisposable
     public const double Frame = 1.0 / 60.0;
 
     private static Assembly[] _components = [];
+    private static InputActionMap? _actions;
 
     static TestEngine() => RegisterComponents();
 
@@ -27,6 +29,9 @@ public sealed class TestEngine : IDisposable
         RegisterComponents();
     }
 
+    /// <summary>The input actions of the engines made here when a test gives none: the game's, in the game's tests; none in the engine's.</summary>
+    public static void UseInputActions(InputActionMap actions) => _actions = actions;
+
     /// <summary>
     /// Makes the components named by <see cref="UseComponentsOf"/> known to scene files and to the
     /// reset of class-wide fields. Engines built here do it themselves; a test that reads scenes
@@ -34,10 +39,10 @@ public sealed class TestEngine : IDisposable
     /// </summary>
     public static void RegisterComponents() => ComponentAssemblies.Register(_components);
 
-    public TestEngine(ISceneSource? scenes = null, bool rethrow = true, PreferenceStore? prefs = null)
+    public TestEngine(ISceneSource? scenes = null, bool rethrow = true, PreferenceStore? prefs = null, InputActionMap? actions = null)
     {
         Log.AddSink(Captured);
-        Engine = new GameEngine(new EngineOptions { Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
+        Engine = new GameEngine(new EngineOptions { InputActions = actions ?? _actions, Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
     }
 
     public GameEngine Engine { get; }
