@@ -40,8 +40,11 @@ subst_version() {
 for rid in $rids; do
     echo "== $rid"
     out=$stage/$rid/publish
+    # On Windows the game is a windowed program, so no console window opens beside it.
+    kind=()
+    case "$rid" in win-*) kind=(-p:PawtownWindowed=true) ;; esac
     dotnet publish src/Pawtown.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
-        -p:Version="$version" -p:PublishReadyToRun=true -p:PublishSingleFile=true \
+        -p:Version="$version" -p:PublishReadyToRun=true -p:PublishSingleFile=true "${kind[@]}" \
         -p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false -o "$out"
     name=Pawtown-$version-$rid
     root=$stage/$rid/$name
