@@ -19,7 +19,11 @@ public sealed class FrameTimeRecorder
     /// <summary>The most frames kept (an hour at about 290 frames a second); later ones are counted, not kept.</summary>
     public const int MostFrames = 1 << 20;
 
+    // Room for a frame's calls and for the resources of a long session (mesh ids are never reused).
     private const int OpsAtFirst = 8192;
+    private const int MeshesAtFirst = 4096;
+    private const int FontsAtFirst = 64;
+    private const int TexturesAtFirst = 64;
 
     private readonly string _timesPath;
     private readonly string? _drawListPath;
@@ -40,8 +44,13 @@ public sealed class FrameTimeRecorder
         _times = new float[capacity];
         if (drawListPath is not null)
         {
-            _current.Ops.Capacity = OpsAtFirst;
-            _kept.Ops.Capacity = OpsAtFirst;
+            foreach (var list in new[] { _current, _kept })
+            {
+                list.Ops.Capacity = OpsAtFirst;
+                list.Meshes.Capacity = MeshesAtFirst;
+                list.Fonts.Capacity = FontsAtFirst;
+                list.Textures.Capacity = TexturesAtFirst;
+            }
         }
     }
 
