@@ -29,6 +29,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private readonly FocusGate _focus = new();
     private readonly FrameTimer _frameTimer;
     private readonly FramePacer _pacer = new();
+    private readonly FrameTimeRecorder? _frameTimes = FrameTimeRecorder.FromEnvironment();
     private GameEngine? _engine;
     private Renderer? _renderer;
     private RaylibAudioOutput? _audio;
@@ -92,6 +93,8 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         engine.Ui.SetScreenSize(ScreenWidth, ScreenHeight);
         engine.InputPhase = _input.Poll;
         engine.RenderPhase = _renderer.RenderFrame;
+        if (_frameTimes is not null)
+            FrameTimeRecorder.Uncap();
         _frameTimer.Restart();
     }
 
@@ -117,6 +120,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         }
         ApplyCursor(engine);
         bool draws = _pacer.Draws(FramePacer.PresenceOf(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()), now);
+        _frameTimes?.BeginFrame();
 
         // Focused, every frame steps the game and draws, as the display paces it (minimised too,
         // should the desktop leave the window its focus).
@@ -146,6 +150,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
             Thread.Sleep(TimeSpan.FromSeconds(FramePacer.IdleSliceSeconds));
         }
         _audio!.Update();
+        _frameTimes?.EndFrame(_focus.IsFocused);
     }
 
     public bool TryScreenshot(string path, out string error)
@@ -210,6 +215,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
 
     public void Dispose()
     {
+        _frameTimes?.Save(Console.Out, Console.Error);
         if (_engine is not null)
         {
             _engine.InputPhase = null;

@@ -23,6 +23,9 @@ public static unsafe class Gfx
     private static Texture2D _white;
     private static string _contentRoot = ".";
 
+    // A freed mesh keeps its id; the replay gets one degenerate triangle in its place.
+    private static readonly MeshData FreedMesh = new(new float[9], new float[9], new float[6]);
+
     public static DrawList? Recording { get; private set; }
 
     public static bool IsReady => Shaders.IsLoaded;
@@ -98,17 +101,44 @@ public static unsafe class Gfx
 
     public static void BeginRecording(int width, int height) => Recording = new DrawList { Width = width, Height = height };
 
+    /// <summary>
+    /// Records the following calls into <paramref name="list"/>, over what it held: its storage is
+    /// kept, so recording frame after frame into the same lists allocates nothing once they have grown.
+    /// </summary>
+    public static void BeginRecording(DrawList list, int width, int height)
+    {
+        list.Ops.Clear();
+        list.Width = width;
+        list.Height = height;
+        Recording = list;
+    }
+
+    /// <summary>Stops recording, leaving the list with its calls only (see <see cref="CopyResources"/>).</summary>
+    public static void StopRecording() => Recording = null;
+
     public static DrawList EndRecording()
     {
         var list = Recording ?? throw new InvalidOperationException("No frame is being recorded.");
         Recording = null;
-        // A freed mesh keeps its id; the replay gets one degenerate triangle in its place.
-        var placeholder = new MeshData(new float[9], new float[9], new float[6]);
-        foreach (var mesh in Meshes.Sources)
-            list.Meshes.Add(mesh ?? placeholder);
-        list.Fonts.AddRange(Fonts.Keys);
-        list.Textures.AddRange(Textures.Sources);
+        CopyResources(list);
         return list;
+    }
+
+    /// <summary>Puts in the list, in place of what it held, every mesh, font and texture the recorded calls may name, by id.</summary>
+    public static void CopyResources(DrawList list)
+    {
+        list.Meshes.Clear();
+        list.Fonts.Clear();
+        list.Textures.Clear();
+        var meshes = Meshes.Sources;
+        for (int i = 0; i < meshes.Count; i++)
+            list.Meshes.Add(meshes[i] ?? FreedMesh);
+        var fonts = Fonts.Keys;
+        for (int i = 0; i < fonts.Count; i++)
+            list.Fonts.Add(fonts[i]);
+        var textures = Textures.Sources;
+        for (int i = 0; i < textures.Count; i++)
+            list.Textures.Add(textures[i]);
     }
 
     private static void Record(DrawOp op) => Recording?.Ops.Add(op);
