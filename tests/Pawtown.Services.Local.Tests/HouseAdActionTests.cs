@@ -99,24 +99,19 @@ public class HouseAdActionTests
     public void An_offer_pressed_before_the_ad_may_close_waits_for_it_and_then_opens_once()
     {
         using var rig = new ServiceRig();
-        int opened = 0;
-        using var handler = rig.Services.Registry.AdActions.Register(CoinsOffer.Action!, () =>
-        {
-            opened++;
-            return true;
-        });
+        using var card = new CoinsCard(rig);
         var (_, heard) = Show(rig, FullScreenKind.Interstitial, CoinsOffer);
 
         rig.Run(1);
         rig.Click("AdOverlay/Interstitial/Action");
         rig.Click("AdOverlay/Interstitial/Action");
         Assert.Equal("Opens after the ad", Label(rig, "Interstitial"));
-        Assert.Equal(0, opened);
+        Assert.Equal(0, card.Opened);
 
         rig.Run(FullScreenLayout.InterstitialCloseDelay - 1);
         rig.Step();
         Assert.Null(rig.Find("AdOverlay/Interstitial"));
-        Assert.Equal(1, opened);
+        Assert.Equal(1, card.Opened);
         Assert.Empty(rig.Host.OpenedUrls);
         Assert.Equal(["clicked", "clicked", "closed"], heard);
     }
@@ -125,26 +120,21 @@ public class HouseAdActionTests
     public void An_offer_pressed_during_a_video_that_pays_lets_it_pay_first()
     {
         using var rig = new ServiceRig();
-        int opened = 0;
-        using var handler = rig.Services.Registry.AdActions.Register(CoinsOffer.Action!, () =>
-        {
-            opened++;
-            return true;
-        });
+        using var card = new CoinsCard(rig);
         var (_, heard) = Show(rig, FullScreenKind.Rewarded, CoinsOffer);
 
         rig.Run(2);
         rig.Click("AdOverlay/Rewarded/Action");
         rig.Run(FullScreenLayout.RewardedVideoSeconds - 2.5);
         Assert.True(rig.IsShown("AdOverlay/Rewarded"), "the video is cut short");
-        Assert.Equal(0, opened);
+        Assert.Equal(0, card.Opened);
 
         rig.Run(1);
         Assert.Equal("Reward earned!", rig.Find("AdOverlay/Rewarded/Countdown")!.GetComponent<Pawtown.Engine.Ui.Text>()!.Value);
-        Assert.Equal(0, opened);
+        Assert.Equal(0, card.Opened);
         rig.Run(FullScreenAdView.RewardShownSeconds);
         Assert.Null(rig.Find("AdOverlay/Rewarded"));
-        Assert.Equal(1, opened);
+        Assert.Equal(1, card.Opened);
         Assert.Equal(["clicked", "reward", "closed"], heard);
     }
 
@@ -152,12 +142,7 @@ public class HouseAdActionTests
     public void A_player_who_closes_the_ad_while_the_offer_waits_gets_the_offer()
     {
         using var rig = new ServiceRig();
-        int opened = 0;
-        using var handler = rig.Services.Registry.AdActions.Register(CoinsOffer.Action!, () =>
-        {
-            opened++;
-            return true;
-        });
+        using var card = new CoinsCard(rig);
         var (_, heard) = Show(rig, FullScreenKind.Rewarded, CoinsOffer);
 
         rig.Click("AdOverlay/Rewarded/Action");
@@ -165,7 +150,7 @@ public class HouseAdActionTests
         rig.Click("AdOverlay/Rewarded/Close");
         rig.Step();
 
-        Assert.Equal(1, opened);
+        Assert.Equal(1, card.Opened);
         Assert.Equal(["clicked", "closed"], heard);
     }
 
@@ -173,12 +158,7 @@ public class HouseAdActionTests
     public void A_fallback_video_with_an_offer_runs_to_its_end_and_counts_as_completed()
     {
         using var rig = new ServiceRig();
-        int opened = 0;
-        using var handler = rig.Services.Registry.AdActions.Register(CoinsOffer.Action!, () =>
-        {
-            opened++;
-            return true;
-        });
+        using var card = new CoinsCard(rig);
         var listener = new FallbackListener();
         rig.Services.Context.Overlay.ShowFullScreen(FullScreenLayout.ForFallback(true, CoinsOffer, testMode: false),
             new FallbackShowSession(rig.Services.Context, "Rewarded_Android", listener, interstitial: false));
@@ -190,7 +170,7 @@ public class HouseAdActionTests
         rig.Run(1.5 + FullScreenAdView.RewardShownSeconds);
 
         Assert.Null(rig.Find("AdOverlay/FallbackRewarded"));
-        Assert.Equal(1, opened);
+        Assert.Equal(1, card.Opened);
         Assert.Contains("complete Rewarded_Android COMPLETED", listener.Heard);
     }
 
@@ -220,5 +200,21 @@ public class HouseAdActionTests
         Assert.Equal(registered ? 1 : 0, opened);
         Assert.Equal(registered ? [] : [creative.Address], rig.Host.OpenedUrls);
         Assert.True(banner.IsVisible);
+    }
+
+    /// <summary>The game's coins card, standing by for an ad's offer: counts how often it was opened.</summary>
+    private sealed class CoinsCard : IDisposable
+    {
+        private readonly IDisposable _handler;
+
+        public CoinsCard(ServiceRig rig) => _handler = rig.Services.Registry.AdActions.Register(CoinsOffer.Action!, () =>
+        {
+            Opened++;
+            return true;
+        });
+
+        public int Opened { get; private set; }
+
+        public void Dispose() => _handler.Dispose();
     }
 }
