@@ -4,6 +4,7 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Physics;
 using Pawtown.Engine.Rendering;
 using Pawtown.Game.Pet;
+using Pawtown.Game.Access;
 
 namespace Pawtown.Game.Level;
 
@@ -36,6 +37,7 @@ public sealed class CheckPoint : Behaviour
             return;
         Log.Info("is triggerrrr     2 ");
         Celebrate(other);
+        CaptionBar.Raise(AccessTexts.CheckpointReached);
         onTriggerEnter.Invoke();
     }
 
