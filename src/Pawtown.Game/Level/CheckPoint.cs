@@ -3,8 +3,8 @@ using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Physics;
 using Pawtown.Engine.Rendering;
-using Pawtown.Game.Pet;
 using Pawtown.Game.Access;
+using Pawtown.Game.Pet;
 
 namespace Pawtown.Game.Level;
 

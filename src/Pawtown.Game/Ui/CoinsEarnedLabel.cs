@@ -4,9 +4,9 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Level;
-using Pawtown.Game.Access;
 
 namespace Pawtown.Game.Ui;
 

@@ -3,8 +3,8 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
-using Pawtown.Game.Ads;
 using Pawtown.Game.Access;
+using Pawtown.Game.Ads;
 
 namespace Pawtown.Game.Ui;
 
