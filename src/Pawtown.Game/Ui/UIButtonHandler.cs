@@ -17,17 +17,8 @@ public sealed class UIButtonHandler : Behaviour, IPointerDownHandler, IPointerUp
 
     public FirstPersonController? fpC;
 
-    /// <summary>The line under the control, which says whether to hold it or tap it.</summary>
-    public Text? hint;
-
     protected override void Update()
     {
-        if (hint is not null)
-        {
-            string wanted = AccessSettings.ToggleRun ? AccessTexts.TapToRun : AccessTexts.HoldToRun;
-            if (!ReferenceEquals(hint.Value, wanted))
-                hint.Value = wanted;
-        }
         if (fpC.IsAlive())
             fpC!.IsWalking = isButtonPressed;
     }
