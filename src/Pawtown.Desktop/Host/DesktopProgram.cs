@@ -218,6 +218,7 @@ public static class DesktopProgram
         // Set up after the start state, so only the player's own switches are stored (not --fullscreen).
         PlayerSettings.KeepFullScreen(prefs, engine.Display);
         PlayerSettings.RestoreBindings(prefs, engine.Input.Bindings);
+        Pawtown.Game.Access.AccessSettings.Restore(prefs, engine.Ui);
         engine.Ui.SetScreenSize(window?.ScreenWidth ?? options.Window.Width, window?.ScreenHeight ?? options.Window.Height);
         RegisterBuiltInAssets(engine.Assets);
         // After the engine starts (a new engine forgets the last run's launch), before the first scene loads.

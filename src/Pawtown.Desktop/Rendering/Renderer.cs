@@ -48,7 +48,7 @@ public sealed class Renderer : IDisposable
 
     /// <summary>Where a text is drawn in its rectangle, in window pixels, with the fonts this renderer draws it in.</summary>
     public UiRect TextBounds(Text text, UiRect rect, float pixelsPerUnit) =>
-        _ui.TextBounds(text, rect, pixelsPerUnit);
+        _ui.TextBounds(text, rect, pixelsPerUnit, _engine.Ui.TextScale);
 
     /// <summary>The start of the log line that says how long the program took to show its first frame.</summary>
     public const string FirstFrameLine = "First frame shown";

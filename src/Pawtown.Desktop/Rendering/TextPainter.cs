@@ -12,6 +12,8 @@ namespace Pawtown.Desktop.Rendering;
 /// reveal that shows the first characters of the final layout (so words never jump between lines).
 /// A text that shrinks to fit is laid out again at a smaller size while a line is wider than its
 /// rectangle. Layouts are cached per text component until its string, size or width change.
+/// The player's text size (<see cref="TextScale"/>) grows every text, and each gives back as much
+/// of that growth as its rectangle needs, never going below the size it was written at.
 /// </summary>
 public sealed class TextPainter(FontSet fonts)
 {
@@ -27,6 +29,8 @@ public sealed class TextPainter(FontSet fonts)
         public int Font = -1;
         public float Size;
         public float Width;
+        public float Height;
+        public float Scale;
         public bool Wrap;
         public readonly List<(string Line, float Width, int Start)> Lines = [];
 
@@ -44,12 +48,15 @@ public sealed class TextPainter(FontSet fonts)
 
     private readonly ConditionalWeakTable<Text, Layout> _layouts = [];
 
+    /// <summary>The player's text size, 1 to 2, as the UI system has it (<see cref="UiSystem.TextScale"/>).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Draws a text; <paramref name="onColour"/> adds the shadow light text wears on a coloured face even when the text does not ask for one.</summary>
     public void Draw(Text text, UiRect rect, float pixelsPerUnit, float alpha, Vector2 offset, bool onColour = false)
     {
         if (text.Value.Length == 0 || alpha <= 0f)
             return;
-        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, rect.Width);
+        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, rect.Width, rect.Height);
         float size = layout.Size;
         int font = layout.Font;
         float lineHeight = size * 1.15f;
@@ -75,9 +82,9 @@ public sealed class TextPainter(FontSet fonts)
     }
 
     /// <summary>The pixel size a text is drawn at in a rectangle of <paramref name="width"/> pixels, and its widest line there.</summary>
-    internal (float Size, float Widest) Fit(Text text, float width, float pixelsPerUnit)
+    internal (float Size, float Widest) Fit(Text text, float width, float pixelsPerUnit, float height = float.MaxValue)
     {
-        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, width);
+        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, width, height);
         return (layout.Size, layout.Widest);
     }
 
@@ -90,7 +97,7 @@ public sealed class TextPainter(FontSet fonts)
     {
         if (text.Value.Length == 0)
             return new UiRect(rect.Center.X, rect.Center.Y, 0f, 0f);
-        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, rect.Width);
+        var layout = LayoutOf(text, text.FontSize * pixelsPerUnit, rect.Width, rect.Height);
         float size = layout.Size;
         float lineHeight = size * 1.15f;
         float top = BlockTop(text.Alignment, rect, lineHeight * layout.Lines.Count) + ((lineHeight - size) * 0.5f);
@@ -119,19 +126,21 @@ public sealed class TextPainter(FontSet fonts)
         _ => rect.Right - width,
     };
 
-    private Layout LayoutOf(Text text, float size, float width)
+    private Layout LayoutOf(Text text, float size, float width, float height)
     {
         var layout = _layouts.GetValue(text, _ => new Layout());
         if (layout.Value == text.Value && layout.Requested == size && layout.Heavy == text.Bold && layout.Shrink == text.ShrinkToFit
-            && layout.Width == width && layout.Wrap == text.Wrap)
+            && layout.Width == width && layout.Height == height && layout.Scale == TextScale && layout.Wrap == text.Wrap)
             return layout;
+        layout.Height = height;
+        layout.Scale = TextScale;
         layout.Value = text.Value;
         layout.Requested = size;
         layout.Heavy = text.Bold;
         layout.Shrink = text.ShrinkToFit;
         layout.Width = width;
         layout.Wrap = text.Wrap;
-        Break(layout, text, size);
+        Grow(layout, text, size, width, height);
         // Scaled by the overflow, then a pixel at a time: glyph widths do not scale exactly with the size.
         for (int tries = 0; text.ShrinkToFit && width > 0f && layout.Widest > width && layout.Size > SmallestFittedPixels && tries < 8; tries++)
         {
@@ -140,6 +149,28 @@ public sealed class TextPainter(FontSet fonts)
         }
         return layout;
     }
+
+    /// <summary>
+    /// Lays the text out at the player's text size, then gives the growth back, in steps, while the
+    /// text is wider or taller than its rectangle, down to the written size at most.
+    /// </summary>
+    private void Grow(Layout layout, Text text, float written, float width, float height)
+    {
+        float grown = written * TextScale;
+        Break(layout, text, grown);
+        for (int tries = 0; layout.Size > written && Overflows(layout, width, height) && tries < 8; tries++)
+        {
+            float over = MathF.Max(layout.Widest / MathF.Max(1f, width), BlockHeight(layout) / MathF.Max(1f, height));
+            float smaller = tries == 0 ? MathF.Floor(layout.Size / over) : layout.Size - 1f;
+            Break(layout, text, MathF.Max(written, MathF.Min(smaller, layout.Size - 1f)));
+        }
+    }
+
+    private static bool Overflows(Layout layout, float width, float height) =>
+        layout.Widest > width || BlockHeight(layout) > height;
+
+    /// <summary>From the top of the first line's glyphs to the bottom of the last line's, as <see cref="Bounds"/> measures it.</summary>
+    private static float BlockHeight(Layout layout) => (layout.Size * 1.15f * (layout.Lines.Count - 1)) + layout.Size;
 
     private void Break(Layout layout, Text text, float size)
     {

@@ -26,11 +26,16 @@ public sealed class UiRenderer(FontSet fonts)
     public RenderQuality Quality { get; set; } = RenderQuality.For(2);
 
     /// <summary>Where a text is drawn in its rectangle, in window pixels (see <see cref="TextPainter.Bounds"/>).</summary>
-    public UiRect TextBounds(Text text, UiRect rect, float pixelsPerUnit) => _text.Bounds(text, rect, pixelsPerUnit);
+    public UiRect TextBounds(Text text, UiRect rect, float pixelsPerUnit, float textScale)
+    {
+        _text.TextScale = textScale;
+        return _text.Bounds(text, rect, pixelsPerUnit);
+    }
 
     public void Draw(GameEngine engine)
     {
         var ui = engine.Ui;
+        _text.TextScale = ui.TextScale;
         var visitor = new Visitor(this, ui.FocusVisible ? ui.Focused?.Transform : null);
         ui.VisitDrawOrder(ref visitor);
         // Drawn last, so nothing beside the control hides the ring; the control itself is never

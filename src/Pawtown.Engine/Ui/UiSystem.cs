@@ -41,6 +41,16 @@ public sealed class UiSystem
     /// <summary>Objects just switched off that are still drawn while they fade (closed panels).</summary>
     public FadingOut FadingOut { get; } = new();
 
+    /// <summary>
+    /// How much larger than written every text is drawn (1 to 2; the player's text size). A text
+    /// gives back as much of the growth as its own rectangle needs, so layouts keep fitting.
+    /// </summary>
+    public float TextScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    } = 1f;
+
     public int ScreenWidth { get; private set; } = (int)Canvas.DefaultReferenceResolution.X;
 
     public int ScreenHeight { get; private set; } = (int)Canvas.DefaultReferenceResolution.Y;

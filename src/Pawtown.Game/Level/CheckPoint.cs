@@ -3,6 +3,7 @@ using Pawtown.Engine.Events;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Physics;
 using Pawtown.Engine.Rendering;
+using Pawtown.Game.Access;
 using Pawtown.Game.Pet;
 
 namespace Pawtown.Game.Level;
@@ -36,6 +37,7 @@ public sealed class CheckPoint : Behaviour
             return;
         Log.Info("is triggerrrr     2 ");
         Celebrate(other);
+        CaptionBar.Raise(AccessTexts.CheckpointReached);
         onTriggerEnter.Invoke();
     }
 

@@ -23,6 +23,9 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>True walks, false runs.</summary>
     public bool IsWalking = true;
 
+    /// <summary>Runs until switched off again: the run key or the run control with running as a switch.</summary>
+    public bool RunToggled { get; set; }
+
     /// <summary>Metres per second at a walk.</summary>
     public float WalkSpeed = 2.5f;
 
@@ -92,7 +95,7 @@ public sealed class FirstPersonController : Behaviour
             push = 1f;
         }
         bool moving = push > 1e-4f;
-        IsRunning = moving && (!IsWalking || runAsked);
+        IsRunning = moving && (!IsWalking || runAsked || RunToggled);
         float speed = IsRunning ? RunSpeed : WalkSpeed;
         var flat = input * speed;
 

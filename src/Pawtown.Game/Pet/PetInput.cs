@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Game.Access;
 using Pawtown.Game.Controls;
 using Pawtown.Game.Ui;
 
@@ -11,7 +12,8 @@ namespace Pawtown.Game.Pet;
 /// The player's wish to move, relative to the follow camera: the move keys (WASD unless changed
 /// in the settings) or the arrows, the gamepad's left stick and the on-screen stick, added up and
 /// cut to length 1, handed to the pet's controller each frame; the run key (Shift unless changed)
-/// or the left shoulder asks for a run. Put it before the
+/// or the left shoulder asks for a run while held, or, with running as a switch (the player's
+/// setting), starts a run with one press and ends it with the next. Put it before the
 /// controller on the object, so the controller sees this frame's wish.
 /// <para>
 /// While anything covers the screen (the task card before Start, a pause, end or skip panel, a
@@ -42,6 +44,14 @@ public sealed class PetInput : Behaviour
             Wish = Vector3.Zero;
             return;
         }
+        // With running as a switch, a press of the run key starts or stops it, moving or not.
+        if (controller.IsAlive())
+        {
+            if (!AccessSettings.ToggleRun)
+                controller!.RunToggled = false;
+            else if (Input.GetButtonDown(GameActions.Run))
+                controller!.RunToggled = !controller.RunToggled;
+        }
         var push = new Vector2(Input.GetAxis(GameActions.Horizontal), Input.GetAxis(GameActions.Vertical));
         if (stick.IsAlive() && stick!.IsActiveAndEnabled)
             push += stick.Value;
@@ -56,6 +66,6 @@ public sealed class PetInput : Behaviour
         var forward = view.IsAlive() ? view!.FlatForward : Vector3.UnitZ;
         var right = view.IsAlive() ? view!.FlatRight : Vector3.UnitX;
         Wish = (forward * push.Y) + (right * push.X);
-        controller!.AddMoveInput(Wish, Input.GetButton(GameActions.Run));
+        controller!.AddMoveInput(Wish, !AccessSettings.ToggleRun && Input.GetButton(GameActions.Run));
     }
 }

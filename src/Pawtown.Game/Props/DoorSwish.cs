@@ -1,5 +1,6 @@
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
+using Pawtown.Game.Access;
 
 namespace Pawtown.Game.Props;
 
@@ -8,7 +9,8 @@ namespace Pawtown.Game.Props;
 /// is (<see cref="DoorHandler"/>, <see cref="DoorInteraction"/>, <see cref="OpenDoorFromOutside"/>)
 /// and whatever moved it: its button, the E key, or closing by itself. It watches the door's wanted
 /// state rather than being called, so the doors keep no sound code. Opening sounds a little higher
-/// than closing; a door far from the pet is quieter, and out of earshot silent.
+/// than closing; a door far from the pet is quieter, and out of earshot silent. An opening within
+/// earshot is also captioned (<see cref="CaptionBar"/>).
 /// </summary>
 public sealed class DoorSwish : Behaviour
 {
@@ -58,6 +60,9 @@ public sealed class DoorSwish : Behaviour
         float loudness = Loudness();
         if (loudness > 0f && audioSource.IsAlive())
             audioSource!.PlayOneShot(clip ?? audioSource.Clip, loudness, open ? 1.06f : 0.92f);
+        // Written out where it would be heard, for a player without sound.
+        if (loudness > 0f && open)
+            CaptionBar.Raise(AccessTexts.DoorOpens);
     }
 
     private float Loudness()

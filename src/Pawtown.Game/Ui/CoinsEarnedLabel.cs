@@ -4,6 +4,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Level;
 
@@ -67,6 +68,8 @@ public sealed class CoinsEarnedLabel : Behaviour
             _texts[k] = "+" + _values[k].ToString(CultureInfo.InvariantCulture);
         }
         Show(0);
+        if (_target > 0)
+            CaptionBar.Raise(AccessTexts.CoinsEarned);
     }
 
     protected override void Update()

@@ -3,6 +3,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 using Pawtown.Game.Ads;
 
 namespace Pawtown.Game.Ui;
@@ -12,7 +13,9 @@ namespace Pawtown.Game.Ui;
 /// pieces, which shoot up from <see cref="origin"/>, tumble, fall and fade within
 /// <see cref="duration"/> seconds of real time, since the game is frozen under the panel. The
 /// pieces are made once, in the scene; a burst only moves them, and hides them all when it ends.
-/// They never take the pointer.
+/// They never take the pointer. With reduced motion (the player's setting) only
+/// <see cref="stillPieces"/> of them show, scattered about the origin, and they stay where they
+/// are until the burst ends.
 /// </summary>
 public sealed class ConfettiBurst : Behaviour
 {
@@ -49,7 +52,12 @@ public sealed class ConfettiBurst : Behaviour
     /// <summary>How quickly the air slows a piece, per second: paper falls at about gravity / drag.</summary>
     public float drag = 2.2f;
 
+    /// <summary>How many pieces show, without moving, under reduced motion.</summary>
+    [InRange(0, 1000)]
+    public int stillPieces = 6;
+
     private Piece[] _pieces = [];
+    private bool _still;
     private float _elapsed = -1f;
 
     public bool IsPlaying => _elapsed >= 0f;
@@ -79,6 +87,7 @@ public sealed class ConfettiBurst : Behaviour
     /// <summary>Throws every piece again from the origin.</summary>
     public void Burst()
     {
+        _still = AccessSettings.ReducedMotion;
         for (int i = 0; i < _pieces.Length; i++)
         {
             ref var piece = ref _pieces[i];
@@ -89,11 +98,28 @@ public sealed class ConfettiBurst : Behaviour
             piece.Spin = RandomValues.Range(0f, MathF.Tau);
             piece.SpinRate = RandomValues.Range(6f, 16f) * (RandomValues.Range(0, 2) == 0 ? -1f : 1f);
             piece.Sway = RandomValues.Range(0f, MathF.Tau);
-            piece.Rect.GameObject.SetActive(true);
+            piece.Rect.GameObject.SetActive(!_still || i < stillPieces);
         }
-        VisibleCount = _pieces.Length;
+        VisibleCount = _still ? Math.Min(stillPieces, _pieces.Length) : _pieces.Length;
         _elapsed = 0f;
-        Place(0f);
+        if (_still)
+            Scatter();
+        else
+            Place(0f);
+    }
+
+    /// <summary>The few still pieces: spread in a fan above the origin, each turned a little, none moving.</summary>
+    private void Scatter()
+    {
+        for (int i = 0; i < VisibleCount; i++)
+        {
+            ref var piece = ref _pieces[i];
+            float across = VisibleCount > 1 ? (i / (float)(VisibleCount - 1)) - 0.5f : 0f;
+            piece.Position = origin + new Vector2(across * 2f * 220f, (i % 2 == 0 ? 60f : 10f) + RandomValues.Range(-10f, 10f));
+            piece.Rect.AnchoredPosition = piece.Position;
+            piece.Rect.SizeDelta = piece.Size;
+            piece.Image.Color = piece.Image.Color.WithAlpha(piece.Alpha);
+        }
     }
 
     protected override void Update()
@@ -108,7 +134,8 @@ public sealed class ConfettiBurst : Behaviour
             End();
             return;
         }
-        Place(dt);
+        if (!_still)
+            Place(dt);
     }
 
     private void Place(float dt)

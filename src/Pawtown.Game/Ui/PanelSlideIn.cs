@@ -5,6 +5,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 
 namespace Pawtown.Game.Ui;
 
@@ -14,6 +15,7 @@ namespace Pawtown.Game.Ui;
 /// over <see cref="fadeOut"/> seconds. Both run on real time: the panels that use it are shown
 /// while the game is frozen (pause, completion, failure). Neither holds up input: the panel's
 /// controls work from its first frame, and a hidden panel is off at once (its fade is only drawn).
+/// With reduced motion (the player's setting) the panel fades in where it stands, without rising.
 /// </summary>
 public sealed class PanelSlideIn : Behaviour
 {
@@ -87,8 +89,9 @@ public sealed class PanelSlideIn : Behaviour
     private void Apply()
     {
         float eased = Eased(Progress);
+        float lift = AccessSettings.ReducedMotion ? 0f : rise * (1f - eased);
         if (card is not null && _haveRest)
-            card.AnchoredPosition = _rest - new Vector2(0f, rise * (1f - eased));
+            card.AnchoredPosition = _rest - new Vector2(0f, lift);
         if (group is not null)
             group.Alpha = eased;
     }

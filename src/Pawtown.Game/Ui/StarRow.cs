@@ -1,11 +1,15 @@
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 
 namespace Pawtown.Game.Ui;
 
 /// <summary>
 /// A row of star icons, each a gold star over a slightly larger darker one that reads as its
-/// outline; <see cref="Show"/> fills the first n and leaves the rest in the empty colours.
+/// outline; <see cref="Show"/> fills the first n. An empty star's face takes the colour of what
+/// lies behind it, so it reads as a hollow outline: earned and missing stars differ in shape, not
+/// only in colour. With the colour-blind-safe colours on, earned stars wear
+/// <see cref="SafeFilledOutline"/>, a dark edge that stands out in any colour vision.
 /// </summary>
 public sealed class StarRow : Behaviour
 {
@@ -19,9 +23,14 @@ public sealed class StarRow : Behaviour
 
     public Color FilledOutline = Color.FromHex("#E0A800");
 
-    public Color EmptyColor = Color.FromHex("#E9D7B8");
+    public Color SafeFilledOutline = Color.FromHex("#3B2F2A");
+
+    /// <summary>The colour behind the row (the card's), which an empty star's face takes.</summary>
+    public Color EmptyColor = Color.FromHex("#FFF7EA");
 
     public Color EmptyOutline = Color.FromHex("#D2BE9C");
+
+    private bool _shownSafe;
 
     /// <summary>The number of stars shown filled, after the last <see cref="Show"/>.</summary>
     public int Filled { get; private set; }
@@ -29,13 +38,21 @@ public sealed class StarRow : Behaviour
     public void Show(int filled)
     {
         Filled = Math.Clamp(filled, 0, Stars.Length);
+        _shownSafe = AccessSettings.ColourSafe;
         for (int i = 0; i < Stars.Length; i++)
         {
             bool on = i < Filled;
             if (Stars[i] is { } face)
                 face.Color = on ? FilledColor : EmptyColor;
             if (i < Outlines.Length && Outlines[i] is { } outline)
-                outline.Color = on ? FilledOutline : EmptyOutline;
+                outline.Color = on ? (_shownSafe ? SafeFilledOutline : FilledOutline) : EmptyOutline;
         }
+    }
+
+    /// <summary>A change of the colours while the row is shown redraws it at once.</summary>
+    protected override void Update()
+    {
+        if (AccessSettings.ColourSafe != _shownSafe)
+            Show(Filled);
     }
 }

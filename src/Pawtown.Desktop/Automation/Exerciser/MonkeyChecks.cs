@@ -5,6 +5,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Ui;
 using Pawtown.Game;
+using Pawtown.Game.Access;
 using Pawtown.Game.Pet;
 using Pawtown.Game.Ui;
 using Pawtown.Services.Local.Overlay;
@@ -106,13 +107,27 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
         text.StartsWith("Exception in", StringComparison.Ordinal) || text.Contains("Exception:", StringComparison.Ordinal);
 
     /// <summary>The first invariant the game breaks after this frame, or null.</summary>
+    /// <summary>
+    /// The accessibility settings hold wherever they were switched: the text is drawn at the
+    /// stored size, and no caption stays up once captions are off.
+    /// </summary>
+    private static string? CheckAccess(GameEngine engine)
+    {
+        int stored = AccessSettings.TextSize;
+        if (MathF.Abs(engine.Ui.TextScale - (stored / 100f)) > 1e-4f)
+            return string.Create(CultureInfo.InvariantCulture, $"the text is drawn at {engine.Ui.TextScale * 100f:0} % while the stored text size is {stored} %");
+        if (!AccessSettings.Captions && EngineObject.FindObjectOfType<CaptionBar>() is { Current: { } caption })
+            return $"the caption \"{caption}\" is up while captions are off";
+        return null;
+    }
+
     public string? Check(GameEngine engine)
     {
         if (Volatile.Read(ref _exception) is { } thrown)
             return "an exception was logged: " + FirstLine(thrown);
         double now = engine.Clock.UnscaledTime;
         var ad = WatchAds(now);
-        var failure = CheckCoins(engine) ?? CheckWayOut(engine, ad, now) ?? CheckAdLoadingPanel(now);
+        var failure = CheckCoins(engine) ?? CheckWayOut(engine, ad, now) ?? CheckAdLoadingPanel(now) ?? CheckAccess(engine);
         _lastScene = engine.Scenes.ActiveScene?.Name;
         _cover = CoverOfPlay(ad);
         FollowCoveredEvent();

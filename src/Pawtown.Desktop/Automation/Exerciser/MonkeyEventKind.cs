@@ -42,6 +42,9 @@ public enum MonkeyEventKind
     /// <summary>The ad networks' fill changes.</summary>
     AdFill,
 
+    /// <summary>An accessibility setting changes: the text size, or one of the switches.</summary>
+    AccessSetting,
+
     /// <summary>Nothing for a few seconds, so timed screens and ads move on.</summary>
     LongWait,
 }

@@ -7,6 +7,7 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 
 namespace Pawtown.Desktop.Automation.Exerciser;
 
@@ -45,6 +46,7 @@ public sealed class MonkeyRunner
         (MonkeyEventKind.FocusLoss, 3),
         (MonkeyEventKind.Network, 2),
         (MonkeyEventKind.AdFill, 2),
+        (MonkeyEventKind.AccessSetting, 2),
         (MonkeyEventKind.LongWait, 7),
     ];
 
@@ -210,7 +212,7 @@ public sealed class MonkeyRunner
             roll -= weight;
         }
         // The network, the ad fill and a wait give the game no input.
-        _playInput = kind is not (MonkeyEventKind.Network or MonkeyEventKind.AdFill or MonkeyEventKind.LongWait);
+        _playInput = kind is not (MonkeyEventKind.Network or MonkeyEventKind.AdFill or MonkeyEventKind.AccessSetting or MonkeyEventKind.LongWait);
         return kind switch
         {
             MonkeyEventKind.ClickControl => PickControl() is { } control
@@ -230,6 +232,7 @@ public sealed class MonkeyRunner
             MonkeyEventKind.FocusLoss => FocusLoss(_random.Next(1, 90)),
             MonkeyEventKind.Network => Network(),
             MonkeyEventKind.AdFill => AdFill(),
+            MonkeyEventKind.AccessSetting => AccessSetting(),
             _ => LongWait(_random.Next(60, 720)),
         };
     }
@@ -378,6 +381,19 @@ public sealed class MonkeyRunner
         double primary = FillSteps[_random.Next(FillSteps.Length)];
         double fallback = FillSteps[_random.Next(FillSteps.Length)];
         return (string.Create(CultureInfo.InvariantCulture, $"ad fill {primary},{fallback}"), Once(() => _switches.SetAdFill(primary, fallback)));
+    }
+
+    /// <summary>A text size picked at random, or one of the accessibility switches flipped, as the settings panel does.</summary>
+    private (string, IEnumerable<bool>) AccessSetting()
+    {
+        int pick = _random.Next(AccessSettings.Switches.Count + 1);
+        if (pick == AccessSettings.Switches.Count)
+        {
+            int size = AccessSettings.TextSizes[_random.Next(AccessSettings.TextSizes.Count)];
+            return (string.Create(CultureInfo.InvariantCulture, $"text size {size} %"), Once(() => AccessSettings.PickTextSize(size)));
+        }
+        string key = AccessSettings.Switches[pick];
+        return ($"flip {key}", Once(() => AccessSettings.Set(key, !AccessSettings.IsOn(key))));
     }
 
     private static IEnumerable<bool> Once(Action action)

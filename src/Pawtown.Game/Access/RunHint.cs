@@ -1,0 +1,29 @@
+using Pawtown.Engine.Core;
+using Pawtown.Engine.Ui;
+
+namespace Pawtown.Game.Access;
+
+/// <summary>
+/// A line that tells how the run control works: "Hold to run", or "Tap to run" while running is a
+/// switch (<see cref="AccessSettings.ToggleRun"/>), following the setting at once.
+/// </summary>
+public sealed class RunHint : Behaviour
+{
+    /// <summary>The line; the text on this object when unset.</summary>
+    public Text? label;
+
+    protected override void Awake() => label ??= GetComponent<Text>();
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (label is null)
+            return;
+        string wanted = AccessSettings.ToggleRun ? AccessTexts.TapToRun : AccessTexts.HoldToRun;
+        if (!ReferenceEquals(label.Value, wanted))
+            label.Value = wanted;
+    }
+}
