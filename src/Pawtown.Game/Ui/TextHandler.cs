@@ -5,6 +5,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Routines;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Ui;
 
@@ -22,6 +23,8 @@ public sealed class TextHandler : Behaviour
     [InRange(0, double.MaxValue)]
     public float[] Delay = [];
 
+    /// <summary>The messages' keys in the tables.</summary>
+    [TextKey]
     public string[] Massages = [];
 
     private Coroutine? Corotine;
@@ -93,7 +96,7 @@ public sealed class TextHandler : Behaviour
     {
         if (Text is null)
             return;
-        Text.SetText(message);
+        Text.SetText(GameText.Resolve(message));
         Text.Play(0f);
     }
 }
