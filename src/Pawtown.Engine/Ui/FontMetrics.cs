@@ -7,7 +7,7 @@ namespace Pawtown.Engine.Ui;
 /// The horizontal metrics of a TrueType file, read without drawing anything, so texts can be
 /// measured where no window is (--check-content) exactly as the renderer measures them: each
 /// glyph's advance cut down to whole pixels at the size its atlas was made at, scaled to the size
-/// drawn, plus a spacing per byte of text, and the space's advance rounded from the font's metric.
+/// drawn, plus a spacing between characters, and the space's advance rounded from the font's metric.
 /// </summary>
 public sealed class FontMetrics
 {
@@ -111,13 +111,14 @@ public sealed class FontMetrics
         if (line.Length == 0)
             return 0f;
         long width = 0;
+        int characters = 0;
         for (int i = 0; i < line.Length; i++)
         {
             int codepoint = char.IsSurrogatePair(line, i) ? char.ConvertToUtf32(line[i], line[++i]) : line[i];
             width += AtlasAdvance(codepoint, atlasSize);
+            characters++;
         }
-        int bytes = Encoding.UTF8.GetByteCount(line);
-        return (width * (size / atlasSize)) + ((bytes - 1) * spacing);
+        return (width * (size / atlasSize)) + ((characters - 1) * spacing);
     }
 
     private int Advance(int codepoint)
