@@ -61,6 +61,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>True while the text shows its <see cref="Key"/>'s entry (no code has written over it).</summary>
+    public bool ShowsKey => _fromKey;
+
     private void Resolve()
     {
         if (!GameEngine.IsRunning)
