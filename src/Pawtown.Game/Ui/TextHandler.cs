@@ -37,6 +37,10 @@ public sealed class TextHandler : Behaviour
 
     private int delayCounter;
 
+    private int _shown = -1;
+
+    private int _shownTexts;
+
     /// <summary>Index of the next message to show.</summary>
     public int NextMessage => CurrentMassages;
 
@@ -48,6 +52,16 @@ public sealed class TextHandler : Behaviour
             Show();
         else
             CurrentMassages = 1;
+    }
+
+    /// <summary>The language changed under a message: it shows again, whole, in the new one.</summary>
+    protected override void Update()
+    {
+        if (GameText.Version == _shownTexts)
+            return;
+        _shownTexts = GameText.Version;
+        if (Text is not null && _shown >= 0 && _shown < Massages.Length)
+            Text.SetText(GameText.Resolve(Massages[_shown]));
     }
 
     protected override void OnDisable()
@@ -76,7 +90,7 @@ public sealed class TextHandler : Behaviour
         if (Text is null || Text.IsPlaying)
             return;
         if (CurrentMassages < TotalMassages)
-            Reveal(Massages[CurrentMassages]);
+            Reveal(CurrentMassages);
         CurrentMassages++;
     }
 
@@ -85,18 +99,20 @@ public sealed class TextHandler : Behaviour
         yield return waitTime;
         if (CurrentMassages < TotalMassages)
         {
-            Reveal(Massages[CurrentMassages]);
+            Reveal(CurrentMassages);
             CurrentMassages++;
             delayCounter++;
             Show();
         }
     }
 
-    private void Reveal(string message)
+    private void Reveal(int message)
     {
         if (Text is null)
             return;
-        Text.SetText(GameText.Resolve(message));
+        _shown = message;
+        _shownTexts = GameText.Version;
+        Text.SetText(GameText.Resolve(Massages[message]));
         Text.Play(0f);
     }
 }

@@ -55,6 +55,20 @@ public sealed class LanguageSettingsTests
         }
     }
 
+    [Fact]
+    public void A_tip_already_shown_reads_in_the_new_language_from_the_next_frame()
+    {
+        using var menu = new ShippedMenu();
+        menu.Test.RunFor(2.0);
+        Assert.Equal("Tip: choose the dog or the cat, then Play.", ShippedMenu.TextOf("Canvas/Tips/Line"));
+        Assert.False(ShippedMenu.Object("Canvas/Tips/Line").GetComponent<Pawtown.Engine.Ui.Text>()!.ShowsKey);
+
+        PlayerSettings.PickLanguage(Languages.Spanish);
+        menu.Test.Step();
+
+        Assert.Equal("Consejo: elige el perro o el gato y luego Jugar.", ShippedMenu.TextOf("Canvas/Tips/Line"));
+    }
+
     [Theory]
     // --language, then the stored pick, then the system; a stored tag the game does not speak is passed over.
     [InlineData("it", "de", "fr", "it")]
