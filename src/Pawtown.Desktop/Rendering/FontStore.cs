@@ -7,7 +7,7 @@ namespace Pawtown.Desktop.Rendering;
 internal sealed class FontStore
 {
     /// <summary>The characters every font carries (<see cref="UiFonts.Codepoints"/>), so no letter of a language the game speaks comes out as a question mark.</summary>
-    private static readonly int[] Codepoints = UiFonts.Codepoints;
+    private static readonly int[] Codepoints = [.. UiFonts.Codepoints];
 
     private readonly List<Font> _fonts = [];
     private readonly List<(string File, int Size)> _keys = [];

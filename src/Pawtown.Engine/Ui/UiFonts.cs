@@ -12,7 +12,7 @@ public static class UiFonts
 
     public const string HeavyFile = "fonts/Lato-Black.ttf";
 
-    public static readonly int[] Codepoints =
+    public static readonly IReadOnlyList<int> Codepoints =
     [
         .. Enumerable.Range(32, 95),
         .. Enumerable.Range(160, 96),

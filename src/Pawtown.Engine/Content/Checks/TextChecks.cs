@@ -16,7 +16,7 @@ namespace Pawtown.Engine.Content.Checks;
 /// </summary>
 internal static class TextChecks
 {
-    private static readonly int[] PresetSizes = [18, 22, 28, 40, 64];
+    private static readonly IReadOnlyList<int> PresetSizes = [18, 22, 28, 40, 64];
 
     public static void Check(CompiledTree tree, TextCheckContext context, ContentErrors errors)
     {
