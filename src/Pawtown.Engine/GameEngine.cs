@@ -2,6 +2,7 @@ using Pawtown.Engine.Audio;
 using Pawtown.Engine.Content.Assets;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Localization;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Physics;
@@ -69,6 +70,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The window's focus, as the host reports it.</summary>
     public AppFocus Focus { get; } = new();
+
+    /// <summary>The language the game speaks and the translation tables.</summary>
+    public Translations Strings { get; } = new();
 
     /// <summary>Sprites, sounds, prefabs and settings assets, by name.</summary>
     public AssetLibrary Assets { get; } = new();

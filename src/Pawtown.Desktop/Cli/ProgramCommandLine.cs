@@ -142,6 +142,15 @@ public static class ProgramCommandLine
         CustomParser = r => (int)ParseNumber(r, "--quality", min: 1, max: 3, integer: true),
     };
 
+    private static readonly Option<string?> LanguageOption = new("--language")
+    {
+        Description = "Language for this run, not stored: " + string.Join(", ", Pawtown.Engine.Localization.Languages.All.Select(l => l.Code)) + ". Without it the language picked in the settings, else the system's, else English.",
+        HelpName = "CODE",
+        CustomParser = r => Pawtown.Engine.Localization.Languages.Find(Single(r)) is { } language
+            ? language.Code
+            : Fail<string?>(r, $"--language must be one of {string.Join(", ", Pawtown.Engine.Localization.Languages.All.Select(l => l.Code))}, not '{Single(r)}'."),
+    };
+
     private static readonly Option<bool> Verbose = new("--verbose")
     {
         Description = "Print every log line on the console, not only warnings and errors (pawtown.log in the data folder has them all).",
@@ -186,6 +195,7 @@ public static class ProgramCommandLine
             Monkey = result.GetValue(Monkey),
             Quality = result.GetValue(Quality),
             QualityGiven = result.GetResult(Quality) is { Implicit: false },
+            Language = result.GetValue(LanguageOption),
             Verbose = result.GetValue(Verbose),
         };
         if (options.CheckContent && options.DumpScene)
@@ -232,7 +242,7 @@ public static class ProgramCommandLine
         foreach (var option in new Option[]
         {
             DataDir, ContentDir, Network, Headless, Speed, Scene, Level, Script, CheckContent, DumpScene,
-            Seed, Window, Fullscreen, AdFillOption, AdCap, BenchFrames, Monkey, Quality, Verbose,
+            Seed, Window, Fullscreen, AdFillOption, AdCap, BenchFrames, Monkey, Quality, LanguageOption, Verbose,
         })
             root.Options.Add(option);
         return root;

@@ -59,6 +59,9 @@ public sealed record ProgramOptions
     /// </summary>
     public bool QualityGiven { get; init; }
 
+    /// <summary>The language --language forces for this run (a tag of a shipped language), or null.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Random events for the exerciser to play, checking the game after each; 0 means play normally.</summary>
     public int Monkey { get; init; }
 

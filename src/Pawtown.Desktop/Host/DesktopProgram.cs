@@ -168,6 +168,7 @@ public static class DesktopProgram
             var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
             engine = StartEngine(options, start, prefs, host, headless, window);
             var content = ContentLibrary.Load(engine, contentRoot);
+            engine.Strings.Use(Pawtown.Game.Menu.PlayerSettings.StartLanguage(prefs, options.Language));
             services = InstallServices(options, dataFolder);
             host.NotOpened = services.AddressNotOpened;
 

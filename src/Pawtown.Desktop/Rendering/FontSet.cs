@@ -10,8 +10,8 @@ namespace Pawtown.Desktop.Rendering;
 /// </summary>
 public sealed class FontSet
 {
-    public const string RegularFile = "fonts/Lato-Bold.ttf";
-    public const string HeavyFile = "fonts/Lato-Black.ttf";
+    public const string RegularFile = Pawtown.Engine.Ui.UiFonts.RegularFile;
+    public const string HeavyFile = Pawtown.Engine.Ui.UiFonts.HeavyFile;
 
     public static readonly int[] PresetSizes = [18, 22, 28, 40, 64];
 

@@ -1,3 +1,4 @@
+using Pawtown.Engine.Ui;
 using Raylib_cs;
 
 namespace Pawtown.Desktop.Rendering;
@@ -5,17 +6,8 @@ namespace Pawtown.Desktop.Rendering;
 /// <summary>The fonts loaded, by id: each file at each size is loaded once and kept until the window closes.</summary>
 internal sealed class FontStore
 {
-    /// <summary>
-    /// The characters every font carries: ASCII, Latin-1 (accented letters, the pound and euro
-    /// signs) and typographic punctuation, so a curly apostrophe or an ellipsis in a text does
-    /// not come out as a question mark.
-    /// </summary>
-    private static readonly int[] Codepoints =
-    [
-        .. Enumerable.Range(32, 95),
-        .. Enumerable.Range(160, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
-    ];
+    /// <summary>The characters every font carries (<see cref="UiFonts.Codepoints"/>), so no letter of a language the game speaks comes out as a question mark.</summary>
+    private static readonly int[] Codepoints = [.. UiFonts.Codepoints];
 
     private readonly List<Font> _fonts = [];
     private readonly List<(string File, int Size)> _keys = [];

@@ -74,7 +74,18 @@ public sealed class ContentLibrary
                 : $"'{contentRoot}' is not a content folder: it has no {BuildListFile}.");
         var library = Load(root, engine.Assets);
         engine.Scenes.Source = library.Scenes;
+        LoadStrings(engine, library.Root);
         return library;
+    }
+
+    /// <summary>Puts the content's translation tables into the engine; a table that cannot be read is logged and its language falls back to English.</summary>
+    public static void LoadStrings(GameEngine engine, string contentRoot)
+    {
+        var (tables, problems) = Localization.StringTables.Load(contentRoot);
+        foreach (var (file, line, message) in problems)
+            Log.Error(line > 0 ? $"Content error: {file}:{line}: {message}" : $"Content error: {file}: {message}");
+        foreach (var table in tables)
+            engine.Strings.Add(table);
     }
 
     public static ContentLibrary Load(string contentRoot, AssetLibrary assets) =>

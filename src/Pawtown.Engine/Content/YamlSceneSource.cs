@@ -76,6 +76,9 @@ public sealed class YamlSceneSource : ISceneSource
     /// <summary>True when a file (or text) for the scene exists, listed or not.</summary>
     public bool Exists(string name) => _texts?.ContainsKey(name) ?? (IsPlainName(name) && File.Exists(FilePath(name)));
 
+    /// <summary>The tables and fonts a check holds the scene's texts against; none, and texts are not checked.</summary>
+    internal TextCheckContext? Texts { get; set; }
+
     public SceneBlueprint Prepare(string name, Action<float>? progress = null)
     {
         progress?.Invoke(0f);
@@ -95,7 +98,11 @@ public sealed class YamlSceneSource : ISceneSource
     {
         var errors = new ContentErrors();
         if (Compile(name, errors, null, BuildListCheck()) is { } tree && errors.Count == 0)
+        {
             ColliderCoverage.Check(tree, errors);
+            if (Texts is not null)
+                TextChecks.Check(tree, Texts, errors);
+        }
         return errors.All;
     }
 

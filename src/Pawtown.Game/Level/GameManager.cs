@@ -15,6 +15,7 @@ using Pawtown.Game.Ads;
 using Pawtown.Game.Menu;
 using Pawtown.Game.Progress;
 using Pawtown.Game.Route;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Level;
 
@@ -50,6 +51,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
 
     public GameObject?[] Levels = [];
 
+    [TextKey]
     public string[] LevelTask = [];
 
     [InRange(1, MaxLevelSeconds)]
@@ -162,7 +164,7 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
             ActiveRoute = CurrentLevelObject.GetComponent<LevelRoute>();
         }
         PrepareClockTexts((int)Math.Min(MaxPreparedSeconds, Math.Max(0f, RemainingTime) + 1f));
-        string task = n < LevelTask.Length ? LevelTask[n] : "";
+        string task = n < LevelTask.Length ? GameText.Resolve(LevelTask[n]) : "";
         instructionText?.SetText(task);
         LevelInfoText?.SetText(task);
         SendLevelStart();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Loading;
 
@@ -13,6 +14,6 @@ public static class ProgressText
     {
         float clamped = float.IsNaN(fraction) ? 0f : Math.Clamp(fraction, 0f, 1f);
         int percent = (int)MathF.Round(clamped * 100f, MidpointRounding.ToEven);
-        return "Loading: " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return GameText.Format("Loading.Percent", "percent", GameText.Strings.Number(percent));
     }
 }

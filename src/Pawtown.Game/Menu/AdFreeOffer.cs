@@ -6,6 +6,7 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Progress;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Menu;
 
@@ -120,8 +121,7 @@ public sealed class AdFreeOffer : Behaviour
         ads.DestroyAd();
     }
 
-    private static string Coins(int amount) => amount.ToString("N0", CultureInfo.InvariantCulture) + (amount == 1 ? " coin" : " coins");
+    private static string Coins(int amount) => GameText.Coins(amount);
 
-    private static string ShortMessage(int missing) =>
-        "You need " + Coins(missing) + " more. A short video gives you 500.";
+    private static string ShortMessage(int missing) => GameText.Format("AdFree.Short", "coins", Coins(missing));
 }

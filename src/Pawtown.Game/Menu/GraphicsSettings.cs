@@ -2,6 +2,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Menu;
 
@@ -25,6 +26,7 @@ public sealed class GraphicsSettings : Behaviour
 
     private int _shownQuality;
     private bool? _shownFullScreen;
+    private int _shownTexts;
 
     protected override void OnEnable() => Refresh();
 
@@ -54,12 +56,13 @@ public sealed class GraphicsSettings : Behaviour
                 QualityMarks[i]?.SetActive(i == quality - 1);
         }
         bool fullScreen = GameEngine.Current.Display.FullScreen;
-        if (fullScreen != _shownFullScreen)
+        if (fullScreen != _shownFullScreen || GameText.Version != _shownTexts)
         {
             _shownFullScreen = fullScreen;
+            _shownTexts = GameText.Version;
             FullScreenOnMark?.SetActive(fullScreen);
             if (FullScreenLabel is not null)
-                FullScreenLabel.Value = fullScreen ? "On" : "Off";
+                FullScreenLabel.Value = GameText.Get(fullScreen ? "Settings.On" : "Settings.Off");
         }
     }
 }

@@ -6,6 +6,7 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Controls;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Menu;
 
@@ -18,7 +19,7 @@ namespace Pawtown.Game.Menu;
 /// </summary>
 public sealed class KeyBindingPanel : Behaviour, ICheckedFields
 {
-    internal const string WaitingLabel = "Press a key…";
+    internal static string WaitingLabel => GameText.Get("Keys.Waiting");
 
     /// <summary>The labels of the key buttons, one per action in <see cref="GameActions.Actions"/> order.</summary>
     public Text?[] KeyLabels = [];
@@ -39,19 +40,22 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
     /// <summary>The name a player reads for an action, as the panel's rows write it.</summary>
     public static string NameOf(GameAction action) => action switch
     {
-        GameAction.MoveUp => "Move up",
-        GameAction.MoveDown => "Move down",
-        GameAction.MoveLeft => "Move left",
-        GameAction.MoveRight => "Move right",
-        GameAction.Run => "Run",
-        GameAction.Interact => "Door",
-        GameAction.Pause => "Pause",
-        GameAction.CameraLeft => "Turn left",
-        GameAction.CameraRight => "Turn right",
-        GameAction.CameraUp => "Tilt up",
-        GameAction.CameraDown => "Tilt down",
+        GameAction.MoveUp => GameText.Get("Keys.MoveUp"),
+        GameAction.MoveDown => GameText.Get("Keys.MoveDown"),
+        GameAction.MoveLeft => GameText.Get("Keys.MoveLeft"),
+        GameAction.MoveRight => GameText.Get("Keys.MoveRight"),
+        GameAction.Run => GameText.Get("Keys.Run"),
+        GameAction.Interact => GameText.Get("Keys.Door"),
+        GameAction.Pause => GameText.Get("Keys.Pause"),
+        GameAction.CameraLeft => GameText.Get("Keys.TurnLeft"),
+        GameAction.CameraRight => GameText.Get("Keys.TurnRight"),
+        GameAction.CameraUp => GameText.Get("Keys.TiltUp"),
+        GameAction.CameraDown => GameText.Get("Keys.TiltDown"),
         _ => action.ToString(),
     };
+
+    private static string Said(string key, GameAction action, Key bound) =>
+        GameText.Format(key, "action", NameOf(action), "key", KeyLabel.Of(bound));
 
     protected override void Awake() => _labelColors = [.. KeyLabels.Select(l => l?.Color ?? Color.Black)];
 
@@ -88,7 +92,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         _waitingFor = which;
         Capture.Begin();
         ShowKeys();
-        SetMessage($"Press a key for {NameOf(which)}, or Esc to keep {KeyLabel.Of(Bindings.KeyOf(which))}.");
+        SetMessage(Said("Keys.Ask", which, Bindings.KeyOf(which)));
     }
 
     public void ResetToDefaults()
@@ -97,7 +101,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         Bindings.ResetToDefaults();
         PlayerSettings.SaveBindings(Bindings);
         ShowKeys();
-        SetMessage("Every key is back to its default.");
+        SetMessage(GameText.Get("Keys.AllReset"));
     }
 
     private void Take(GameAction action, Key key)
@@ -106,7 +110,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         if (key is Key.Escape or Key.GamepadEast)
         {
             ShowKeys();
-            SetMessage($"{NameOf(action)} keeps {KeyLabel.Of(Bindings.KeyOf(action))}.");
+            SetMessage(Said("Keys.Keeps", action, Bindings.KeyOf(action)));
             return;
         }
         var outcome = Bindings.TryBind(action, key, out var usedBy);
@@ -115,10 +119,10 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         {
             case BindOutcome.Bound:
                 PlayerSettings.SaveBindings(Bindings);
-                SetMessage($"{NameOf(action)} is now {KeyLabel.Of(key)}.");
+                SetMessage(Said("Keys.IsNow", action, key));
                 break;
             case BindOutcome.InUse:
-                SetMessage($"{KeyLabel.Of(key)} is already used for {NameOf(usedBy!.Value)}.");
+                SetMessage(Said("Keys.Taken", usedBy!.Value, key));
                 break;
             default:
                 SetMessage(ReservedMessage(key));
@@ -128,9 +132,9 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
 
     private static string ReservedMessage(Key key) => key switch
     {
-        Key.F11 => "F11 is kept for full screen.",
-        >= Key.GamepadSouth => "Gamepad buttons cannot be changed; pick a key on the keyboard.",
-        _ => $"{KeyLabel.Of(key)} is kept for the menus.",
+        Key.F11 => GameText.Get("Keys.F11"),
+        >= Key.GamepadSouth => GameText.Get("Keys.Gamepad"),
+        _ => GameText.Format("Keys.Menus", "key", KeyLabel.Of(key)),
     };
 
     private void StopWaiting()

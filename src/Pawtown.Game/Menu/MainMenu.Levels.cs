@@ -4,6 +4,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Game.Progress;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Menu;
 
@@ -157,8 +158,7 @@ public sealed partial class MainMenu
     private static bool IsUnlocked(string prefix, int level) =>
         PlayerPrefs.GetString(Constants.UnlockKey(prefix, level)) == Constants.UnlockedLevel;
 
-    private static string PriceMessage(int price) =>
-        "You need " + price.ToString(CultureInfo.InvariantCulture) + "coins to unlock this level";
+    private static string PriceMessage(int price) => GameText.Format("Levels.NeedCoins", "coins", GameText.Coins(price));
 
     private static void DrawLocks(GameObject?[] buttons, string prefix)
     {

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Pawtown.Engine;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Localization;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
@@ -24,7 +26,36 @@ public static class PlayerSettings
     /// <summary>Followed by an action's name ("Settings.Key.Interact"): the name of its key ("E").</summary>
     public const string KeyPrefix = "Settings.Key.";
 
+    /// <summary>The tag of the language the player picked ("de", "pt-BR"); absent until they pick one, when the system's locale decides.</summary>
+    public const string LanguageKey = "Settings.Language";
+
     public static string KeyOf(GameAction action) => KeyPrefix + action;
+
+    /// <summary>
+    /// The language a run starts in: <paramref name="forced"/> (--language) for this run, else the
+    /// one the player picked, else the system's locale, else English. A stored tag the game does
+    /// not ship is ignored with a warning.
+    /// </summary>
+    public static Language StartLanguage(PreferenceStore prefs, string? forced = null, Func<Language>? system = null)
+    {
+        if (Languages.Find(forced) is { } given)
+            return given;
+        if (prefs.HasKey(LanguageKey))
+        {
+            string stored = prefs.GetString(LanguageKey);
+            if (Languages.Find(stored) is { } picked)
+                return picked;
+            Log.Warning($"The stored language \"{Shorten(stored)}\" under \"{LanguageKey}\" is not one the game speaks; the system's is used.");
+        }
+        return (system ?? SystemLocale.Current)();
+    }
+
+    /// <summary>The player picked a language: every text changes at once, and it is kept for the next runs.</summary>
+    public static void PickLanguage(Language language)
+    {
+        GameEngine.Current.Strings.Use(language);
+        PlayerPrefs.SetString(LanguageKey, language.Code);
+    }
 
     /// <summary>The quality level the player picked, or null when none was picked or the stored one is not 1 to 3 (with a warning).</summary>
     public static int? StoredQuality(PreferenceStore prefs)

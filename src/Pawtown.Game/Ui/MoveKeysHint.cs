@@ -1,8 +1,10 @@
 using Pawtown.Engine;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Controls;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Ui;
 
@@ -13,13 +15,26 @@ namespace Pawtown.Game.Ui;
 /// </summary>
 public sealed class MoveKeysHint : Behaviour
 {
-    /// <summary>The hint, with "{keys}" where the four movement keys go.</summary>
-    public string Template = "Move with {keys}, the arrows or the stick. Hold the run button to run.";
+    /// <summary>The key of the hint in the tables, whose text has "{keys}" where the four movement keys go.</summary>
+    [TextKey]
+    public string Template = "Play.MoveKeys";
 
-    protected override void OnEnable()
+    private int _shownTexts;
+
+    protected override void OnEnable() => Write();
+
+    /// <summary>The language may change under the card: the hint follows.</summary>
+    protected override void Update()
     {
+        if (GameText.Version != _shownTexts)
+            Write();
+    }
+
+    private void Write()
+    {
+        _shownTexts = GameText.Version;
         if (GetComponent<Text>() is { } text)
-            text.Value = Template.Replace("{keys}", Keys(GameEngine.Current.Input.Bindings), StringComparison.Ordinal);
+            text.Value = GameText.Resolve(Template).Replace("{keys}", Keys(GameEngine.Current.Input.Bindings), StringComparison.Ordinal);
     }
 
     internal static string Keys(KeyBindings bindings)

@@ -5,6 +5,7 @@ using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Routines;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Ui;
 
@@ -22,6 +23,8 @@ public sealed class TextHandler : Behaviour
     [InRange(0, double.MaxValue)]
     public float[] Delay = [];
 
+    /// <summary>The messages' keys in the tables.</summary>
+    [TextKey]
     public string[] Massages = [];
 
     private Coroutine? Corotine;
@@ -34,6 +37,10 @@ public sealed class TextHandler : Behaviour
 
     private int delayCounter;
 
+    private int _shown = -1;
+
+    private int _shownTexts;
+
     /// <summary>Index of the next message to show.</summary>
     public int NextMessage => CurrentMassages;
 
@@ -45,6 +52,16 @@ public sealed class TextHandler : Behaviour
             Show();
         else
             CurrentMassages = 1;
+    }
+
+    /// <summary>The language changed under a message: it shows again, whole, in the new one.</summary>
+    protected override void Update()
+    {
+        if (GameText.Version == _shownTexts)
+            return;
+        _shownTexts = GameText.Version;
+        if (Text is not null && _shown >= 0 && _shown < Massages.Length)
+            Text.SetText(GameText.Resolve(Massages[_shown]));
     }
 
     protected override void OnDisable()
@@ -73,7 +90,7 @@ public sealed class TextHandler : Behaviour
         if (Text is null || Text.IsPlaying)
             return;
         if (CurrentMassages < TotalMassages)
-            Reveal(Massages[CurrentMassages]);
+            Reveal(CurrentMassages);
         CurrentMassages++;
     }
 
@@ -82,18 +99,20 @@ public sealed class TextHandler : Behaviour
         yield return waitTime;
         if (CurrentMassages < TotalMassages)
         {
-            Reveal(Massages[CurrentMassages]);
+            Reveal(CurrentMassages);
             CurrentMassages++;
             delayCounter++;
             Show();
         }
     }
 
-    private void Reveal(string message)
+    private void Reveal(int message)
     {
         if (Text is null)
             return;
-        Text.SetText(message);
+        _shown = message;
+        _shownTexts = GameText.Version;
+        Text.SetText(GameText.Resolve(Massages[message]));
         Text.Play(0f);
     }
 }

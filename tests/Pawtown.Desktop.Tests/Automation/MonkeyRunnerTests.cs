@@ -221,7 +221,7 @@ public sealed class MonkeyRunnerTests
         var events = string.Join("\n", game.Runner!.EventLog);
         foreach (var kind in new[] { ": click Canvas/Count", ": hold Canvas/Count for ", ": tap at (", ": drag from ", ": turn the camera by ",
             ": hold W", "+LeftShift for", ": hold J", ": hold E for", ": hold Escape for", ": hold Tab for", ": hold LeftShift+Tab for", ": hold Enter for", ": hold Space for", ": focus lost for ", ": network off", ": network on",
-            ": ad fill ", ": wait " })
+            ": ad fill ", ": wait ", ", then the language switches to " })
             Assert.Contains(kind, events, StringComparison.Ordinal);
         Assert.True(clicks > 0);
         Assert.Equal(game.Switches.Network.Count, game.Runner.EventLog.Count(e => e.Contains(": network o", StringComparison.Ordinal)));
@@ -229,6 +229,11 @@ public sealed class MonkeyRunnerTests
         Assert.NotEmpty(game.Switches.Fill);
         Assert.True(game.Captured.Contains("The window lost focus: the game waits."));
         Assert.True(game.Captured.Contains("The window has focus again: the game goes on."));
+        // The last switch is the language the game speaks, and it is kept as a pick on the panel keeps it.
+        var last = events.Split('\n').Last(e => e.Contains(", then the language switches to ", StringComparison.Ordinal));
+        var code = last[(last.LastIndexOf(' ') + 1)..];
+        Assert.Equal(code, game.Engine.Strings.Current.Code);
+        Assert.Equal(code, game.Engine.Prefs.GetString(Pawtown.Game.Menu.PlayerSettings.LanguageKey));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class LayoutWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) Cream = (0xFF, 0xF7, 0xEA);
 
     /// <summary>Each screen the tour writes down, with an object that shows the tour really got there.</summary>
-    private static readonly (string Screen, string Shows)[] Screens =
+    internal static readonly (string Screen, string Shows)[] Screens =
     [
         ("splash", "Canvas/Progress"),
         ("bootstrap", "Canvas/Loading/Card"),
@@ -77,7 +77,7 @@ public sealed class LayoutWindowTests : IDisposable
     /// both at the bottom edge: two ads over each other wherever the window, which no layout of the
     /// game can change. Every other pair of controls must stand apart.
     /// </summary>
-    private static bool BothBanners(ScreenLayout.Entry a, ScreenLayout.Entry b) =>
+    internal static bool BothBanners(ScreenLayout.Entry a, ScreenLayout.Entry b) =>
         a.Path.StartsWith("AdOverlay/Banners/", StringComparison.Ordinal) && b.Path.StartsWith("AdOverlay/Banners/", StringComparison.Ordinal);
 
     [DisplayTheory]

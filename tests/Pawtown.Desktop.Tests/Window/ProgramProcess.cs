@@ -52,8 +52,16 @@ public static class ProgramProcess
                 start.Environment[name] = value;
         }
         start.ArgumentList.Add(ProgramPath);
-        foreach (var arg in args)
+        var given = args.ToList();
+        foreach (var arg in given)
             start.ArgumentList.Add(arg);
+        // PAWTOWN_TEST_LANGUAGE=de runs every script and exerciser run in that language (unless the test picks one).
+        if (Environment.GetEnvironmentVariable("PAWTOWN_TEST_LANGUAGE") is { Length: > 0 } language
+            && (given.Contains("--script") || given.Contains("--monkey")) && !given.Contains("--language"))
+        {
+            start.ArgumentList.Add("--language");
+            start.ArgumentList.Add(language);
+        }
         using var process = Process.Start(start)!;
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();

@@ -128,7 +128,7 @@ public sealed class MainMenuLevelTests
 
         mode.Select(rig.Menu, 2);
         Assert.True(MenuRig.Active(mode.LockedPanel));
-        Assert.Equal("You need 150coins to unlock this level", MenuRig.TextOf(mode.Price));
+        Assert.Equal("You need 150 coins to unlock this level", MenuRig.TextOf(mode.Price));
         Assert.Equal([0], MenuRig.HighlightedLevels(mode.List));
         Assert.Equal(0, PlayerPrefs.GetInt(mode.Prefix));
         Assert.Contains(rig.Services.PrimaryAds.Banners, b => b.UnitId == "banner-1");

@@ -1,7 +1,9 @@
 using System.Reflection;
 using Pawtown.Engine;
+using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Localization;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Platform;
@@ -43,7 +45,13 @@ public sealed class TestEngine : IDisposable
     {
         Log.AddSink(Captured);
         Engine = new GameEngine(new EngineOptions { InputActions = actions ?? _actions, Scenes = scenes, Host = Host, Prefs = prefs, RethrowExceptions = rethrow });
+        foreach (var table in ShippedTables.Value)
+            Engine.Strings.Add(table);
     }
+
+    /// <summary>The repository's translation tables, read once: texts with keys read as the game shows them, in English unless a test picks another language.</summary>
+    private static readonly Lazy<List<StringTable>> ShippedTables = new(() =>
+        ContentLibrary.FindRoot() is { } root ? StringTables.Load(root).Tables : []);
 
     public GameEngine Engine { get; }
 

@@ -4,10 +4,12 @@ using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Localization;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Scenes;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Access;
+using Pawtown.Game.Menu;
 
 namespace Pawtown.Desktop.Automation.Exerciser;
 
@@ -65,6 +67,7 @@ public sealed class MonkeyRunner
     private readonly Dictionary<string, int> _sceneLoads = new(StringComparer.Ordinal);
     private readonly MonkeyChecks _checks = new();
     private Random _random = null!;
+    private Random _languages = null!;
     private HangWatchdog? _watchdog;
     private int _event;
     private int _events;
@@ -92,6 +95,8 @@ public sealed class MonkeyRunner
     {
         _events = events;
         _random = new Random(DeriveSeed(_settings.Seed));
+        // The language switches draw from a stream of their own, so the events a seed plays stay as they were.
+        _languages = new Random(DeriveSeed(_settings.Seed) ^ 0x5EED_1A6E);
         var wall = Stopwatch.StartNew();
         Log.AddSink(_checks);
         _engine.Scenes.SceneLoaded += CountLoad;
@@ -155,7 +160,8 @@ public sealed class MonkeyRunner
         {
             Volatile.Write(ref _event, n);
             var (text, frames) = NextEvent();
-            Remember(n, text);
+            var language = NextLanguage();
+            Remember(n, language is null ? text : $"{text}, then the language switches to {language.Code}");
             _checks.BeginEvent(_playInput);
             foreach (var _ in frames)
             {
@@ -166,6 +172,8 @@ public sealed class MonkeyRunner
             }
             if (_checks.EndEvent() is { } covered)
                 return covered;
+            if (language is not null && SwitchLanguage(language) is { } untranslated)
+                return untranslated;
             // A few frames between events, as a person takes between actions.
             int pause = _random.Next(1, 9);
             for (int i = 0; i < pause; i++)
@@ -196,6 +204,50 @@ public sealed class MonkeyRunner
         _frames++;
         _watchdog!.Beat();
         return _checks.Check(_engine);
+    }
+
+    /// <summary>One event in this many is followed by a switch of the language, as the settings' row makes it.</summary>
+    private const int LanguageSwitchOdds = 25;
+
+    /// <summary>
+    /// Picks another language as the settings panel does; after the next frame every text shown
+    /// from the tables must read in it (or in English where its table lacks the entry) and the
+    /// pick must be kept. The failure, or null.
+    /// </summary>
+    private string? SwitchLanguage(Language next)
+    {
+        PlayerSettings.PickLanguage(next);
+        if (Frame() is { } failure)
+            return failure;
+        if (_engine.Strings.Current != next)
+            return $"the language is {_engine.Strings.Current.Code} one frame after switching to {next.Code}";
+        if (_engine.Prefs.GetString(PlayerSettings.LanguageKey) != next.Code)
+            return $"the language switched to {next.Code} but {PlayerSettings.LanguageKey} holds \"{_engine.Prefs.GetString(PlayerSettings.LanguageKey)}\"";
+        foreach (var text in EngineObject.FindObjectsOfType<Text>())
+        {
+            if (text.ShowsKey && text.IsActiveAndEnabled && text.Value != _engine.Strings.Get(text.Key))
+                return $"{TextForm.Of(text)} reads \"{text.Value}\" after the switch to {next.Code}, not its entry {text.Key}";
+        }
+        return null;
+    }
+
+    /// <summary>The language this event ends by switching to (another than the current one), or null for most events.</summary>
+    private Language? NextLanguage()
+    {
+        if (_languages.Next(LanguageSwitchOdds) != 0)
+            return null;
+        var all = Languages.All;
+        return all[(IndexOf(all, _engine.Strings.Current) + 1 + _languages.Next(all.Count - 1)) % all.Count];
+    }
+
+    private static int IndexOf(IReadOnlyList<Language> all, Language language)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] == language)
+                return i;
+        }
+        return 0;
     }
 
     private (string Text, IEnumerable<bool> Frames) NextEvent()

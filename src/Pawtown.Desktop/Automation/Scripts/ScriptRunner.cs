@@ -263,8 +263,38 @@ public sealed class ScriptRunner(GameEngine engine, IFrameDriver driver, Capturi
             outcome.Fail($"there is no object {Quote(step.Subject)}");
         else if (text is null)
             outcome.Fail($"{step.Subject} has no Text");
-        else if (text.Value != step.Text)
+        else if (text.Value != Expected(step.Text ?? ""))
             outcome.Fail($"found {Quote(text.Value)}");
+    }
+
+    /// <summary>
+    /// The text a step expects. "@KEY name=value ..." is the entry KEY of the language the game
+    /// speaks with its placeholders filled, where a value may itself be "@KEY" (a text) or
+    /// "@KEY:N" (a counted one: "@Coins.Amount:150"), so one script checks every language.
+    /// </summary>
+    private static string Expected(string written)
+    {
+        if (!written.StartsWith('@') || written.Length < 2)
+            return written;
+        var strings = GameEngine.Current.Strings;
+        string Resolve(string token)
+        {
+            if (!token.StartsWith('@'))
+                return token;
+            int colon = token.LastIndexOf(':');
+            return colon > 1 && long.TryParse(token.AsSpan(colon + 1), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long count)
+                ? strings.Count(token[1..colon], count)
+                : strings.Get(token[1..]);
+        }
+        var parts = written.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var text = Resolve(parts[0]);
+        foreach (var part in parts.Skip(1))
+        {
+            int equals = part.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0)
+                text = Pawtown.Engine.Localization.Translations.Fill(text, part[..equals], Resolve(part[(equals + 1)..]));
+        }
+        return text;
     }
 
     private void ExpectActive(ScriptStep step, StepOutcome outcome)

@@ -1,4 +1,7 @@
 using Pawtown.Engine.Content.Assets;
+using Pawtown.Engine.Content.Yaml;
+using Pawtown.Engine.Localization;
+using Pawtown.Engine.Ui;
 
 namespace Pawtown.Engine.Content.Checks;
 
@@ -24,10 +27,38 @@ public static class ContentChecker
             if (prefab.ReadErrors.Count == 0)
                 errors.AddRange(prefab.Check(lookup, library.Scenes.BuildListCheck(emptyAllowed: true)));
         }
+        library.Scenes.Texts = LoadTexts(library.Root, errors);
         var listing = new ContentErrors();
         foreach (var (name, _, _) in ContentLibrary.FilesIn(library.Root, YamlSceneSource.ScenesFolder, listing))
             errors.AddRange(library.Scenes.Check(name));
         errors.AddRange(listing.All);
         return errors.Distinct().ToList();
+    }
+
+    /// <summary>The tables and the fonts' metrics, with every problem of them as an error.</summary>
+    private static TextCheckContext? LoadTexts(string root, List<ContentError> errors)
+    {
+        // A content folder without translations (a test's, a tool's) has only the texts it writes out.
+        if (!ContentFile.Exists(Path.Combine(root, StringTables.Folder)))
+            return null;
+        var (tables, problems) = StringTables.Load(root);
+        foreach (var (file, line, message) in problems)
+            errors.Add(new ContentError(ContentErrorKind.IncompleteTranslation, file, line, "", message));
+        var fonts = new List<(string, FontMetrics)>();
+        FontMetrics? Font(string file)
+        {
+            var metrics = FontMetrics.Load(Path.Combine(root, file), out var problem);
+            if (metrics is null)
+                errors.Add(new ContentError(ContentErrorKind.Unreadable, file, 0, "", $"the font cannot be measured: {problem}"));
+            else
+                fonts.Add((file, metrics));
+            return metrics;
+        }
+        var regular = Font(UiFonts.RegularFile);
+        var heavy = Font(UiFonts.HeavyFile);
+        var found = new ContentErrors();
+        TableChecks.Check(tables, fonts, found);
+        errors.AddRange(found.All);
+        return new TextCheckContext(tables, regular, heavy);
     }
 }

@@ -44,4 +44,10 @@ public enum ContentErrorKind
 
     /// <summary>The file is past one of the <see cref="ContentLimits"/>: too many bytes, too deep, too many values.</summary>
     TooLarge,
+
+    /// <summary>A translation table that lacks an entry, a plural form or a placeholder English has, or has one English lacks.</summary>
+    IncompleteTranslation,
+
+    /// <summary>A text of some language wider or taller than its box at the reference resolution, or shrunk below the smallest size that reads.</summary>
+    TextDoesNotFit,
 }

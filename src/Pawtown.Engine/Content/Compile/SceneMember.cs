@@ -18,6 +18,7 @@ internal sealed class SceneMember
         ValueType = field.FieldType;
         CanSet = !field.IsInitOnly;
         IsSceneName = field.IsDefined(typeof(SceneNameAttribute));
+        IsTextKey = field.IsDefined(typeof(TextKeyAttribute));
         IsChildPath = field.IsDefined(typeof(ChildPathAttribute));
         Range = field.GetCustomAttribute<InRangeAttribute>();
     }
@@ -29,6 +30,7 @@ internal sealed class SceneMember
         ValueType = property.PropertyType;
         CanSet = property.SetMethod is not null;
         IsSceneName = property.IsDefined(typeof(SceneNameAttribute));
+        IsTextKey = property.IsDefined(typeof(TextKeyAttribute));
         IsChildPath = property.IsDefined(typeof(ChildPathAttribute));
         Range = property.GetCustomAttribute<InRangeAttribute>();
     }
@@ -41,6 +43,9 @@ internal sealed class SceneMember
 
     /// <summary>Marked <see cref="SceneNameAttribute"/>: its value names a scene the component will load.</summary>
     public bool IsSceneName { get; }
+
+    /// <summary>Marked <see cref="TextKeyAttribute"/>: its texts are keys of the translation tables.</summary>
+    public bool IsTextKey { get; }
 
     /// <summary>Marked <see cref="ChildPathAttribute"/>: its value is a path below the component's object.</summary>
     public bool IsChildPath { get; }
