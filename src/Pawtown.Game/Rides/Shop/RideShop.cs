@@ -81,6 +81,8 @@ public sealed class RideShop : Behaviour
 
     private int _pet;
 
+    private Selectable? _focusBefore;
+
     /// <summary>The ride on show.</summary>
     public Ride Shown => RideCatalog.All[_shown];
 
@@ -139,13 +141,24 @@ public sealed class RideShop : Behaviour
 
     protected override void Update()
     {
-        if (!KeysBrowse())
+        var ui = GameEngine.Current.Ui;
+        if (!KeysBrowse(ui))
             return;
-        if (Input.GetKeyDown(Key.GamepadLeftShoulder) || (Input.GetKeyDown(Key.LeftArrow) && !FocusInARow()))
+        bool shoulder = Input.GetKeyDown(Key.GamepadLeftShoulder) || Input.GetKeyDown(Key.GamepadRightShoulder);
+        bool arrow = Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.RightArrow);
+        // In a row (the paints, the pet switch) Left and Right move the ring along the row.
+        if (!shoulder && (!arrow || InARow(_focusBefore)))
+            return;
+        // The same arrow also moved the focus sideways this frame; browsing keeps the ring where it was.
+        if (arrow && _focusBefore.IsAlive() && ui.Focused != _focusBefore)
+            ui.Focus(_focusBefore);
+        if (Input.GetKeyDown(Key.GamepadLeftShoulder) || (!shoulder && Input.GetKeyDown(Key.LeftArrow)))
             Previous();
-        else if (Input.GetKeyDown(Key.GamepadRightShoulder) || (Input.GetKeyDown(Key.RightArrow) && !FocusInARow()))
+        else
             Next();
     }
+
+    protected override void LateUpdate() => _focusBefore = GameEngine.Current.Ui.Focused;
 
     public void Next() => Show(_shown + 1);
 
@@ -274,8 +287,13 @@ public sealed class RideShop : Behaviour
             paintMarks[i]?.SetActive(owned && i == paint);
         if (paintHint is not null)
             paintHint.Value = owned ? RideShopTexts.PaintsFree : RideShopTexts.PaintsLocked;
+        // Buy and "Ride!" share one place: a ring on the one that goes moves to the one that comes.
+        var ui = GameEngine.Current.Ui;
+        bool ringOnAction = ui.Focused is { } focused && (focused.GameObject == buyButton || focused.GameObject == rideButton);
         buyButton?.SetActive(!owned);
         rideButton?.SetActive(owned);
+        if (ringOnAction && (owned ? rideButton : buyButton)?.GetComponent<Selectable>() is { } action)
+            ui.Focus(action);
         if (price is not null)
             price.Value = RideShopTexts.Price(ride.Price);
     }
@@ -290,23 +308,22 @@ public sealed class RideShop : Behaviour
     }
 
     /// <summary>The keys browse only while the pointer could press the arrow: no card, loading screen or ad is over it.</summary>
-    private bool KeysBrowse() =>
-        browseArrow.IsAlive() && browseArrow!.GameObject.ActiveInHierarchy && GameEngine.Current.Ui.CanHit(browseArrow);
+    private bool KeysBrowse(UiSystem ui) =>
+        browseArrow.IsAlive() && browseArrow!.GameObject.ActiveInHierarchy && ui.CanHit(browseArrow);
 
-    /// <summary>On the paints and the pet switch, Left and Right move the focus along the row instead.</summary>
-    private bool FocusInARow()
+    /// <summary>True for a paint swatch or a button of the pet switch.</summary>
+    private bool InARow(Selectable? control)
     {
-        var ui = GameEngine.Current.Ui;
-        if (!ui.FocusVisible || ui.Focused is not { } focused)
+        if (!control.IsAlive())
             return false;
         foreach (var button in paintButtons)
         {
-            if (button == focused)
+            if (button == control)
                 return true;
         }
         foreach (var mark in petMarks)
         {
-            if (mark.IsAlive() && mark!.Transform.Parent?.GameObject == focused.GameObject)
+            if (mark.IsAlive() && mark!.Transform.Parent?.GameObject == control!.GameObject)
                 return true;
         }
         return false;
