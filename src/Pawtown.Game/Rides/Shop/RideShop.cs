@@ -1,4 +1,6 @@
+using System.Globalization;
 using Pawtown.Engine;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
@@ -20,7 +22,7 @@ namespace Pawtown.Game.Rides.Shop;
 /// browse, unless something covers the shop (a card, a loading screen, an ad): the keys then
 /// belong to what is on top.
 /// </summary>
-public sealed class RideShop : Behaviour
+public sealed class RideShop : Behaviour, ICheckedFields
 {
     /// <summary>The ride models in <see cref="RideKind"/> order; the one shown is active.</summary>
     public GameObject?[] models = [];
@@ -112,6 +114,25 @@ public sealed class RideShop : Behaviour
     /// <summary>What the shop shows, in words, for a driver that checks nothing changes under a cover.</summary>
     public string Showing =>
         $"{Shown.Name} paint {PaintOf(Shown)} {(_pet == 1 ? "cat" : "dog")}";
+
+    /// <summary>One model per ride, one pet each, five pips a rating and a swatch per paint: a shorter list would show a ride or paint as nothing.</summary>
+    public IEnumerable<string> CheckFields()
+    {
+        if (models.Length != RideCatalog.All.Count)
+            yield return Count(nameof(models), models.Length, RideCatalog.All.Count, "one for each ride");
+        if (pets.Length != 2)
+            yield return Count(nameof(pets), pets.Length, 2, "the dog and the cat");
+        foreach (var (name, pips) in new[] { (nameof(speedPips), speedPips), (nameof(gripPips), gripPips), (nameof(turningPips), turningPips) })
+        {
+            if (pips.Length != 5)
+                yield return Count(name, pips.Length, 5, "a rating is 1 to 5 pips");
+        }
+        if (paintButtons.Length != Ride.PaintCount)
+            yield return Count(nameof(paintButtons), paintButtons.Length, Ride.PaintCount, "one for each paint");
+    }
+
+    private static string Count(string field, int count, int wanted, string why) =>
+        string.Create(CultureInfo.InvariantCulture, $"'{field}' has {count} entries where it needs {wanted}: {why}");
 
     protected override void Awake()
     {
