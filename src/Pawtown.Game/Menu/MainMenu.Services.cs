@@ -68,8 +68,8 @@ public sealed partial class MainMenu
     public void ShareText(string text) => Application.OpenUrl(ShareScheme + Uri.EscapeDataString(text ?? ""));
 
     /// <summary>
-    /// The second play entry names a scene this game does not have. Asking for it would leave the
-    /// loading screen over the menu for good, so the load is refused and the menu stays usable.
+    /// The second play entry: the ride shop. A build without that scene would leave the loading
+    /// screen over the menu for good, so there the load is refused and the menu stays usable.
     /// </summary>
     public void PlayFun()
     {

@@ -2,6 +2,8 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Scenes;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Level;
+using Pawtown.Game.Rides;
+using Pawtown.Game.Rides.Shop;
 
 namespace Pawtown.Game.Ui;
 
@@ -12,6 +14,7 @@ namespace Pawtown.Game.Ui;
 /// <list type="bullet">
 /// <item>While a full-screen ad, the ad loading panel or a service dialog is up, any time scale goes.</item>
 /// <item>"MainMenu": the clock runs.</item>
+/// <item>"Vehicle Selection", the ride shop: the clock runs.</item>
 /// <item>"GamePlay": the clock runs unless a panel that freezes or leaves the level is up (pause,
 /// completed, failed, the skip reward, the two loading screens, the veil after a loss of focus).</item>
 /// <item>Any other scene (splash, loading screens, galleries, scenes still to come): no rule.</item>
@@ -39,6 +42,7 @@ public sealed class GameScreens : IGameScreens
         return SceneManager.ActiveScene?.Name switch
         {
             MainMenuScene => "the main menu is on screen",
+            RideCatalog.ShopScene => "the ride shop is on screen",
             GamePlayScene when !FreezePanelUp() => "a level is being played with no pause, end or loading panel up",
             _ => null,
         };
@@ -68,11 +72,17 @@ public sealed class GameScreens : IGameScreens
             ? new LevelStatus(game.LevelNumber, game.TimeLeft, TimeLimit(game), game.IsCompleted, game.IsFailed)
             : null;
 
+    public string? ShopShowing => OpenShop()?.Showing;
+
+    public string? ShopCoverUp => OpenShop()?.CoverUp;
+
     public string PendingRewardKind =>
         ZAVAds_Manager.ZavInstance.IsAlive() ? ZAVAds_Manager.ZavInstance!.key ?? "" : "";
 
     public bool AdLoadingPanelUp =>
         ZAVAds_Manager.ZavInstance.IsAlive() && ZAVAds_Manager.ZavInstance!.AdLoadingPanel is { ActiveInHierarchy: true, IsDestroyed: false };
+
+    private static RideShop? OpenShop() => RideShop.Current is { } shop && shop.IsAlive() && shop.GameObject.IsAlive() ? shop : null;
 
     private static GameManager? RunningLevel() => GameManager._Instance is { } game && game.IsAlive() ? game : null;
 

@@ -33,4 +33,13 @@ public interface IGameScreens
 
     /// <summary>True while the ad manager's ad loading panel is up.</summary>
     bool AdLoadingPanelUp { get; }
+
+    /// <summary>
+    /// In the ride shop, what it shows in words (the ride, its paint, the pet), so a driver can hold
+    /// that nothing changes under a cover; null outside the shop.
+    /// </summary>
+    string? ShopShowing { get; }
+
+    /// <summary>The name of the ride shop's own panel that covers it (a card, a loading screen), or null when none is up or no shop is open.</summary>
+    string? ShopCoverUp { get; }
 }

@@ -42,6 +42,8 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         Assert.All(report.Series, series => Assert.True(series.Final.Earned > 0, report.ToString()));
         Assert.All(report.Series, series => Assert.Contains(series.Final.Bests, best => best.Key.StartsWith("Dog.", StringComparison.Ordinal)));
         Assert.Contains(report.Series, series => series.Final.Bests.Keys.Any(level => level.StartsWith("Cat.", StringComparison.Ordinal)));
+        // Rides are bought in the shop along the way, and kept.
+        Assert.Contains(report.Series, series => series.Final.Rides > 0);
     }
 
     /// <summary>The harness must catch each way a store can fail a player; and pass a store kept soundly.</summary>

@@ -12,6 +12,9 @@ public sealed class PlayThroughTests
     /// <summary>The same menu with a gameplay scene of four levels (coins, time limits) to win.</summary>
     private static readonly PlayThrough Winning = new([0, 100, 150, 200], 3, new LevelTable([50, 75, 100, 120], [60, 90, 90, 75]));
 
+    /// <summary>The same menu with the ride shop.</summary>
+    private static readonly PlayThrough Shop = new([0, 100, 150, 200], 3) { Rides = PlayThrough.ShopRides };
+
     [Theory]
     [InlineData("", "empty")]
     [InlineData("""{ "version": 1, "values": { "Coins": { "type": "int", "val""", "not whole JSON")]
@@ -142,6 +145,51 @@ public sealed class PlayThroughTests
         Assert.Equal("Decline", run.ConsentAnswers[0].Button);
         Assert.Single(lines, line => line == "call Menu:PrivacyChoices AskAgain");
         Assert.Equal(StepKind.Quit, steps[^1].Kind);
+    }
+
+    [Theory]
+    // A video bought the scooter (300): 200 held and the ride owned make 500 earned.
+    [InlineData(200, "Start Level0 CatLevel0 Ride.Owned.Skateboard Ride.Owned.Scooter", null)]
+    // Two videos, the scooter and the go-kart (300 + 700): nothing left, both owned.
+    [InlineData(0, "Start Level0 CatLevel0 Ride.Owned.Scooter Ride.Owned.GoKart", null)]
+    // The free ride costs nothing.
+    [InlineData(500, "Start Level0 CatLevel0 Ride.Owned.Skateboard", null)]
+    // The purchase apart: the coins taken without the ride, the ride without its coins.
+    [InlineData(200, "Start Level0 CatLevel0 Ride.Owned.Skateboard", "not a whole number")]
+    [InlineData(500, "Start Level0 CatLevel0 Ride.Owned.Scooter", "not a whole number")]
+    public void A_bought_ride_is_whole_with_its_coins_taken(int coins, string keys, string? broken)
+    {
+        string? violation = Shop.Violation(State(coins, keys));
+        if (broken is null)
+            Assert.Null(violation);
+        else
+            Assert.Contains(broken, violation, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_buys_the_rides_in_the_shops_order_when_the_coins_are_there_and_a_lost_ride_is_a_step_back()
+    {
+        var run = Shop.Script(State(0, "Start Level0 CatLevel0 Ride.Owned.Skateboard"), consent: null, rounds: 6, new Random(3));
+
+        var lines = run.Text.Split('\n').Select(line => line.TrimEnd('\r')).ToList();
+        ScriptParser.Parse(run.Text);
+        Assert.Contains("expect-pref Ride.Owned.Skateboard \"Unlocked\"", lines);
+        // Round 2 (1000 coins, 900 after level 1) buys the scooter, round 4 the go-kart, round 6 the tractor.
+        Assert.Equal(["call RideShop Show 1", "call RideShop Show 2", "call RideShop Show 3"],
+            lines.Where(line => line.StartsWith("call RideShop Show", StringComparison.Ordinal)));
+        int scooter = lines.IndexOf("call RideShop Show 1");
+        Assert.Equal(["call RideShop Buy", "expect-pref Coins 600", "expect-pref Ride.Owned.Scooter \"Unlocked\"", "load-scene MainMenu"],
+            lines.Skip(scooter + 1).Take(4));
+        Assert.Equal("wait-scene \"Vehicle Selection\" 20", lines[scooter - 1]);
+
+        var bought = Shop.ProgressOf(State(200, "Start Level0 CatLevel0 Ride.Owned.Scooter"));
+        var before = Shop.ProgressOf(State(500, "Start Level0 CatLevel0"));
+        Assert.Equal(before.Earned, bought.Earned);
+        Assert.True(bought.IsAtLeast(before));
+        // The ride gone and its coins back is a store that went back.
+        Assert.False(before.IsAtLeast(bought));
+        // A store without the shop knows no rides: the same files read as before.
+        Assert.Equal(before.Earned, Menu.ProgressOf(State(500, "Start Level0 CatLevel0 Ride.Owned.Scooter")).Earned);
     }
 
     private static StoreState State(int coins, string open)

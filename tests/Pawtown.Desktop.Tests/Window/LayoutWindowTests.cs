@@ -58,7 +58,7 @@ public sealed class LayoutWindowTests : IDisposable
     private static readonly string[] MenuLandmarks =
     [
         "Canvas/Title", "Canvas/Icons", "Canvas/Exit", "Canvas/Coins", "Canvas/Tips", "Canvas/Modes/Dog", "Canvas/Modes/Cat",
-        "Canvas/Play", "Canvas/Promo", "Canvas/Promo/Badge", "Canvas/AdFree",
+        "Canvas/Play", "Canvas/Rides", "Canvas/Promo", "Canvas/Promo/Badge", "Canvas/AdFree",
     ];
 
     /// <summary>The HUD while a level is played.</summary>

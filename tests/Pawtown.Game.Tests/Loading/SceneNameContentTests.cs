@@ -43,6 +43,7 @@ public sealed class SceneNameContentTests
         "scenes/GamePlay.yaml:*: Game: dangling reference: GameManager loads scene 'MainMenu', which is not in the build list",
         "scenes/GamePlay.yaml:*: *: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
         "scenes/TestAdsbyulo.yaml:*: *: dangling reference in 'sceneName': no scene 'MainMenu' in the build list",
+        "scenes/Vehicle Selection.yaml:*: *: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
     })]
     [InlineData("GamePlay", new[]
     {

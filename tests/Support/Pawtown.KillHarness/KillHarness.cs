@@ -14,7 +14,11 @@ public static partial class KillHarness
         var playThrough = options.DogLevelPrices is { } prices
             ? new PlayThrough(prices, prices.Count, options.Levels)
             : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count,
-                options.Levels ?? GamePlayLevels(options.ContentFolder));
+                options.Levels ?? GamePlayLevels(options.ContentFolder))
+            {
+                // The ride shop's purchases join the play-through where the build has the shop.
+                Rides = File.Exists(Path.Combine(options.ContentFolder, "scenes", "Vehicle Selection.yaml")) ? PlayThrough.ShopRides : [],
+            };
         int folders = Math.Clamp(options.Parallel, 1, Math.Max(1, options.Kills));
         var clock = Stopwatch.StartNew();
         var results = new SeriesResult[folders];

@@ -13,7 +13,8 @@ namespace Pawtown.KillHarness;
 /// newest open level of the dog in even rounds and of the cat in odd ones (the pet walks it by
 /// autoplay, PlayThrough.Wins.cs); every other round buys the next dog level when the coins are
 /// there, every third opens the next cat level by video, and every fourth asks the privacy choices
-/// again and answers them (a new consent.json). Each run of it starts by checking that the program loaded
+/// again and answers them (a new consent.json); odd rounds also buy the next ride in the ride shop
+/// (PlayThrough.Rides.cs). Each run of it starts by checking that the program loaded
 /// the store the harness found on disk (<c>expect-pref</c>), and after every win, video and
 /// purchase that the coins are where they should be, so a run that goes another way fails loudly
 /// instead of drifting.
@@ -21,7 +22,7 @@ namespace Pawtown.KillHarness;
 /// <para>
 /// The invariant, checked on every prefs.json the harness sees: coins are never negative; the
 /// coins earned in all (<see cref="Progress.Earned"/>: held plus spent on dog levels at their
-/// price), less the coins of the levels won, are a whole number of 500-coin videos; the open dog
+/// price, and on rides), less the coins of the levels won, are a whole number of 500-coin videos; the open dog
 /// levels and the open cat levels are each a run from level 0 with no gap; once the first-run mark
 /// "Start" is 1 both level 0s are open (they are set in the same frame); and every won level is
 /// whole (<see cref="WinViolation"/>). A file that holds part of one step and part of the next
@@ -59,7 +60,8 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
             if (!IsWon(state, Dog, level - 1))
                 earned += DogLevelPrices[level];
         }
-        return new Progress(earned, dog, OpenRun(state, "CatLevel"), BestsOf(state));
+        earned += RideCoins(state);
+        return new Progress(earned, dog, OpenRun(state, "CatLevel"), BestsOf(state)) { Rides = RidesBought(state) };
     }
 
     /// <summary>
@@ -133,7 +135,10 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         script.AppendLine("wait 6");
         script.AppendLine("click AdOverlay/AppOpen/Close");
         var progress = ProgressOf(start);
-        var walk = new PlayThroughWalk(start.Int("Coins"), progress.DogLevels, progress.CatLevels, WonLevels(start, Dog), WonLevels(start, Cat));
+        var walk = new PlayThroughWalk(start.Int("Coins"), progress.DogLevels, progress.CatLevels, WonLevels(start, Dog), WonLevels(start, Cat))
+        {
+            Rides = progress.Rides,
+        };
         if (HasMenu)
         {
             script.AppendLine("wait-scene MainMenu 20");
@@ -160,6 +165,8 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
                 script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Level{walk.Dog} \"{Unlocked}\"");
                 walk.Dog++;
             }
+            if (HasShop && round % 2 == 1)
+                BuyNextRide(script, walk);
             if (round % 3 == 1 && walk.Cat < CatLevels)
             {
                 script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectCatLevel {walk.Cat}");
@@ -200,7 +207,7 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
     }
 
     private static bool IsProgressKey(string key) =>
-        key == "Coins" || key == "Start" || IsLevelKey(key, "Level") || IsLevelKey(key, "CatLevel") || IsBestKey(key);
+        key == "Coins" || key == "Start" || IsLevelKey(key, "Level") || IsLevelKey(key, "CatLevel") || IsBestKey(key) || IsRideKey(key);
 
     private static bool IsLevelKey(string key, string prefix) =>
         key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && key[prefix.Length..].All(char.IsAsciiDigit);

@@ -1,6 +1,6 @@
 namespace Pawtown.KillHarness;
 
-/// <summary>What the script writer follows as it writes a run: the coins held, the open levels and the levels won.</summary>
+/// <summary>What the script writer follows as it writes a run: the coins held, the open levels, the levels won and the rides bought.</summary>
 internal sealed class PlayThroughWalk(long coins, int dog, int cat, IEnumerable<int> dogWon, IEnumerable<int> catWon)
 {
     public long Coins { get; set; } = coins;
@@ -8,6 +8,9 @@ internal sealed class PlayThroughWalk(long coins, int dog, int cat, IEnumerable<
     public int Dog { get; set; } = dog;
 
     public int Cat { get; set; } = cat;
+
+    /// <summary>Rides bought for coins so far, in the shop's order.</summary>
+    public int Rides { get; set; }
 
     public HashSet<int> DogWon { get; } = [.. dogWon];
 

@@ -5,7 +5,7 @@ namespace Pawtown.KillHarness;
 
 /// <summary>
 /// How far a store is along the play-through: coins earned in all (those held plus those spent on
-/// levels), how many dog and cat levels are open, and the best of each won level (keyed
+/// levels and rides), how many dog and cat levels are open, how many rides were bought, and the best of each won level (keyed
 /// "Dog.3"). Every step of the play-through keeps each part or raises it (a best only gets
 /// better), so one state is at least as far as another when each part is.
 /// </summary>
@@ -16,9 +16,12 @@ public readonly record struct Progress(long Earned, int DogLevels, int CatLevels
     {
     }
 
+    /// <summary>Rides of the ride shop bought for coins.</summary>
+    public int Rides { get; init; }
+
     public bool IsAtLeast(Progress other)
     {
-        if (Earned < other.Earned || DogLevels < other.DogLevels || CatLevels < other.CatLevels)
+        if (Earned < other.Earned || DogLevels < other.DogLevels || CatLevels < other.CatLevels || Rides < other.Rides)
             return false;
         // A default progress (nothing seen yet) has no bests at all.
         foreach (var (level, was) in other.Bests ?? ImmutableSortedDictionary<string, LevelBest>.Empty)
@@ -30,6 +33,6 @@ public readonly record struct Progress(long Earned, int DogLevels, int CatLevels
     }
 
     public override string ToString() =>
-        $"{Earned} coins earned, {DogLevels} dog and {CatLevels} cat levels open, {Bests?.Count ?? 0} won"
+        $"{Earned} coins earned, {DogLevels} dog and {CatLevels} cat levels open, {Rides} rides bought, {Bests?.Count ?? 0} won"
         + (Bests is { Count: > 0 } ? " (" + string.Join(", ", Bests.Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key}: {pair.Value.Stars} stars in {pair.Value.Time:0.00} s"))) + ")" : "");
 }

@@ -73,6 +73,7 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
     private string? _lastScene;
     private string? _cover;
     private CoveredEvent? _covered;
+    private CoveredShop? _coveredShop;
 
     /// <summary>
     /// Videos that earned their reward, so far: a primary network's video whose countdown ran out,
@@ -156,6 +157,9 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
     public void BeginEvent(bool playInput)
     {
         _covered = null;
+        _coveredShop = playInput && ShopCover(_cover) is { } shopCover && screens.ShopShowing is { } showing
+            ? new CoveredShop(shopCover, showing)
+            : null;
         if (!playInput || _cover is not { } cover || GameObject.FindWithTag(Constants.PlayerTag) is not { } pet)
             return;
         var camera = EngineObject.FindObjectOfType<PetCamera>();
@@ -165,6 +169,14 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
     /// <summary>Called after the last frame of an event: the failure when play input moved the pet or turned the camera under a cover, or null.</summary>
     public string? EndEvent()
     {
+        var shop = _coveredShop;
+        _coveredShop = null;
+        if (shop is not null)
+        {
+            CoveredInputEvents++;
+            if (screens.ShopShowing is { } now && now != shop.Showing)
+                return $"the ride shop changed from \"{shop.Showing}\" to \"{now}\" while {shop.Cover} covered it";
+        }
         var covered = _covered;
         _covered = null;
         if (covered is null)
@@ -184,6 +196,8 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
     /// <summary>Lets an event go once play is no longer covered after a frame, or its pet is gone (a scene load brings a new one).</summary>
     private void FollowCoveredEvent()
     {
+        if (_coveredShop is not null && (ShopCover(_cover) is null || screens.ShopShowing is null))
+            _coveredShop = null;
         if (_covered is { } covered && (_cover is null || !covered.Pet.IsAlive() || GameObject.FindWithTag(Constants.PlayerTag) != covered.Pet))
             _covered = null;
     }
@@ -206,6 +220,14 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
         if (screens.FocusVeilUp)
             return "the focus veil";
         return screens.LevelPanelUp;
+    }
+
+    /// <summary>What covers the ride shop: what covers play (an ad, the ad loading panel, a dialog) or the shop's own card or loading screen; null outside the shop.</summary>
+    private string? ShopCover(string? playCover)
+    {
+        if (screens.ShopShowing is null)
+            return null;
+        return playCover ?? (screens.ShopCoverUp is { } panel ? "the shop's " + panel : null);
     }
 
     /// <summary>The consent or rating dialog of the services, if one is up (the short notice beside them covers nothing).</summary>
@@ -345,6 +367,9 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
         int newline = text.IndexOf('\n');
         return newline < 0 ? text : text[..newline].TrimEnd('\r');
     }
+
+    /// <summary>An input event that began with the ride shop covered: by what, and what the shop showed.</summary>
+    private sealed record CoveredShop(string Cover, string Showing);
 
     /// <summary>An input event that began with play covered: by what, the pet and where it stood, the camera and its heading.</summary>
     private sealed record CoveredEvent(string Cover, GameObject Pet, Vector3 From, PetCamera? Camera, float Yaw);
