@@ -62,6 +62,9 @@ public sealed class WardrobeCard : Behaviour
     private bool _viewMoved;
     private bool _screenHidden;
 
+    /// <summary>How many times a wardrobe card opened in this process; the random-input exerciser reports it.</summary>
+    public static int TimesOpened { get; private set; }
+
     public Wearer Pet => _pet;
 
     public WearSlot Slot => _slot;
@@ -90,6 +93,7 @@ public sealed class WardrobeCard : Behaviour
         }
         notEnoughPanel?.SetActive(false);
         Draw();
+        TimesOpened++;
         Log.Info("The wardrobe card is open.");
     }
 
