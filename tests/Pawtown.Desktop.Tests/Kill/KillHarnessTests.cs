@@ -42,6 +42,9 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         Assert.All(report.Series, series => Assert.True(series.Final.Earned > 0, report.ToString()));
         Assert.All(report.Series, series => Assert.Contains(series.Final.Bests, best => best.Key.StartsWith("Dog.", StringComparison.Ordinal)));
         Assert.Contains(report.Series, series => series.Final.Bests.Keys.Any(level => level.StartsWith("Cat.", StringComparison.Ordinal)));
+        // The play-through buys in the wardrobe too, and what it bought is kept.
+        Assert.Contains(Directory.EnumerateFiles(_work, "prefs.json", SearchOption.AllDirectories),
+            file => File.ReadAllText(file).Contains("\"Wardrobe.Owned.", StringComparison.Ordinal));
     }
 
     /// <summary>The harness must catch each way a store can fail a player; and pass a store kept soundly.</summary>

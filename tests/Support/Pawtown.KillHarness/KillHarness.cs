@@ -14,7 +14,7 @@ public static partial class KillHarness
         var playThrough = options.DogLevelPrices is { } prices
             ? new PlayThrough(prices, prices.Count, options.Levels)
             : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count,
-                options.Levels ?? GamePlayLevels(options.ContentFolder));
+                options.Levels ?? GamePlayLevels(options.ContentFolder), MenuWardrobe(options.ContentFolder));
         int folders = Math.Clamp(options.Parallel, 1, Math.Max(1, options.Kills));
         var clock = Stopwatch.StartNew();
         var results = new SeriesResult[folders];
@@ -33,6 +33,13 @@ public static partial class KillHarness
     /// </summary>
     private static IReadOnlyList<int> MenuPrices(string contentFolder, Regex line) =>
         Numbers(Path.Combine(contentFolder, "scenes", "MainMenu.yaml"), line);
+
+    /// <summary>The wardrobe's purchases where the main menu places the wardrobe card; none where it does not.</summary>
+    private static IReadOnlyList<WearablePurchase> MenuWardrobe(string contentFolder)
+    {
+        string menu = Path.Combine(contentFolder, "scenes", "MainMenu.yaml");
+        return File.Exists(menu) && File.ReadAllText(menu).Contains("prefab: WardrobeCard", StringComparison.Ordinal) ? WearablePurchase.Shipped : [];
+    }
 
     /// <summary>The coins and time limits of the levels as the gameplay scene's level controller sets them; none without that scene.</summary>
     private static LevelTable GamePlayLevels(string contentFolder)

@@ -34,7 +34,7 @@ namespace Pawtown.KillHarness;
 /// rule names the ways.
 /// </para>
 /// </summary>
-public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels, LevelTable? levels = null)
+public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels, LevelTable? levels = null, IReadOnlyList<WearablePurchase>? wearables = null)
 {
     public const int VideoCoins = 500;
 
@@ -59,6 +59,8 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
             if (!IsWon(state, Dog, level - 1))
                 earned += DogLevelPrices[level];
         }
+        // Coins spent in the wardrobe were earned too.
+        earned += WardrobeSpent(state);
         return new Progress(earned, dog, OpenRun(state, "CatLevel"), BestsOf(state));
     }
 
@@ -118,7 +120,7 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         script.AppendLine("# The store loaded is the one the harness read from disk.");
         foreach (var (key, value) in start.Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
         {
-            if (IsProgressKey(key))
+            if (IsProgressKey(key) || IsWearableKey(key))
                 script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref {key} {Quoted(value)}");
         }
         if (!start.Values.ContainsKey("Coins"))
@@ -134,6 +136,7 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         script.AppendLine("click AdOverlay/AppOpen/Close");
         var progress = ProgressOf(start);
         var walk = new PlayThroughWalk(start.Int("Coins"), progress.DogLevels, progress.CatLevels, WonLevels(start, Dog), WonLevels(start, Cat));
+        walk.Owned.UnionWith(Wearables.Where(item => start.Text(item.OwnedKey) == Unlocked).Select(item => item.Item));
         if (HasMenu)
         {
             script.AppendLine("wait-scene MainMenu 20");
@@ -147,6 +150,8 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
             script.AppendLine("set ZAVAds_Manager key Coins");
             Video(script, "call ZAVAds_Manager ZAV_RewardedAd_Admob");
             script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+            if (HasMenu && round % 2 == 0)
+                BuyWearable(script, walk);
             if (HasWins)
                 WinNewest(script, walk, round % 2 == 0 ? Dog : Cat);
             if (!HasMenu)
