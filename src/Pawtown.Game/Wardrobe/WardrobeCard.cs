@@ -139,10 +139,13 @@ public sealed class WardrobeCard : Behaviour
         Draw();
     }
 
-    /// <summary>Buys the item picked when it is not owned, and puts it on; too few coins open the not-enough card.</summary>
+    /// <summary>Buys the item picked when it is not owned, and puts it on; too few coins open the not-enough card. The item worn already is left as it is.</summary>
     public void Act()
     {
         var item = Picked;
+        // On already: nothing to buy or put on.
+        if (WardrobeCatalog.Worn(_pet, _slot) == item)
+            return;
         if (!WardrobeCatalog.IsOwned(item))
         {
             var result = Purchase.TryBuy(WardrobeCatalog.OwnedKey(item), item.Price);
