@@ -134,7 +134,7 @@ public sealed class WardrobeCard : Behaviour
     public void Pick(int tile)
     {
         _picked = Math.Clamp(tile, 0, WardrobeCatalog.ItemsPerSlot - 1);
-        if (WardrobeCatalog.IsOwned(Picked))
+        if (WardrobeCatalog.IsOwned(Picked) && WardrobeCatalog.Worn(_pet, _slot) != Picked)
             WardrobeCatalog.Wear(_pet, Picked);
         Draw();
     }

@@ -24,6 +24,6 @@ public sealed partial class WardrobeMonkeyTests : IDisposable
         Assert.True(int.Parse(opened.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, result.Output);
     }
 
-    [GeneratedRegex(@"^Monkey passed: 1500 events on seed 1, .*; wardrobe card opened (\d+) times\.$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^Monkey passed: 1500 events on seed 1, .*; wardrobe card opened (\d+) times; restarts after a quit \d+\.$", RegexOptions.Multiline)]
     private static partial Regex OpenedLine();
 }

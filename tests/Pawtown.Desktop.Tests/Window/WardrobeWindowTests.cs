@@ -10,13 +10,10 @@ namespace Pawtown.Desktop.Tests.Window;
 [RunsInParallel]
 public sealed class WardrobeWindowTests : IDisposable
 {
-    /// <summary>The crown's gold and the party hat's orange as the sun lights them on the menu.</summary>
-    private static readonly (byte R, byte G, byte B) LitGold = (0xF6, 0xC8, 0x3B);
-    private static readonly (byte R, byte G, byte B) LitOrange = (0xFC, 0x85, 0x35);
     private static readonly (byte R, byte G, byte B) Cream = (0xFF, 0xF7, 0xEA);
 
-    /// <summary>Just above the tops of the heads at 1280x720, clear of them as they breathe.</summary>
-    private static readonly (int X0, int Y0, int X1, int Y1) AboveDog = (520, 222, 550, 234);
+    /// <summary>Just above the tops of the heads at 1280x720, clear of them however high they breathe.</summary>
+    private static readonly (int X0, int Y0, int X1, int Y1) AboveDog = (520, 222, 550, 232);
     private static readonly (int X0, int Y0, int X1, int Y1) AboveCat = (747, 250, 763, 270);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("pawtown-wardrobe-window-").FullName;
@@ -69,12 +66,52 @@ public sealed class WardrobeWindowTests : IDisposable
         Assert.True(Shot("card.png").ShareNear(700, 60, 1000, 70, Cream, tolerance: 10) > 0.8, "The wardrobe card is not open.");
         var bare = Shot("bare.png");
         var dressed = Shot("dressed.png");
-        Assert.True(bare.ShareNear(AboveDog.X0, AboveDog.Y0, AboveDog.X1, AboveDog.Y1, LitGold, tolerance: 40) < 0.05, "There is gold above the dog before it wears the crown.");
-        Assert.True(bare.ShareNear(AboveCat.X0, AboveCat.Y0, AboveCat.X1, AboveCat.Y1, LitOrange, tolerance: 40) < 0.05, "There is orange above the cat before it wears the party hat.");
-        double gold = dressed.ShareNear(AboveDog.X0, AboveDog.Y0, AboveDog.X1, AboveDog.Y1, LitGold, tolerance: 40);
-        double orange = dressed.ShareNear(AboveCat.X0, AboveCat.Y0, AboveCat.X1, AboveCat.Y1, LitOrange, tolerance: 40);
-        Assert.True(gold > 0.5, $"Only {gold:P0} of the patch above the dog's head is the crown's gold.");
-        Assert.True(orange > 0.5, $"Only {orange:P0} of the patch above the cat's head is the party hat's orange.");
+        foreach (var (pet, hat, patch) in new[] { ("dog", "crown", AboveDog), ("cat", "party hat", AboveCat) })
+        {
+            double before = WarmShare(bare, patch);
+            double after = WarmShare(dressed, patch);
+            double changed = ChangedShare(bare, dressed, patch);
+            Assert.True(before < 0.05, $"Above the {pet}'s head {before:P0} is warm-coloured before it wears the {hat}.");
+            Assert.True(after > 0.6 && changed > 0.5, $"Above the {pet}'s head only {after:P0} is the {hat}'s colour ({changed:P0} changed).");
+        }
+    }
+
+    /// <summary>
+    /// The share of a patch in the hats' warm colours (gold, orange, a red gem: red well above blue),
+    /// which the sky and the grass behind the heads are not.
+    /// </summary>
+    private static double WarmShare(PngImage shot, (int X0, int Y0, int X1, int Y1) patch)
+    {
+        int warm = 0, total = 0;
+        for (int y = patch.Y0; y < patch.Y1; y++)
+        {
+            for (int x = patch.X0; x < patch.X1; x++)
+            {
+                var (r, _, b, _) = shot[x, y];
+                total++;
+                if (r - b > 90)
+                    warm++;
+            }
+        }
+        return warm / (double)total;
+    }
+
+    /// <summary>The share of a patch whose colour moved by more than 60 in some channel from one picture to the other.</summary>
+    private static double ChangedShare(PngImage first, PngImage second, (int X0, int Y0, int X1, int Y1) patch)
+    {
+        int changed = 0, total = 0;
+        for (int y = patch.Y0; y < patch.Y1; y++)
+        {
+            for (int x = patch.X0; x < patch.X1; x++)
+            {
+                var (r1, g1, b1, _) = first[x, y];
+                var (r2, g2, b2, _) = second[x, y];
+                total++;
+                if (Math.Max(Math.Abs(r1 - r2), Math.Max(Math.Abs(g1 - g2), Math.Abs(b1 - b2))) > 60)
+                    changed++;
+            }
+        }
+        return changed / (double)total;
     }
 
     private PngImage Shot(string name) => PngImage.Load(Path.Combine(_folder, name));

@@ -118,7 +118,7 @@ public sealed class MonkeyRunner
             return Failed;
         var scenes = string.Join(", ", _sceneLoads.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value}"));
         var passed = string.Create(CultureInfo.InvariantCulture,
-            $"Monkey passed: {events} events on seed {_settings.Seed}, {_frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; scenes loaded: {scenes}; full-screen ads {_checks.AdsSeen}, videos earned {_checks.EarnedVideos}{EarnedVideos()}; restarts after a quit {_restarts}; wardrobe card opened {Pawtown.Game.Wardrobe.WardrobeCard.TimesOpened - _wardrobeBefore} times.");
+            $"Monkey passed: {events} events on seed {_settings.Seed}, {_frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; scenes loaded: {scenes}; full-screen ads {_checks.AdsSeen}, videos earned {_checks.EarnedVideos}{EarnedVideos()}; wardrobe card opened {Pawtown.Game.Wardrobe.WardrobeCard.TimesOpened - _wardrobeBefore} times; restarts after a quit {_restarts}.");
         _output.WriteLine(passed);
         Record(LogLevel.Info, passed);
         return Passed;
