@@ -23,6 +23,8 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
     /// <summary>Writes the store to disk now.</summary>
     public static void Save() => Store.Save();
 }

@@ -113,6 +113,17 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
 
+    /// <summary>Removes the key and its value; the next save writes the file without it. A key not held changes nothing.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            if (_values.Remove(key))
+                _version++;
+        }
+    }
+
     /// <summary>
     /// Writes every change to the file before returning. True when the file holds them all; false
     /// when the write failed (the log says why and the previous file stays) or the store is in memory.

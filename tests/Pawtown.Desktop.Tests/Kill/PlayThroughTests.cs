@@ -192,6 +192,48 @@ public sealed class PlayThroughTests
         Assert.Equal(before.Earned, Menu.ProgressOf(State(500, "Start Level0 CatLevel0 Ride.Owned.Scooter")).Earned);
     }
 
+    /// <summary>The menu with the shipped wardrobe's purchases.</summary>
+    private static readonly PlayThrough Dressing = new([0, 100, 150, 200], 3, wearables: WearablePurchase.Shipped);
+
+    [Theory]
+    // A video's 500: the bow tie (300) bought leaves 200, whole only with the tie owned.
+    [InlineData(200, "Start Level0 CatLevel0 Wardrobe.Owned.BowTie", null)]
+    [InlineData(200, "Start Level0 CatLevel0", "not a whole number")]
+    [InlineData(500, "Start Level0 CatLevel0 Wardrobe.Owned.BowTie", "not a whole number")]
+    // Four videos (2,000): level 1 (100), the tie, the sunglasses (350) and the crown (800) bought leave 450.
+    [InlineData(450, "Start Level0 Level1 CatLevel0 Wardrobe.Owned.BowTie Wardrobe.Owned.Sunglasses Wardrobe.Owned.Crown", null)]
+    public void Coins_spent_in_the_wardrobe_count_as_earned_only_with_the_item_owned(int coins, string keys, string? broken)
+    {
+        string? violation = Dressing.Violation(State(coins, keys));
+        if (broken is null)
+            Assert.Null(violation);
+        else
+            Assert.Contains(broken, violation, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_with_a_wardrobe_buys_its_items_in_order_when_the_coins_cover_them_and_expects_each_purchase()
+    {
+        var start = State(0, "Start Level0 CatLevel0");
+        var run = Dressing.Script(start, consent: null, rounds: 8, new Random(3));
+
+        var lines = run.Text.Split('\n').Select(line => line.TrimEnd('\r')).ToList();
+        Assert.Equal(["call WardrobeCanvas/WardrobePanel:WardrobeCard Pick 3", "call WardrobeCanvas/WardrobePanel:WardrobeCard Pick 1", "call WardrobeCanvas/WardrobePanel:WardrobeCard Pick 5"],
+            lines.Where(line => line.Contains(":WardrobeCard Pick", StringComparison.Ordinal)));
+        int tie = lines.IndexOf("call WardrobeCanvas/WardrobePanel:WardrobeCard Pick 3");
+        // Round 0: 500 from the video, the tie for 300, then level 1 for 100.
+        Assert.Equal(["call WardrobeCanvas/WardrobePanel:WardrobeCard Act", "expect-pref Coins 200", "expect-pref Wardrobe.Owned.BowTie \"Unlocked\"",
+            "expect-pref Wardrobe.Worn.Cat.Collars \"BowTie\"", "call WardrobeCanvas/WardrobePanel SetActive false"], lines.Skip(tie + 1).Take(5));
+        Assert.Contains("expect-pref Wardrobe.Worn.Dog.Hats \"Crown\"", lines);
+        Assert.NotNull(ScriptParser.Parse(run.Text));
+
+        // A run that starts with the tie owned expects it and buys the sunglasses first.
+        var later = Dressing.Script(State(200, "Start Level0 CatLevel0 Wardrobe.Owned.BowTie"), consent: null, rounds: 1, new Random(3)).Text;
+        Assert.Contains("expect-pref Wardrobe.Owned.BowTie \"Unlocked\"", later, StringComparison.Ordinal);
+        Assert.Contains("call WardrobeCanvas/WardrobePanel:WardrobeCard Pick 1", later, StringComparison.Ordinal);
+        Assert.DoesNotContain("Pick 3", later, StringComparison.Ordinal);
+    }
+
     private static StoreState State(int coins, string open)
     {
         var values = new List<string> { $"\"Coins\": {{ \"type\": \"int\", \"value\": {coins} }}" };

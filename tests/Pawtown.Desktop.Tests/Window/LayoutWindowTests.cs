@@ -31,6 +31,8 @@ public sealed class LayoutWindowTests : IDisposable
         ("ad-break", "ZAVAds_Manager/AdLoadingCanvas/AdLoadingPanel/Card"),
         ("ad-free", "Canvas/AdFreePanel/Card/Buy"),
         ("ad-free-short", "Canvas/AdFreeNotEnoughPanel/Card/Watch"),
+        ("wardrobe", "WardrobeCanvas/WardrobePanel/Card/Action"),
+        ("wardrobe-short", "WardrobeCanvas/WardrobeNotEnoughPanel/Card/Watch"),
         ("settings", "Canvas/SettingsPanel/Card/PrivacyChoices"),
         ("controls", "Canvas/ControlsPanel/Card/Back"),
         ("exit", "Canvas/ExitPanel/Card/Leave"),
@@ -58,7 +60,7 @@ public sealed class LayoutWindowTests : IDisposable
     private static readonly string[] MenuLandmarks =
     [
         "Canvas/Title", "Canvas/Icons", "Canvas/Exit", "Canvas/Coins", "Canvas/Tips", "Canvas/Modes/Dog", "Canvas/Modes/Cat",
-        "Canvas/Play", "Canvas/Rides", "Canvas/Promo", "Canvas/Promo/Badge", "Canvas/AdFree",
+        "Canvas/Play", "Canvas/Rides", "Canvas/Promo", "Canvas/Promo/Badge", "Canvas/AdFree", "Canvas/Wardrobe",
     ];
 
     /// <summary>The HUD while a level is played.</summary>

@@ -47,6 +47,27 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_deleted_key_is_gone_from_the_store_and_from_the_file_and_the_others_stay()
+    {
+        var store = PreferenceStore.Open(_folder.Path);
+        store.SetString("Worn", "Crown");
+        store.SetInt("Coins", 40);
+        Assert.True(store.Save());
+
+        store.DeleteKey("Worn");
+        store.DeleteKey("Never written");
+        Assert.False(store.HasKey("Worn"));
+        Assert.False(store.IsSaved);
+        Assert.True(store.Save());
+        store.Dispose();
+
+        using var reopened = PreferenceStore.Open(_folder.Path);
+        Assert.False(reopened.HasKey("Worn"));
+        Assert.Equal(40, reopened.GetInt("Coins"));
+        Assert.DoesNotContain("Worn", File.ReadAllText(System.IO.Path.Combine(_folder.Path, PreferenceStore.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Absent_keys_read_as_defaults()
     {
         using var store = PreferenceStore.Open(_folder.Path);

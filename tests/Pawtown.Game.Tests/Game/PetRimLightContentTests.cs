@@ -18,7 +18,8 @@ public sealed class PetRimLightContentTests
 
     [Theory]
     [InlineData("GamePlay", new[] { "Player/Dog", "Player/Cat" })]
-    [InlineData("MainMenu", new[] { "Dog", "Cat" })]
+    // The hill's pets, and the wardrobe's pets on their stand and in its mirror.
+    [InlineData("MainMenu", new[] { "Dog", "Cat", "DressingMirror/Stand/Dog", "DressingMirror/Stand/Cat", "DressingMirror/Reflection/Stand/Dog", "DressingMirror/Reflection/Stand/Cat" })]
     public void Every_part_of_each_pet_is_under_a_rim_light_and_nothing_else_is(string scene, string[] pets)
     {
         _ = new TestServices();

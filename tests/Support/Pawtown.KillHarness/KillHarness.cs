@@ -14,7 +14,7 @@ public static partial class KillHarness
         var playThrough = options.DogLevelPrices is { } prices
             ? new PlayThrough(prices, prices.Count, options.Levels)
             : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count,
-                options.Levels ?? GamePlayLevels(options.ContentFolder))
+                options.Levels ?? GamePlayLevels(options.ContentFolder), MenuWardrobe(options.ContentFolder))
             {
                 // The ride shop's purchases join the play-through where the build has the shop.
                 Rides = File.Exists(Path.Combine(options.ContentFolder, "scenes", "Vehicle Selection.yaml")) ? PlayThrough.ShopRides : [],
@@ -37,6 +37,13 @@ public static partial class KillHarness
     /// </summary>
     private static IReadOnlyList<int> MenuPrices(string contentFolder, Regex line) =>
         Numbers(Path.Combine(contentFolder, "scenes", "MainMenu.yaml"), line);
+
+    /// <summary>The wardrobe's purchases where the main menu places the wardrobe card; none where it does not.</summary>
+    private static IReadOnlyList<WearablePurchase> MenuWardrobe(string contentFolder)
+    {
+        string menu = Path.Combine(contentFolder, "scenes", "MainMenu.yaml");
+        return File.Exists(menu) && File.ReadAllText(menu).Contains("prefab: WardrobeCard", StringComparison.Ordinal) ? WearablePurchase.Shipped : [];
+    }
 
     /// <summary>The coins and time limits of the levels as the gameplay scene's level controller sets them; none without that scene.</summary>
     private static LevelTable GamePlayLevels(string contentFolder)

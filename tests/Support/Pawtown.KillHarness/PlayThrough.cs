@@ -35,7 +35,7 @@ namespace Pawtown.KillHarness;
 /// rule names the ways.
 /// </para>
 /// </summary>
-public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels, LevelTable? levels = null)
+public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int catLevels, LevelTable? levels = null, IReadOnlyList<WearablePurchase>? wearables = null)
 {
     public const int VideoCoins = 500;
 
@@ -61,6 +61,8 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
                 earned += DogLevelPrices[level];
         }
         earned += RideCoins(state);
+        // Coins spent in the wardrobe were earned too.
+        earned += WardrobeSpent(state);
         return new Progress(earned, dog, OpenRun(state, "CatLevel"), BestsOf(state)) { Rides = RidesBought(state) };
     }
 
@@ -120,7 +122,7 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         script.AppendLine("# The store loaded is the one the harness read from disk.");
         foreach (var (key, value) in start.Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
         {
-            if (IsProgressKey(key))
+            if (IsProgressKey(key) || IsWearableKey(key))
                 script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref {key} {Quoted(value)}");
         }
         if (!start.Values.ContainsKey("Coins"))
@@ -139,6 +141,7 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         {
             Rides = progress.Rides,
         };
+        walk.Owned.UnionWith(Wearables.Where(item => start.Text(item.OwnedKey) == Unlocked).Select(item => item.Item));
         if (HasMenu)
         {
             script.AppendLine("wait-scene MainMenu 20");
@@ -152,6 +155,8 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
             script.AppendLine("set ZAVAds_Manager key Coins");
             Video(script, "call ZAVAds_Manager ZAV_RewardedAd_Admob");
             script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+            if (HasMenu && round % 2 == 0)
+                BuyWearable(script, walk);
             if (HasWins)
                 WinNewest(script, walk, round % 2 == 0 ? Dog : Cat);
             if (!HasMenu)

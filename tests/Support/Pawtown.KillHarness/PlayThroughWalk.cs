@@ -15,4 +15,7 @@ internal sealed class PlayThroughWalk(long coins, int dog, int cat, IEnumerable<
     public HashSet<int> DogWon { get; } = [.. dogWon];
 
     public HashSet<int> CatWon { get; } = [.. catWon];
+
+    /// <summary>The wardrobe items owned, by name.</summary>
+    public HashSet<string> Owned { get; } = new(StringComparer.Ordinal);
 }

@@ -73,6 +73,7 @@ public sealed class MonkeyRunner
     private int _events;
     private long _frames;
     private int _restarts;
+    private int _wardrobeBefore;
     private bool _online = true;
     private bool _playInput;
 
@@ -97,6 +98,7 @@ public sealed class MonkeyRunner
         _random = new Random(DeriveSeed(_settings.Seed));
         // The language switches draw from a stream of their own, so the events a seed plays stay as they were.
         _languages = new Random(DeriveSeed(_settings.Seed) ^ 0x5EED_1A6E);
+        _wardrobeBefore = Pawtown.Game.Wardrobe.WardrobeCard.TimesOpened;
         var wall = Stopwatch.StartNew();
         Log.AddSink(_checks);
         _engine.Scenes.SceneLoaded += CountLoad;
@@ -123,7 +125,7 @@ public sealed class MonkeyRunner
             return Failed;
         var scenes = string.Join(", ", _sceneLoads.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value}"));
         var passed = string.Create(CultureInfo.InvariantCulture,
-            $"Monkey passed: {events} events on seed {_settings.Seed}, {_frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; scenes loaded: {scenes}; full-screen ads {_checks.AdsSeen}, videos earned {_checks.EarnedVideos}{EarnedVideos()}; restarts after a quit {_restarts}.");
+            $"Monkey passed: {events} events on seed {_settings.Seed}, {_frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; scenes loaded: {scenes}; full-screen ads {_checks.AdsSeen}, videos earned {_checks.EarnedVideos}{EarnedVideos()}; wardrobe card opened {Pawtown.Game.Wardrobe.WardrobeCard.TimesOpened - _wardrobeBefore} times; restarts after a quit {_restarts}.");
         _output.WriteLine(passed);
         Record(LogLevel.Info, passed);
         return Passed;

@@ -6,7 +6,7 @@ using Pawtown.Engine.Timing;
 namespace Pawtown.Game.Rides.Shop;
 
 /// <summary>The showroom's platform: it turns about its own up axis at a slow, steady pace.</summary>
-public sealed class Turntable : Behaviour
+public sealed class TurningPlatform : Behaviour
 {
     /// <summary>Degrees a second; positive turns clockwise seen from above.</summary>
     public float degreesPerSecond = 12f;
