@@ -12,8 +12,8 @@ namespace Pawtown.Game.Rides.FreeRide;
 
 /// <summary>
 /// The lap round the block: <see cref="gates"/>[0] is the start arch, the others the gates in
-/// driving order. The arch starts the clock; each gate lights in turn and is passed by driving
-/// through it; the arch again ends the lap, shows the time and the ride's best (kept only when
+/// driving order, each facing the way to drive through it. The arch starts the clock; each gate
+/// lights in turn and is passed by driving through it between its posts; the arch again ends the lap, shows the time and the ride's best (kept only when
 /// beaten, <see cref="LapBook"/>), "New best!" for a better one, and starts the next lap at once.
 /// The lap is recorded as it is driven (<see cref="GhostTrack"/>); a best lap's track becomes the
 /// ghost and is written to the data folder before the best time is stored, so a kill in between
@@ -26,8 +26,8 @@ public sealed class LapRun : Behaviour
     /// <summary>The start arch first, then the gates in order.</summary>
     public Transform?[] gates = [];
 
-    /// <summary>Metres from a gate's centre, on the ground, within which it is passed.</summary>
-    public float passRadius = 2.6f;
+    /// <summary>Metres to either side of a gate's centre within which driving across it counts as through it.</summary>
+    public float halfWidth = 2.2f;
 
     /// <summary>The HUD's lap clock.</summary>
     public Text? clock;
@@ -64,6 +64,8 @@ public sealed class LapRun : Behaviour
     private int _shownTenths = -1;
     private int _lit = -1;
     private float _resultLeft;
+    private Vector3 _last;
+    private bool _hasLast;
 
     /// <summary>True from the first pass of the arch on.</summary>
     public bool IsTiming { get; private set; }
@@ -127,20 +129,35 @@ public sealed class LapRun : Behaviour
             LapTime += dt;
             Recording.Record(LapTime, at, ride.Handling.Yaw);
         }
-        if (Reached(NextGate, at))
+        if (_hasLast && Crossed(NextGate, _last, at))
             Pass();
+        _last = at;
+        _hasLast = true;
         ShowClock();
     }
 
-    private bool Reached(int gate, Vector3 at)
+    /// <summary>
+    /// True when the move from <paramref name="from"/> to <paramref name="to"/> crossed the gate's
+    /// line the way it faces (its forward is the way to drive), between its posts. A jump (a
+    /// teleport) crosses nothing.
+    /// </summary>
+    private bool Crossed(int gate, Vector3 from, Vector3 to)
     {
         var g = gates[gate];
-        if (!g.IsAlive())
+        if (!g.IsAlive() || Vector3.DistanceSquared(from, to) > 25f)
             return false;
         var c = g!.Position;
-        float dx = c.X - at.X;
-        float dz = c.Z - at.Z;
-        return (dx * dx) + (dz * dz) <= passRadius * passRadius;
+        var forward = g.Forward;
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        float before = Vector3.Dot(from - c, forward);
+        float after = Vector3.Dot(to - c, forward);
+        if (before >= 0f || after < 0f)
+            return false;
+        // Where along the gate's line the move crossed it.
+        float t = before / (before - after);
+        var at = Vector3.Lerp(from, to, t);
+        return MathF.Abs(Vector3.Dot(at - c, right)) <= halfWidth;
     }
 
     private void Pass()

@@ -146,43 +146,39 @@ public sealed class RideController : Behaviour
         float length = flat.Length();
         int steps = Math.Max(1, (int)MathF.Ceiling(length / MaxSweep));
         var step = flat / steps;
-        float wanted = length;
-        float moved = 0f;
-        bool blocked = false;
+        float stepLength = length / steps;
+        bool headOn = false;
         for (int i = 0; i < steps; i++)
         {
             if (Ride.PushesProps)
                 Shove(step);
             var before = Transform.Position;
             var motion = new Vector3(step.X, i == 0 ? -GroundStick * dt : 0f, step.Z);
+            bool blocked = false;
             if (body.IsAlive() && body!.IsActiveAndEnabled)
-            {
-                var flags = body.Move(motion);
-                blocked |= (flags & CollisionFlags.Sides) != 0;
-            }
+                blocked = (body.Move(motion) & CollisionFlags.Sides) != 0;
             else
-            {
                 Transform.Position = before + new Vector3(step.X, 0f, step.Z);
-            }
+            if (!blocked)
+                continue;
+            // Going head-on into something stops the ride; a graze along a wall only loses what goes into it.
             var delta = Transform.Position - before;
-            moved += MathF.Sqrt((delta.X * delta.X) + (delta.Z * delta.Z));
-            if (blocked)
+            float progress = MathF.Sqrt((delta.X * delta.X) + (delta.Z * delta.Z));
+            if (progress < stepLength * 0.6f)
+            {
+                headOn = true;
                 break;
+            }
         }
         KeepInWorld();
-        if (!blocked || wanted <= 0f)
+        if (!headOn || MathF.Abs(Handling.Speed) < bumpSpeed)
             return;
-        // Going head-on into something stops the ride; a graze along a wall only loses that much.
-        float speed = MathF.Abs(Handling.Speed);
-        if (moved < wanted * 0.6f && speed >= bumpSpeed)
+        Handling.Bump();
+        Bumps++;
+        if (_sinceThud >= ThudPause && thud.IsAlive() && thud!.IsActiveAndEnabled)
         {
-            Handling.Bump();
-            Bumps++;
-            if (_sinceThud >= ThudPause && thud.IsAlive() && thud!.IsActiveAndEnabled)
-            {
-                thud.Play();
-                _sinceThud = 0f;
-            }
+            thud.Play();
+            _sinceThud = 0f;
         }
     }
 

@@ -79,13 +79,16 @@ public sealed class RideHandling
         _ => 1f,
     };
 
-    /// <summary>How firmly a ground holds the wheels, 0 to 1, times the ride's own grip.</summary>
-    public float GripOn(RideGround ground) => Ride.Grip * ground switch
+    /// <summary>
+    /// How firmly a ground holds the wheels, 0 to 1: the ride's own grip on a path, less on a floor
+    /// and less again on grass, where a loose ride loses the most. A grip of 1 holds everywhere.
+    /// </summary>
+    public float GripOn(RideGround ground) => MathF.Pow(Math.Clamp(Ride.Grip, 0f, 1f), ground switch
     {
-        RideGround.Grass => 0.55f,
-        RideGround.Floor => 0.9f,
+        RideGround.Grass => 1.8f,
+        RideGround.Floor => 1.2f,
         _ => 1f,
-    };
+    });
 
     /// <summary>Advances the handling by <paramref name="dt"/> seconds of wishes on a ground.</summary>
     public void Step(RideControls controls, RideGround ground, float dt)
@@ -134,8 +137,8 @@ public sealed class RideHandling
         var right = new Vector3(forward.Z, 0f, -forward.X);
         Speed = Vector3.Dot(velocity, forward);
         float slide = Vector3.Dot(velocity, right);
-        float hold = 1f + (24f * GripOn(ground) * GripOn(ground));
-        Slide = slide * MathF.Exp(-hold * dt);
+        // The part of the slide kept after dt: all of it on ice, none at a grip of 1.
+        Slide = slide * MathF.Pow(1f - GripOn(ground), dt * 6f);
         // A slide the grip stops is not all lost: part of it carries on as speed along the heading.
         if (Speed >= 0f)
             Speed = MathF.Min(top, Speed + (MathF.Abs(slide - Slide) * 0.3f));
