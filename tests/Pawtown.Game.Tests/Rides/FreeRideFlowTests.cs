@@ -1,0 +1,129 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Engine.Core;
+using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Logging;
+using Pawtown.Engine.Timing;
+using Pawtown.Game.Rides;
+using Pawtown.Game.Rides.FreeRide;
+
+namespace Pawtown.Game.Tests.Rides;
+
+/// <summary>Pause, Resume, Garage and Home in the free ride: what runs, what is frozen, and what is left behind.</summary>
+public sealed class FreeRideFlowTests
+{
+    private static void Tap(FreeRideScene scene, Key key)
+    {
+        var input = GameEngine.Current.Input;
+        input.Press(key);
+        scene.Test.Steps(2);
+        input.Release(key);
+        scene.Test.Steps(2);
+    }
+
+    /// <summary>Esc pauses: the game freezes, the held throttle no longer reaches the ride; Esc again resumes and the throttle drives it.</summary>
+    [Fact]
+    public void Paused_the_ride_takes_no_input_and_resumed_it_drives_again()
+    {
+        using var scene = new FreeRideScene();
+        scene.Test.Steps(5);
+        var input = GameEngine.Current.Input;
+
+        Tap(scene, Key.Escape);
+        Assert.True(scene.Flow.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        var parked = scene.Rig.Transform.Position;
+        input.Press(Key.W);
+        scene.Test.Steps(60);
+        Assert.Equal(RideControls.None, scene.Ride.LastControls);
+        Assert.Equal(parked, scene.Rig.Transform.Position);
+        input.Release(Key.W);
+
+        Tap(scene, Key.Escape);
+        Assert.False(scene.Flow.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        input.Press(Key.W);
+        scene.Test.Steps(60);
+        input.Release(Key.W);
+        Assert.True(Vector3.Distance(parked, scene.Rig.Transform.Position) > 1f, "the throttle did not drive the ride after the pause");
+    }
+
+    /// <summary>
+    /// Leaving from the pause panel, by either button, puts the time scale back to 1, lets go of
+    /// the ride's controls and stops it, shows the way out's loading screen and nothing else, and a
+    /// second press starts no second load. Without the ride shop in the build, Garage goes home.
+    /// </summary>
+    [Theory]
+    [InlineData("Home", "Canvas/Loading Home")]
+    [InlineData("Garage", "Canvas/Loading Home")]
+    public void Leaving_from_the_pause_panel_leaves_nothing_running(string button, string loading)
+    {
+        var log = new CapturingLogSink();
+        Log.AddSink(log);
+        using var scene = new FreeRideScene();
+        var input = GameEngine.Current.Input;
+        input.Press(Key.W);
+        scene.Test.Steps(30);
+        Assert.True(scene.Ride.Handling.Speed > 1f);
+        scene.Flow.Pause();
+        scene.Test.Steps(2);
+
+        var flow = scene.Flow;
+        if (button == "Home")
+            flow.Home();
+        else
+            flow.Garage();
+        if (button == "Home")
+            flow.Home();
+        else
+            flow.Garage();
+        scene.Test.Steps(2);
+        input.Release(Key.W);
+        Log.RemoveSink(log);
+
+        Assert.True(flow.IsLeaving);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(scene.Ride.Enabled);
+        Assert.Equal(0f, scene.Ride.Handling.Speed);
+        var parked = scene.Rig.Transform.Position;
+        scene.Test.Steps(10);
+        Assert.Equal(parked, scene.Rig.Transform.Position);
+        Assert.True(GameObject.FindIncludingInactive(loading)!.ActiveSelf);
+        Assert.False(GameObject.FindIncludingInactive("Canvas/Pause Panel")!.ActiveSelf);
+        Assert.False(GameObject.FindIncludingInactive("Canvas/Controls")!.ActiveSelf);
+        Assert.False(GameObject.FindIncludingInactive("Canvas/Loading Garage")!.ActiveSelf);
+        if (button == "Garage")
+            Assert.Contains(log.Entries, e => e.Text.Contains($"\"{RideCatalog.ShopScene}\" is not in this build", StringComparison.Ordinal));
+        Assert.False(flow.IsPaused);
+        flow.Pause();
+        Assert.False(flow.IsPaused);
+    }
+
+    public static TheoryData<string?, string?, RideKind> Selections => new()
+    {
+        { null, null, RideKind.Skateboard },
+        { "GoKart", "Unlocked", RideKind.GoKart },
+        { "GoKart", null, RideKind.Skateboard },
+        { "Rocket", null, RideKind.Skateboard },
+        { "Skateboard", null, RideKind.Skateboard },
+    };
+
+    /// <summary>The ride named under Ride.Selected when it is owned; else the skateboard. Its model is the one shown.</summary>
+    [Theory]
+    [MemberData(nameof(Selections))]
+    public void The_chosen_ride_is_ridden_when_owned(string? selected, string? owned, RideKind ridden)
+    {
+        using var scene = new FreeRideScene(beforeLoad: () =>
+        {
+            if (selected is not null)
+                Pawtown.Engine.Persistence.PlayerPrefs.SetString(RideCatalog.SelectedKey, selected);
+            if (owned is not null && RideCatalog.Find(selected) is { } ride)
+                Pawtown.Engine.Persistence.PlayerPrefs.SetString(RideCatalog.OwnedKey(ride), owned);
+        });
+
+        Assert.Equal(ridden, scene.Ride.Ride.Kind);
+        foreach (var ride in RideCatalog.All)
+            Assert.Equal(ride.Kind == ridden, GameObject.FindIncludingInactive("Ride/Models/" + ride.Name)!.ActiveSelf);
+        Assert.True(GameObject.FindIncludingInactive("Ride/Seat/Dog")!.ActiveInHierarchy);
+    }
+}
