@@ -2,6 +2,8 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Scenes;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Level;
+using Pawtown.Game.Rides;
+using Pawtown.Game.Rides.FreeRide;
 
 namespace Pawtown.Game.Ui;
 
@@ -14,6 +16,7 @@ namespace Pawtown.Game.Ui;
 /// <item>"MainMenu": the clock runs.</item>
 /// <item>"GamePlay": the clock runs unless a panel that freezes or leaves the level is up (pause,
 /// completed, failed, the skip reward, the two loading screens, the veil after a loss of focus).</item>
+/// <item>"FreeRide": the clock runs unless its pause panel or a loading screen out is up.</item>
 /// <item>Any other scene (splash, loading screens, galleries, scenes still to come): no rule.</item>
 /// </list>
 /// </summary>
@@ -40,6 +43,7 @@ public sealed class GameScreens : IGameScreens
         {
             MainMenuScene => "the main menu is on screen",
             GamePlayScene when !FreezePanelUp() => "a level is being played with no pause, end or loading panel up",
+            RideCatalog.FreeRideScene when RidePanelUp is null => "the free ride is being ridden with no pause or loading panel up",
             _ => null,
         };
     }
@@ -60,6 +64,22 @@ public sealed class GameScreens : IGameScreens
                     return panel.Name;
             }
             return null;
+        }
+    }
+
+    public string? RidePanelUp
+    {
+        get
+        {
+            if (EngineObject.FindObjectOfType<FreeRideSession>() is not { } ride)
+                return null;
+            // The topmost first: a loading screen opens over the pause panel that led to it.
+            foreach (var panel in (GameObject?[])[ride.loadingHome, ride.loadingGarage?.GameObject, ride.pausePanel])
+            {
+                if (panel.IsAlive() && panel!.ActiveInHierarchy)
+                    return panel.Name;
+            }
+            return ride.IsPaused || ride.IsLeaving ? "the free ride's pause" : null;
         }
     }
 
