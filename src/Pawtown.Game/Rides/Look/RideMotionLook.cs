@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Timing;
@@ -13,7 +15,7 @@ namespace Pawtown.Game.Rides.Look;
 /// handling, a ghost, a turntable, a script) animates it without being told, and nothing here
 /// ever moves the ride itself.
 /// </summary>
-public sealed class RideMotionLook : Behaviour
+public sealed class RideMotionLook : Behaviour, ICheckedFields
 {
     /// <summary>Every wheel that rolls; each turns about its own x axis.</summary>
     public Transform[] wheels = [];
@@ -78,6 +80,25 @@ public sealed class RideMotionLook : Behaviour
 
     /// <summary>How far the wheel at <paramref name="index"/> has rolled, degrees (0..360).</summary>
     public float WheelAngle(int index) => index >= 0 && index < _spin.Length ? _spin[index] : 0f;
+
+    /// <summary>A steered wheel or a radius that names no wheel is a slip of the pen that would otherwise do nothing.</summary>
+    public IEnumerable<string> CheckFields()
+    {
+        foreach (int index in steeredWheels)
+        {
+            if (index < 0 || index >= wheels.Length)
+                yield return string.Create(CultureInfo.InvariantCulture, $"'steeredWheels' names wheel {index}, but there are {wheels.Length} wheel(s)");
+        }
+        if (wheelRadii.Length > wheels.Length)
+            yield return string.Create(CultureInfo.InvariantCulture, $"'wheelRadii' has {wheelRadii.Length} radii for {wheels.Length} wheel(s)");
+        foreach (float radius in wheelRadii)
+        {
+            if (!(radius > 0f))
+                yield return string.Create(CultureInfo.InvariantCulture, $"'wheelRadii' holds {radius}: a wheel's radius must be more than 0");
+        }
+        if (!(wheelRadius > 0f))
+            yield return string.Create(CultureInfo.InvariantCulture, $"'wheelRadius' is {wheelRadius}: it must be more than 0");
+    }
 
     protected override void Start()
     {

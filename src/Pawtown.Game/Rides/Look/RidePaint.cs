@@ -1,3 +1,5 @@
+using System.Globalization;
+using Pawtown.Engine.Content.Checks;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Rendering;
 
@@ -8,7 +10,7 @@ namespace Pawtown.Game.Rides.Look;
 /// the painted panels and a trim colour for the stripes and seat. Set <see cref="Paint"/> in the
 /// scene or from code; the model changes at once.
 /// </summary>
-public sealed class RidePaint : Behaviour
+public sealed class RidePaint : Behaviour, ICheckedFields
 {
     private int _paint;
 
@@ -36,6 +38,15 @@ public sealed class RidePaint : Behaviour
     }
 
     protected override void Awake() => Apply();
+
+    /// <summary>A paint without its colour would leave the panels as they are when a player picks it.</summary>
+    public IEnumerable<string> CheckFields()
+    {
+        if (colors.Length != Ride.PaintCount)
+            yield return string.Create(CultureInfo.InvariantCulture, $"'colors' has {colors.Length} colour(s): a ride has {Ride.PaintCount} paints, one colour each");
+        if (trimColors.Length != 0 && trimColors.Length != Ride.PaintCount)
+            yield return string.Create(CultureInfo.InvariantCulture, $"'trimColors' has {trimColors.Length} colour(s): none, or one for each of the {Ride.PaintCount} paints");
+    }
 
     private void Apply()
     {
