@@ -4,7 +4,8 @@ namespace Pawtown.Engine.Persistence;
 /// Replaces a small file the way the preference store writes its own: the bytes go to a temporary
 /// file beside it, which is flushed to disk and then renamed over the old one, and the folder is
 /// synced. A kill or power loss at any moment leaves either the old file or the new one whole,
-/// never a half-written one. A leftover temporary file is only ever a name ending ".tmp".
+/// never a half-written one. A temporary file a killed write left behind (a name ending ".tmp")
+/// is removed by the next write of the same file.
 /// </summary>
 public static class DurableFile
 {
@@ -24,6 +25,7 @@ public static class DurableFile
             Directory.CreateDirectory(folder);
             if (Directory.Exists(path))
                 return $"{path} is a folder";
+            RemoveLeftovers(folder, Path.GetFileName(path), temp);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
@@ -43,6 +45,15 @@ public static class DurableFile
         {
             if (!renamed)
                 TryDelete(temp);
+        }
+    }
+
+    private static void RemoveLeftovers(string folder, string name, string ours)
+    {
+        foreach (string leftover in Directory.EnumerateFiles(folder, name + ".*.tmp"))
+        {
+            if (!string.Equals(Path.GetFullPath(leftover), Path.GetFullPath(ours), StringComparison.Ordinal))
+                TryDelete(leftover);
         }
     }
 

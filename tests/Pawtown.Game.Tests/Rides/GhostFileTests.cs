@@ -133,6 +133,12 @@ public sealed class GhostFileTests : IDisposable
         Assert.True(GhostFile.TryLoad(PathOf(Kart), Kart, read));
         Assert.Equal(20f, read.LapSeconds, 3);
         Assert.Equal(old.Count, read.Count);
+
+        // The next best lap replaces the ghost and clears what the killed write left.
+        Assert.True(GhostFile.Save(PathOf(Kart), Kart, Lap(14f)));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(PathOf(Kart))!, "*.tmp"));
+        Assert.True(GhostFile.TryLoad(PathOf(Kart), Kart, read));
+        Assert.Equal(14f, read.LapSeconds, 3);
     }
 
     /// <summary>Recording keeps to its buffer: sized once, 20 samples a second, and a lap past ten minutes keeps its first ten.</summary>
