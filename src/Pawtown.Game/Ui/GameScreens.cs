@@ -71,7 +71,8 @@ public sealed class GameScreens : IGameScreens
     {
         get
         {
-            if (EngineObject.FindObjectOfType<FreeRideSession>() is not { } ride)
+            // Looked for only in its own scene: this is asked every frame, in every scene.
+            if (SceneManager.ActiveScene?.Name != RideCatalog.FreeRideScene || EngineObject.FindObjectOfType<FreeRideSession>() is not { } ride)
                 return null;
             // The topmost first: a loading screen opens over the pause panel that led to it.
             foreach (var panel in (GameObject?[])[ride.loadingHome, ride.loadingGarage?.GameObject, ride.pausePanel])
