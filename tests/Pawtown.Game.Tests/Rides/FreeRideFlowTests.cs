@@ -126,4 +126,31 @@ public sealed class FreeRideFlowTests
             Assert.Equal(ride.Kind == ridden, GameObject.FindIncludingInactive("Ride/Models/" + ride.Name)!.ActiveSelf);
         Assert.True(GameObject.FindIncludingInactive("Ride/Seat/Dog")!.ActiveInHierarchy);
     }
+
+    /// <summary>The front door swings open as the ride comes up to it and shuts once it is past; the garage door and the garden gate stand open; no door button shows.</summary>
+    [Fact]
+    public void Doors_open_for_the_ride_and_close_behind_it_and_the_garage_and_gate_stand_open()
+    {
+        using var scene = new FreeRideScene();
+        scene.Test.Steps(5);
+        var door = GameObject.Find("World/House/Doors/Front Door")!.GetComponent<Pawtown.Game.Props.DoorHandler>()!;
+        var leaf = door.door!.Transform;
+        var shut = leaf.Rotation;
+
+        scene.Ride.Teleport(new Vector3(0f, 0f, -8.6f), 0f);
+        scene.Test.Steps(90);
+        float opened = Pawtown.Engine.MathUtil.Rotations.Angle(shut, leaf.Rotation);
+        Assert.True(opened > 60f, $"the front door opened {opened:0} degrees");
+        Assert.False(door.doorButton!.GameObject.ActiveSelf);
+
+        scene.Ride.Teleport(new Vector3(0f, 0f, -16f), 0f);
+        scene.Test.Steps(120);
+        Assert.True(Pawtown.Engine.MathUtil.Rotations.Angle(shut, leaf.Rotation) < 2f, "the front door stayed open behind the ride");
+
+        foreach (var path in (string[])["World/Garage/Garage Door", "World/Garden/Garden Gate"])
+        {
+            var standing = GameObject.Find(path)!.GetComponent<Pawtown.Game.Props.OpenDoorFromOutside>()!;
+            Assert.True(Pawtown.Engine.MathUtil.Rotations.Angle(standing.closeRotation, standing.door!.Transform.Rotation) > 45f, path + " is not open");
+        }
+    }
 }
