@@ -153,4 +153,37 @@ public sealed class FreeRideFlowTests
             Assert.True(Pawtown.Engine.MathUtil.Rotations.Angle(standing.closeRotation, standing.door!.Transform.Rotation) > 45f, path + " is not open");
         }
     }
+
+    /// <summary>Driven into the porch plant, the tractor shoves it along; the go-kart stops at it with a bump.</summary>
+    [Theory]
+    [InlineData(RideKind.Tractor, true)]
+    [InlineData(RideKind.GoKart, false)]
+    public void Only_the_tractor_pushes_light_props(RideKind kind, bool pushes)
+    {
+        var ride = RideCatalog.Get(kind);
+        using var scene = new FreeRideScene(beforeLoad: () =>
+        {
+            Pawtown.Engine.Persistence.PlayerPrefs.SetString(RideCatalog.SelectedKey, ride.Name);
+            Pawtown.Engine.Persistence.PlayerPrefs.SetString(RideCatalog.OwnedKey(ride), "Unlocked");
+        });
+        var plant = GameObject.Find("World/Front Yard/Porch Plant")!.Transform;
+        var before = plant.Position;
+        scene.Ride.Teleport(new Vector3(-4.6f, 0f, -7.9f), 90f);
+        GameEngine.Current.Input.Press(Key.W);
+        scene.Test.Steps(90);
+        GameEngine.Current.Input.Release(Key.W);
+
+        float shoved = plant.Position.X - before.X;
+        if (pushes)
+        {
+            Assert.True(shoved > 0.5f, $"the plant moved {shoved:0.00} m");
+            Assert.Equal(0, scene.Ride.Bumps);
+        }
+        else
+        {
+            Assert.Equal(before, plant.Position);
+            Assert.True(scene.Ride.Bumps >= 1);
+            Assert.True(scene.Ride.body!.Bounds.Max.X <= plant.GetComponent<Pawtown.Engine.Physics.Collider>()!.Bounds.Min.X + 0.01f);
+        }
+    }
 }
