@@ -76,6 +76,9 @@ public sealed class FireBaseHandler : Behaviour
 
     public void BackToHomeAnalytics(int num) => Send("back_home_ level_" + Number(num), logged: false);
 
+    /// <summary>A moment of the free ride ("ride_started_Skateboard", "ride_lap_GoKart", "ride_all_bones").</summary>
+    public void RideAnalytics(string name) => Send(name, logged: true);
+
     public void AnalyticsEvent(string mode, int level, string _activity)
     {
         try

@@ -22,12 +22,15 @@ public static class GameSounds
     public const string Sparkle = "sparkle";
     public const string Step = "step";
     public const string Crickets = "crickets";
+    public const string Thud = "thud";
+    public const string Motor = "motor";
+    public const string Roll = "roll";
 
     private const int Rate = AudioClip.DefaultSampleRate;
 
     private static readonly Lazy<AudioClip[]> Clips = new(Generate);
 
-    public static IReadOnlyList<string> Names { get; } = [Click, Coin, Win, Fail, Swish, Birdsong, Sparkle, Step, Crickets];
+    public static IReadOnlyList<string> Names { get; } = [Click, Coin, Win, Fail, Swish, Birdsong, Sparkle, Step, Crickets, Thud, Motor, Roll];
 
     /// <summary>Adds the built-in clips to the library under their names. The clips are shared and read-only.</summary>
     public static void Register(AssetLibrary assets)
@@ -50,6 +53,9 @@ public static class GameSounds
         AudioClip.FromSamples(Sparkle, MakeSparkle()),
         AudioClip.FromSamples(Step, MakeStep()),
         AudioClip.FromSamples(Crickets, MakeCrickets()),
+        AudioClip.FromSamples(Thud, MakeThud()),
+        AudioClip.FromSamples(Motor, MakeMotor()),
+        AudioClip.FromSamples(Roll, MakeRoll()),
     ];
 
     /// <summary>A soft pop: a sine gliding down from 900 to 400 Hz, dying away in 60 ms.</summary>
@@ -159,6 +165,84 @@ public static class GameSounds
             samples[i] = (thud + pad) * Attack(t, 0.004f);
         }
         FadeOut(samples, 0.02f);
+        return samples;
+    }
+
+    /// <summary>A ride bumping into something: a deep sine falling from 120 to 45 Hz with a dull knock of noise.</summary>
+    private static float[] MakeThud()
+    {
+        var samples = new float[Samples(0.28f)];
+        uint seed = 0x68E31DA4;
+        double phase = 0;
+        float low = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float frequency = 45f + (75f * MathF.Exp(-t * 30f));
+            phase += 2 * Math.PI * frequency / Rate;
+            seed ^= seed << 13;
+            seed ^= seed >> 17;
+            seed ^= seed << 5;
+            float noise = ((seed & 0xFFFF) / 32767.5f) - 1f;
+            low += 0.05f * (noise - low);
+            float body = 0.42f * (float)Math.Sin(phase) * MathF.Exp(-t * 16f);
+            samples[i] = (body + (0.6f * low * MathF.Exp(-t * 40f))) * Attack(t, 0.003f);
+        }
+        FadeOut(samples, 0.03f);
+        return samples;
+    }
+
+    /// <summary>
+    /// A small engine's hum for a loop of one second: a 48 Hz buzz and its harmonics, throbbing 12
+    /// times a second. Every frequency is a whole number of cycles in the loop, so it joins itself
+    /// without a seam. Quiet, under the interface sounds.
+    /// </summary>
+    private static float[] MakeMotor()
+    {
+        var samples = new float[Rate];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = i / (double)Rate;
+            double buzz = (0.5 * Math.Sin(2 * Math.PI * 48 * t)) + (0.3 * Math.Sin(2 * Math.PI * 96 * t))
+                + (0.18 * Math.Sin(2 * Math.PI * 144 * t)) + (0.1 * Math.Sin(2 * Math.PI * 240 * t));
+            double throb = 0.75 + (0.25 * Math.Sin(2 * Math.PI * 12 * t));
+            samples[i] = (float)(0.14 * buzz * throb);
+        }
+        return samples;
+    }
+
+    /// <summary>
+    /// Wheels rolling, for a loop of one second: low-passed noise with a faint rumble. The last
+    /// tenth of a second is blended into the first, so the loop has no seam.
+    /// </summary>
+    private static float[] MakeRoll()
+    {
+        int length = Rate;
+        int blend = Rate / 10;
+        var raw = new float[length + blend];
+        uint seed = 0x1B873593;
+        float low = 0;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            seed ^= seed << 13;
+            seed ^= seed >> 17;
+            seed ^= seed << 5;
+            float noise = ((seed & 0xFFFF) / 32767.5f) - 1f;
+            low += 0.03f * (noise - low);
+            double t = i / (double)Rate;
+            raw[i] = (0.9f * low) + (float)(0.05 * Math.Sin(2 * Math.PI * 31 * t));
+        }
+        var samples = new float[length];
+        for (int i = 0; i < length; i++)
+        {
+            float v = raw[i];
+            if (i < blend)
+            {
+                float w = i / (float)blend;
+                v = (raw[i] * w) + (raw[length + i] * (1f - w));
+            }
+            samples[i] = 0.5f * v;
+        }
         return samples;
     }
 

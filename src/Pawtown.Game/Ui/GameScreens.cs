@@ -3,6 +3,7 @@ using Pawtown.Engine.Scenes;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Level;
 using Pawtown.Game.Rides;
+using Pawtown.Game.Rides.FreeRide;
 using Pawtown.Game.Rides.Shop;
 
 namespace Pawtown.Game.Ui;
@@ -17,6 +18,7 @@ namespace Pawtown.Game.Ui;
 /// <item>"Vehicle Selection", the ride shop: the clock runs.</item>
 /// <item>"GamePlay": the clock runs unless a panel that freezes or leaves the level is up (pause,
 /// completed, failed, the skip reward, the two loading screens, the veil after a loss of focus).</item>
+/// <item>"FreeRide": the clock runs unless its pause panel or a loading screen out is up.</item>
 /// <item>Any other scene (splash, loading screens, galleries, scenes still to come): no rule.</item>
 /// </list>
 /// </summary>
@@ -44,6 +46,7 @@ public sealed class GameScreens : IGameScreens
             MainMenuScene => "the main menu is on screen",
             RideCatalog.ShopScene => "the ride shop is on screen",
             GamePlayScene when !FreezePanelUp() => "a level is being played with no pause, end or loading panel up",
+            RideCatalog.FreeRideScene when RidePanelUp is null => "the free ride is being ridden with no pause or loading panel up",
             _ => null,
         };
     }
@@ -64,6 +67,23 @@ public sealed class GameScreens : IGameScreens
                     return panel.Name;
             }
             return null;
+        }
+    }
+
+    public string? RidePanelUp
+    {
+        get
+        {
+            // Looked for only in its own scene: this is asked every frame, in every scene.
+            if (SceneManager.ActiveScene?.Name != RideCatalog.FreeRideScene || EngineObject.FindObjectOfType<FreeRideSession>() is not { } ride)
+                return null;
+            // The topmost first: a loading screen opens over the pause panel that led to it.
+            foreach (var panel in (GameObject?[])[ride.loadingHome, ride.loadingGarage?.GameObject, ride.pausePanel])
+            {
+                if (panel.IsAlive() && panel!.ActiveInHierarchy)
+                    return panel.Name;
+            }
+            return ride.IsPaused || ride.IsLeaving ? "the free ride's pause" : null;
         }
     }
 

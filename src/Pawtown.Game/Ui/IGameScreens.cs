@@ -25,6 +25,12 @@ public interface IGameScreens
     /// </summary>
     string? LevelPanelUp { get; }
 
+    /// <summary>
+    /// The name of the free ride's panel that covers riding (its pause panel or a loading screen
+    /// out), or null when none is up or no free ride runs.
+    /// </summary>
+    string? RidePanelUp => null;
+
     /// <summary>The running level, or null when none is being played.</summary>
     LevelStatus? Level { get; }
 

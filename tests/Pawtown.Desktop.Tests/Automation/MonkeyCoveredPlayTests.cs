@@ -73,4 +73,68 @@ public sealed class MonkeyCoveredPlayTests
         Assert.True(walked > 1f, $"the pet walked {walked:0.00} m in play");
         Assert.True(GameManager._Instance!.IsLeaving);
     }
+
+    /// <summary>
+    /// The same rule on the free ride: the throttle under the pause panel and under the loading
+    /// screen home moves the ride nowhere and the clock may stand still there, while the same key
+    /// drives it in play; and a ride that does move under the pause panel is caught.
+    /// </summary>
+    [Fact]
+    public void Keys_under_the_free_rides_pause_and_loading_screen_move_nothing_and_a_ride_moved_under_them_is_caught()
+    {
+        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
+        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, RethrowExceptions = false });
+        engine.Ui.SetScreenSize(1280, 720);
+        DesktopProgram.RegisterBuiltInAssets(engine.Assets);
+        ContentLibrary.Load(engine, ProgramProcess.RepositoryContent);
+        engine.Scenes.LoadNow("FreeRide");
+        var checks = new MonkeyChecks();
+        var outcomes = new List<string>();
+        void Frame()
+        {
+            engine.Step(HeadlessDriver.FrameSeconds);
+            Assert.Null(checks.Check(engine));
+        }
+        void Event(string name, Action start, int frames, Action? end = null)
+        {
+            checks.BeginEvent(playInput: true);
+            start();
+            for (int i = 0; i < frames; i++)
+                Frame();
+            end?.Invoke();
+            Frame();
+            outcomes.Add(name + ": " + (checks.EndEvent() ?? "fine"));
+            for (int i = 0; i < 3; i++)
+                Frame();
+        }
+        void Hold(string name, Key key, int frames) =>
+            Event(name, () => engine.Input.Press(key), frames, () => engine.Input.Release(key));
+
+        Frame();
+        Frame();
+        var ride = GameObject.FindWithTag(Constants.PlayerTag)!;
+        var before = ride.Transform.Position;
+        Hold("W in play", Key.W, 80);
+        float driven = System.Numerics.Vector3.Distance(before, ride.Transform.Position);
+        for (int i = 0; i < 90; i++)
+            Frame();
+        Hold("Esc", Key.Escape, 2);
+        Hold("W under the pause panel", Key.W, 40);
+        Event("the ride pushed under the pause panel", () => ride.Transform.Position += new System.Numerics.Vector3(0.5f, 0f, 0f), 1);
+        Assert.True(engine.Ui.Click(GameObject.Find("Canvas/Pause Panel/Card/Home")!.Transform));
+        Frame();
+        Hold("W under the loading screen", Key.W, 40);
+
+        Assert.True(driven > 2f, $"the ride drove {driven:0.00} m in play");
+        Assert.Equal(
+            [
+                "W in play: fine",
+                "Esc: fine",
+                "W under the pause panel: fine",
+                "the ride pushed under the pause panel: the pet moved 0.50 m along the ground while Pause Panel covered play",
+                "W under the loading screen: fine",
+            ],
+            outcomes);
+        Assert.Equal(3, checks.CoveredInputEvents);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class GameSoundsTests
     [InlineData(GameSounds.Sparkle, 0.05, 0.2)]
     [InlineData(GameSounds.Step, 0.05, 0.2)]
     [InlineData(GameSounds.Crickets, 1.5, 4.0)]
+    [InlineData(GameSounds.Thud, 0.15, 0.4)]
     public void Game_sounds_are_short_audible_and_end_in_silence(string name, double minLength, double maxLength)
     {
         var assets = new AssetLibrary();
@@ -52,6 +53,20 @@ public sealed class GameSoundsTests
         var samples = GameSounds.Get(GameSounds.Crickets).Samples!;
         Assert.All(samples[..200], s => Assert.InRange((int)s, -100, 100));
         Assert.All(samples[^200..], s => Assert.InRange((int)s, -100, 100));
+    }
+
+    /// <summary>The ride loops: played round, the last sample leads into the first without a jump a listener hears as a click.</summary>
+    [Theory]
+    [InlineData(GameSounds.Motor)]
+    [InlineData(GameSounds.Roll)]
+    public void The_ride_loops_join_without_a_click(string name)
+    {
+        var samples = GameSounds.Get(name).Samples!;
+        int largestStep = 0;
+        for (int i = 1; i < samples.Length; i++)
+            largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
+        int join = Math.Abs(samples[0] - samples[^1]);
+        Assert.InRange(join, 0, Math.Max(200, largestStep));
     }
 
     private static double LoudestWindow(short[] samples)

@@ -25,7 +25,7 @@ public sealed class SceneFlowContentTests
         GameIcons.Register(test.Engine.Assets);
         var library = ContentLibrary.Load(test.Engine, Root);
         // The game's scenes only; the demos open by name from the command line.
-        Assert.Equal(["Splash", "TestAdsbyulo", "MainMenu", "GamePlay", "Vehicle Selection"], library.Scenes.SceneNames);
+        Assert.Equal(["Splash", "TestAdsbyulo", "MainMenu", "GamePlay", "Vehicle Selection", "FreeRide"], library.Scenes.SceneNames);
         Assert.True(library.Scenes.Exists("Gallery"));
         Assert.True(library.Scenes.Exists("PropsDemo"));
 

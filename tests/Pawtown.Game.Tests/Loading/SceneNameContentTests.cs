@@ -44,6 +44,9 @@ public sealed class SceneNameContentTests
         "scenes/GamePlay.yaml:*: *: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
         "scenes/TestAdsbyulo.yaml:*: *: dangling reference in 'sceneName': no scene 'MainMenu' in the build list",
         "scenes/Vehicle Selection.yaml:*: *: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
+        // The free ride's two loading screens out: home, and the garage's until it is pointed at the shop.
+        "scenes/FreeRide.yaml:*: Canvas/Loading Home: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
+        "scenes/FreeRide.yaml:*: Canvas/Loading Garage: dangling reference in 'SceneName': no scene 'MainMenu' in the build list",
     })]
     [InlineData("GamePlay", new[]
     {

@@ -205,7 +205,8 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
     /// <summary>
     /// What covers play now, by name, or null. Known by what is shown, not by the level's own
     /// pause or end state: a full-screen ad, the ad loading panel, a consent or rating dialog, and the
-    /// running level's focus veil, task card, pause, end, skip and loading panels.
+    /// running level's focus veil, task card, pause, end, skip and loading panels, and the free
+    /// ride's pause panel and loading screens.
     /// </summary>
     private string? CoverOfPlay(GameObject? ad)
     {
@@ -215,6 +216,8 @@ public sealed class MonkeyChecks(IGameScreens screens) : ILogSink
             return "the ad loading panel";
         if (ServiceDialog() is { } dialog)
             return "the dialog " + dialog;
+        if (screens.RidePanelUp is { } ridePanel)
+            return ridePanel;
         if (screens.Level is null)
             return null;
         if (screens.FocusVeilUp)
