@@ -39,6 +39,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private volatile bool _stopRequested;
     private bool _focusTakenAway;
     private bool _fullScreen;
+    private bool _hasIcon;
 
     public WindowDriver(ProgramOptions options)
     {
@@ -56,7 +57,6 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         // was opened hidden earlier (an off-screen render) would make this one hidden too.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        AppIcon.SetOnWindow();
         // Escape belongs to the game (it pauses); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
@@ -99,8 +99,24 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     }
 
     /// <summary>Renders frames uncapped and prints the median and 95th percentile frame time.</summary>
-    public FrameBenchmark.Result Benchmark(int frames, TextWriter output) =>
-        FrameBenchmark.Run(_engine ?? throw new InvalidOperationException("Attach the engine first."), _renderer!, frames, output);
+    public FrameBenchmark.Result Benchmark(int frames, TextWriter output)
+    {
+        var engine = _engine ?? throw new InvalidOperationException("Attach the engine first.");
+        GiveIcon();
+        return FrameBenchmark.Run(engine, _renderer!, frames, output);
+    }
+
+    /// <summary>
+    /// Sets the window's icon once. It is drawn on the GPU and read back, a few tens of
+    /// milliseconds, so a window run does it after its first frame is shown rather than before.
+    /// </summary>
+    private void GiveIcon()
+    {
+        if (_hasIcon)
+            return;
+        _hasIcon = true;
+        AppIcon.SetOnWindow();
+    }
 
     public void RunFrame()
     {
@@ -151,6 +167,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         }
         _audio!.Update();
         _frameTimes?.EndFrame(_focus.IsFocused);
+        GiveIcon();
     }
 
     public bool TryScreenshot(string path, out string error)
