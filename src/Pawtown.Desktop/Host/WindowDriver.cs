@@ -13,10 +13,10 @@ using Raylib_cs;
 namespace Pawtown.Desktop.Host;
 
 /// <summary>
-/// The game's window and its frame loop. The window opens first (the clipboard and the renderer
-/// need it), then <see cref="Attach"/> connects the engine: input is polled in the engine's input
-/// phase, drawing happens in its render phase, and each frame the engine is stepped by the real
-/// time that passed (times the speed). Without focus the engine does not tick and sound pauses.
+/// The game's window and its frame loop. The window opens first (the renderer and the clipboard
+/// need it; the engine may be made meanwhile), then <see cref="Attach"/> connects the engine: input
+/// is polled in the engine's input phase, drawing happens in its render phase, and each frame the
+/// engine is stepped by the real time that passed (times the speed). Without focus the engine does not tick and sound pauses.
 /// </summary>
 public sealed class WindowDriver : IFrameDriver, IDisposable
 {
@@ -65,8 +65,6 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         if (options.Fullscreen)
             ToggleFullscreen();
     }
-
-    public IClipboard Clipboard { get; } = new RaylibClipboard();
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
