@@ -163,12 +163,31 @@ public static class DesktopProgram
             if (signals.StopRequested)
                 return stoppedEarly;
             var start = StartSettings(options, prefs, headless);
-            if (!headless)
-                window = new WindowDriver(start);
-            var host = new DesktopApplicationHost(network, window?.Clipboard ?? new MemoryClipboard());
-            engine = StartEngine(options, start, prefs, host, headless, window);
-            var content = ContentLibrary.Load(engine, contentRoot);
+            var host = new DesktopApplicationHost(network, headless ? new MemoryClipboard() : new RaylibClipboard());
+            // Opening the window (the display and the GL driver starting) is the longest part of the
+            // start, and the engine and the content need no window: they are made meanwhile.
+            (GameEngine Engine, ContentLibrary Content) Make()
+            {
+                var made = StartEngine(options, start, prefs, host, headless, window: null);
+                return (made, ContentLibrary.Load(made, contentRoot));
+            }
+            var making = headless ? Task.FromResult(Make()) : Task.Run(Make);
+            try
+            {
+                if (!headless)
+                    window = new WindowDriver(start);
+            }
+            finally
+            {
+                // Waited for however the window went, so the end of the run finds the engine to close.
+                ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
+                if (making.IsCompletedSuccessfully)
+                    engine = making.Result.Engine;
+            }
+            (engine, var content) = making.GetAwaiter().GetResult();
             engine.Strings.Use(Pawtown.Game.Menu.PlayerSettings.StartLanguage(prefs, options.Language));
+            if (window is not null)
+                engine.Ui.SetScreenSize(window.ScreenWidth, window.ScreenHeight);
             services = InstallServices(options, dataFolder);
             host.NotOpened = services.AddressNotOpened;
 

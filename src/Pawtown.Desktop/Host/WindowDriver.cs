@@ -13,10 +13,10 @@ using Raylib_cs;
 namespace Pawtown.Desktop.Host;
 
 /// <summary>
-/// The game's window and its frame loop. The window opens first (the clipboard and the renderer
-/// need it), then <see cref="Attach"/> connects the engine: input is polled in the engine's input
-/// phase, drawing happens in its render phase, and each frame the engine is stepped by the real
-/// time that passed (times the speed). Without focus the engine does not tick and sound pauses.
+/// The game's window and its frame loop. The window opens first (the renderer and the clipboard
+/// need it; the engine may be made meanwhile), then <see cref="Attach"/> connects the engine: input
+/// is polled in the engine's input phase, drawing happens in its render phase, and each frame the
+/// engine is stepped by the real time that passed (times the speed). Without focus the engine does not tick and sound pauses.
 /// </summary>
 public sealed class WindowDriver : IFrameDriver, IDisposable
 {
@@ -39,6 +39,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     private volatile bool _stopRequested;
     private bool _focusTakenAway;
     private bool _fullScreen;
+    private bool _hasIcon;
 
     public WindowDriver(ProgramOptions options)
     {
@@ -56,7 +57,6 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         // was opened hidden earlier (an off-screen render) would make this one hidden too.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        AppIcon.SetOnWindow();
         // Escape belongs to the game (it pauses); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
@@ -65,8 +65,6 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         if (options.Fullscreen)
             ToggleFullscreen();
     }
-
-    public IClipboard Clipboard { get; } = new RaylibClipboard();
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
@@ -99,8 +97,24 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
     }
 
     /// <summary>Renders frames uncapped and prints the median and 95th percentile frame time.</summary>
-    public FrameBenchmark.Result Benchmark(int frames, TextWriter output) =>
-        FrameBenchmark.Run(_engine ?? throw new InvalidOperationException("Attach the engine first."), _renderer!, frames, output);
+    public FrameBenchmark.Result Benchmark(int frames, TextWriter output)
+    {
+        var engine = _engine ?? throw new InvalidOperationException("Attach the engine first.");
+        GiveIcon();
+        return FrameBenchmark.Run(engine, _renderer!, frames, output);
+    }
+
+    /// <summary>
+    /// Sets the window's icon once. It is drawn on the GPU and read back, a few tens of
+    /// milliseconds, so a window run does it after its first frame is shown rather than before.
+    /// </summary>
+    private void GiveIcon()
+    {
+        if (_hasIcon)
+            return;
+        _hasIcon = true;
+        AppIcon.SetOnWindow();
+    }
 
     public void RunFrame()
     {
@@ -151,6 +165,7 @@ public sealed class WindowDriver : IFrameDriver, IDisposable
         }
         _audio!.Update();
         _frameTimes?.EndFrame(_focus.IsFocused);
+        GiveIcon();
     }
 
     public bool TryScreenshot(string path, out string error)

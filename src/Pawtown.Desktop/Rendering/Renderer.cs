@@ -20,6 +20,7 @@ public sealed class Renderer : IDisposable
     private readonly UiRenderer _ui;
     private bool _disposed;
     private bool _primed;
+    private bool _shownFirst;
     private bool _reportedSkippedDraws;
     private SkyLook? _skyLook;
     private Pawtown.Engine.Settings.SkyMaterial? _skyMaterial;
@@ -68,8 +69,15 @@ public sealed class Renderer : IDisposable
             Raylib.EndDrawing();
             return;
         }
-        PrimeReadback();
+        // The first frame is shown as soon as it is drawn; the read-back waits for the second.
+        if (_shownFirst)
+        {
+            PrimeReadback();
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.EndDrawing();
+        _shownFirst = true;
         ReportFirstFrame();
     }
 
@@ -85,7 +93,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Reads the first frame back once. Under Mesa's software rasteriser every later frame then
+    /// Reads the second frame back once. Under Mesa's software rasteriser every later frame then
     /// presents about a third faster (measured: 19 ms against 11 to 13 ms a frame for the gallery at
     /// 1280x720); a hardware driver does not care.
     /// </summary>

@@ -48,6 +48,7 @@ public sealed class GuideArrow : Behaviour
     private readonly List<float[]> _fields = [];
     private readonly List<bool> _filled = [];
     private NavGrid? _grid;
+    private FieldFiller? _filler;
     private GameObject? _level;
     private Transform? _player;
     private int _goal = -1;
@@ -123,6 +124,9 @@ public sealed class GuideArrow : Behaviour
     private void Survey(GameObject level)
     {
         _level = level;
+        // The cells are about to change: the last level's fills stop first.
+        _filler?.Dispose();
+        _filler = null;
         _grid ??= new NavGrid(areaMin, areaMax, cellSize);
         _grid.Clear();
         var leaves = new List<Transform>();
@@ -148,7 +152,23 @@ public sealed class GuideArrow : Behaviour
         for (int i = 0; i < _filled.Count; i++)
             _filled[i] = false;
         _goal = -1;
+        // Every checkpoint's field is filled ahead on another thread, the open ones first.
+        var goals = new Bounds[_checkpoints.Count];
+        for (int i = 0; i < goals.Length; i++)
+            goals[i] = GoalOf(_checkpoints[i]);
+        var order = Enumerable.Range(0, goals.Length).OrderBy(i => _checkpoints[i].IsActiveAndEnabled ? 0 : 1).ToArray();
+        _filler = new FieldFiller(_grid, _fields, goals, order);
     }
+
+    protected override void OnDestroy()
+    {
+        _filler?.Dispose();
+        _filler = null;
+    }
+
+    /// <summary>The box the way to a checkpoint ends in: its trigger's, or a pet-sized one where it stands.</summary>
+    private static Bounds GoalOf(CheckPoint checkpoint) =>
+        checkpoint.GetComponent<BoxCollider>()?.Bounds ?? new Bounds(checkpoint.Transform.Position, new Vector3(1f, 2f, 1f));
 
     private static void AddLeaf(List<Transform> leaves, GameObject? door)
     {
@@ -185,8 +205,7 @@ public sealed class GuideArrow : Behaviour
                 continue;
             if (!_filled[i])
             {
-                var box = checkpoint.GetComponent<BoxCollider>()?.Bounds ?? new Bounds(checkpoint.Transform.Position, new Vector3(1f, 2f, 1f));
-                _grid.Fill(_fields[i], box.Min, box.Max);
+                _filler!.Fill(i, GoalOf(checkpoint));
                 _filled[i] = true;
             }
             float length = _fields[i][cell];

@@ -45,6 +45,23 @@ public sealed class NavGrid
         _heapIndex = new int[Width * Depth];
     }
 
+    private NavGrid(NavGrid cells)
+    {
+        Min = cells.Min;
+        CellSize = cells.CellSize;
+        Width = cells.Width;
+        Depth = cells.Depth;
+        _blocked = cells._blocked;
+        _heap = new int[Width * Depth];
+        _heapIndex = new int[Width * Depth];
+    }
+
+    /// <summary>
+    /// A grid over the very same cells (marking one marks the other) with room of its own for
+    /// filling, so another thread can fill a field while this one fills or reads another.
+    /// </summary>
+    public NavGrid SharingCells() => new(this);
+
     /// <summary>The south-west corner of the grid, as (x, z).</summary>
     public Vector2 Min { get; }
 
@@ -131,7 +148,10 @@ public sealed class NavGrid
     /// free cell nearest its centre). Moves go to the eight neighbours, never across a blocked
     /// corner. Cells the goal cannot be reached from hold <see cref="Unreachable"/>.
     /// </summary>
-    public void Fill(float[] field, Vector3 goalMin, Vector3 goalMax)
+    public void Fill(float[] field, Vector3 goalMin, Vector3 goalMax) => Fill(field, goalMin, goalMax, CancellationToken.None);
+
+    /// <summary>As <see cref="Fill(float[], Vector3, Vector3)"/>; false, with the field unfinished, when <paramref name="stop"/> was set before the end.</summary>
+    public bool Fill(float[] field, Vector3 goalMin, Vector3 goalMax, CancellationToken stop)
     {
         if (field.Length != CellCount)
             throw new ArgumentException("the field is not of this grid", nameof(field));
@@ -155,11 +175,14 @@ public sealed class NavGrid
         {
             int nearest = NearestFree((goalMin + goalMax) * 0.5f, 12);
             if (nearest < 0)
-                return;
+                return true;
             Push(field, nearest, 0f);
         }
+        int popped = 0;
         while (_heapCount > 0)
         {
+            if ((++popped & 4095) == 0 && stop.IsCancellationRequested)
+                return false;
             int cell = Pop(field);
             float here = field[cell];
             int ci = cell % Width, cj = cell / Width;
@@ -185,6 +208,7 @@ public sealed class NavGrid
                 }
             }
         }
+        return true;
     }
 
     /// <summary>The neighbour of a cell that lies lowest in the field, or -1 when none is lower.</summary>
