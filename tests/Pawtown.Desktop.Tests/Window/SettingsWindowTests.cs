@@ -34,8 +34,8 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal("W", prefs.GetValueOrDefault("Settings.Key.MoveUp"));
 
         var settings = Shot("settings.png");
-        Assert.True(settings.ShareNear(795, 318, 815, 328, PickedMark, tolerance: 10) > 0.9, "High does not wear its mark.");
-        Assert.True(settings.ShareNear(671, 318, 691, 328, White, tolerance: 10) > 0.9, "Medium still wears a mark.");
+        Assert.True(settings.ShareNear(795, 296, 815, 306, PickedMark, tolerance: 10) > 0.9, "High does not wear its mark.");
+        Assert.True(settings.ShareNear(671, 296, 691, 306, White, tolerance: 10) > 0.9, "Medium still wears a mark.");
         var controls = Shot("controls.png");
         Assert.True(controls.ShareNear(700, 515, 1000, 540, Cream, tolerance: 10) > 0.9, "The controls card is not open.");
         Assert.True(controls.ShareNear(456, 492, 500, 502, White, tolerance: 10) > 0.9, "Door's key button is not where it stands.");

@@ -4,6 +4,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Timing;
+using Pawtown.Game.Loading;
 using Pawtown.Game.Rides;
 using Pawtown.Game.Rides.FreeRide;
 
@@ -51,11 +52,11 @@ public sealed class FreeRideFlowTests
     /// <summary>
     /// Leaving from the pause panel, by either button, puts the time scale back to 1, lets go of
     /// the ride's controls and stops it, shows the way out's loading screen and nothing else, and a
-    /// second press starts no second load. Without the ride shop in the build, Garage goes home.
+    /// second press starts no second load. Garage loads the ride shop, Home the main menu.
     /// </summary>
     [Theory]
     [InlineData("Home", "Canvas/Loading Home")]
-    [InlineData("Garage", "Canvas/Loading Home")]
+    [InlineData("Garage", "Canvas/Loading Garage")]
     public void Leaving_from_the_pause_panel_leaves_nothing_running(string button, string loading)
     {
         var log = new CapturingLogSink();
@@ -91,9 +92,11 @@ public sealed class FreeRideFlowTests
         Assert.True(GameObject.FindIncludingInactive(loading)!.ActiveSelf);
         Assert.False(GameObject.FindIncludingInactive("Canvas/Pause Panel")!.ActiveSelf);
         Assert.False(GameObject.FindIncludingInactive("Canvas/Controls")!.ActiveSelf);
-        Assert.False(GameObject.FindIncludingInactive("Canvas/Loading Garage")!.ActiveSelf);
+        string other = button == "Home" ? "Canvas/Loading Garage" : "Canvas/Loading Home";
+        Assert.False(GameObject.FindIncludingInactive(other)!.ActiveSelf);
         if (button == "Garage")
-            Assert.Contains(log.Entries, e => e.Text.Contains($"\"{RideCatalog.ShopScene}\" is not in this build", StringComparison.Ordinal));
+            Assert.Equal(RideCatalog.ShopScene, GameObject.FindIncludingInactive(loading)!.GetComponent<SceneLoaderWithLoadingBar>()!.SceneName);
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("is not in this build", StringComparison.Ordinal));
         Assert.False(flow.IsPaused);
         flow.Pause();
         Assert.False(flow.IsPaused);
