@@ -7,6 +7,7 @@ using Pawtown.Game.Access;
 using Pawtown.Game.Level;
 using Pawtown.Game.Pet;
 using Pawtown.Game.Props;
+using Pawtown.Game.Route;
 using Pawtown.Game.Tests.Game;
 using Pawtown.Game.Ui;
 
@@ -181,5 +182,31 @@ public sealed class AccessEffectsTests
         Assert.Equal(at, shown.Select(p => (p.AnchoredPosition, p.SizeDelta)).ToArray());
         scene.Test.RunFor(1.2);
         Assert.Equal(0, confetti.VisibleCount);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_guide_arrow_hangs_still_above_the_pet_and_without_it_bobs()
+    {
+        using var scene = InPlay();
+        var guide = EngineObject.FindObjectOfType<GuideArrow>()!;
+        var pet = GameObject.Find("Player")!.Transform;
+        Assert.True(guide.IsShown);
+        float[] Heights()
+        {
+            var heights = new float[20];
+            for (int i = 0; i < heights.Length; i++)
+            {
+                scene.Test.Step();
+                heights[i] = guide.arrow!.Transform.Position.Y - pet.Position.Y;
+            }
+            return heights;
+        }
+
+        var bobbing = Heights();
+        Assert.True(bobbing.Max() - bobbing.Min() > 0.02f, $"the arrow does not bob: {string.Join(", ", bobbing)}");
+
+        AccessSettings.Set(AccessSettings.ReducedMotionKey, true);
+        var still = Heights();
+        Assert.True(still.Max() - still.Min() < 1e-4f, $"the arrow still moves: {string.Join(", ", still)}");
     }
 }
