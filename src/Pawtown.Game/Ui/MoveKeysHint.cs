@@ -2,6 +2,7 @@ using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 using Pawtown.Game.Controls;
 
 namespace Pawtown.Game.Ui;
@@ -9,17 +10,32 @@ namespace Pawtown.Game.Ui;
 /// <summary>
 /// Writes the movement keys into a hint as they are bound now, so a player who moved them in the
 /// settings does not read "WASD" on a card. Single letters are run together ("WASD"), longer key
-/// names are listed ("Up, Left, Down, Right").
+/// names are listed ("Up, Left, Down, Right"). While running is a switch (the player's setting)
+/// it reads <see cref="TapTemplate"/> instead, and it follows a change of that setting at once.
 /// </summary>
 public sealed class MoveKeysHint : Behaviour
 {
     /// <summary>The hint, with "{keys}" where the four movement keys go.</summary>
     public string Template = "Move with {keys}, the arrows or the stick. Hold the run button to run.";
 
-    protected override void OnEnable()
+    /// <summary>The hint while running is a switch, with "{keys}" as in <see cref="Template"/>.</summary>
+    public string TapTemplate = AccessTexts.MoveKeysTapToRun;
+
+    private bool _shownTap;
+
+    protected override void OnEnable() => Write();
+
+    protected override void Update()
     {
+        if (AccessSettings.ToggleRun != _shownTap)
+            Write();
+    }
+
+    private void Write()
+    {
+        _shownTap = AccessSettings.ToggleRun;
         if (GetComponent<Text>() is { } text)
-            text.Value = Template.Replace("{keys}", Keys(GameEngine.Current.Input.Bindings), StringComparison.Ordinal);
+            text.Value = (_shownTap ? TapTemplate : Template).Replace("{keys}", Keys(GameEngine.Current.Input.Bindings), StringComparison.Ordinal);
     }
 
     internal static string Keys(KeyBindings bindings)

@@ -155,4 +155,23 @@ public sealed class AccessMenuTests
         var again = Scales();
         Assert.True(again.Max() - again.Min() > 0.005f, "the pulse does not come back");
     }
+
+    [Fact]
+    public void The_controls_card_names_the_run_key_as_a_switch_while_tap_to_run_is_on()
+    {
+        using var test = Menu();
+        test.Engine.Scenes.LoadNow("MainMenu");
+        test.Step();
+        GameObject.FindIncludingInactive("Canvas/ControlsPanel")!.SetActive(true);
+        test.Step();
+        var name = GameObject.Find("Canvas/ControlsPanel/Card/Run/Name")!.GetComponent<Text>()!;
+        Assert.Equal(AccessTexts.RunRow, name.Value);
+
+        AccessSettings.Set(AccessSettings.ToggleRunKey, true);
+        test.Step();
+        Assert.Equal(AccessTexts.RunSwitchRow, name.Value);
+        AccessSettings.Set(AccessSettings.ToggleRunKey, false);
+        test.Step();
+        Assert.Equal(AccessTexts.RunRow, name.Value);
+    }
 }
