@@ -7,7 +7,8 @@ namespace Pawtown.Engine.Ui;
 /// A laid-out rectangle in canvas units, y up, with the scale accumulated from the objects above
 /// it (offsets and sizes of children scale with their parents). A frame laid out for a UI system
 /// (<see cref="Owner"/>) keeps the rectangles marked <see cref="KeepClear"/> off that system's
-/// reserved areas; one without an owner lays everything out as its anchors say.
+/// reserved areas, and grows the boxes of texts by its text size (<see cref="TextBoxGrowth"/>);
+/// one without an owner lays everything out as its anchors say.
 /// </summary>
 internal readonly record struct LayoutFrame(Vector2 Min, Vector2 Size, Vector2 Scale)
 {
@@ -23,6 +24,8 @@ internal readonly record struct LayoutFrame(Vector2 Min, Vector2 Size, Vector2 S
     public LayoutFrame Child(Transform child)
     {
         var frame = Placed(child);
+        if (Owner is { TextScale: > 1f } ui)
+            frame = TextBoxGrowth.Grown(this, child, frame, ui.TextScale);
         if (Owner is not null && child is RectTransform { Clear: { Enabled: true, IsDestroyed: false } clear } rect)
             return Owner.KeptClear(this, rect, clear, frame);
         return frame;

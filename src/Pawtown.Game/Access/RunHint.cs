@@ -5,12 +5,15 @@ namespace Pawtown.Game.Access;
 
 /// <summary>
 /// A line that tells how the run control works: "Hold to run", or "Tap to run" while running is a
-/// switch (<see cref="AccessSettings.ToggleRun"/>), following the setting at once.
+/// switch (<see cref="AccessSettings.ToggleRun"/>), or, on the controls card, the run key's name
+/// (<see cref="wording"/>), following the setting at once.
 /// </summary>
 public sealed class RunHint : Behaviour
 {
     /// <summary>The line; the text on this object when unset.</summary>
     public Text? label;
+
+    public RunWording wording;
 
     protected override void Awake() => label ??= GetComponent<Text>();
 
@@ -22,7 +25,10 @@ public sealed class RunHint : Behaviour
     {
         if (label is null)
             return;
-        string wanted = AccessSettings.ToggleRun ? AccessTexts.TapToRun : AccessTexts.HoldToRun;
+        bool tap = AccessSettings.ToggleRun;
+        string wanted = wording == RunWording.KeyRow
+            ? (tap ? AccessTexts.RunSwitchRow : AccessTexts.RunRow)
+            : (tap ? AccessTexts.TapToRun : AccessTexts.HoldToRun);
         if (!ReferenceEquals(label.Value, wanted))
             label.Value = wanted;
     }

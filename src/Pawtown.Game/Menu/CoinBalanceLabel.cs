@@ -4,6 +4,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Progress;
 
@@ -16,7 +17,8 @@ namespace Pawtown.Game.Menu;
 /// game, so the player sees them come; a balance that drops, and the first drawing, show at once.
 /// The text is rebuilt only when the stored value or the count's step changes, so a steady frame
 /// costs one lookup and no allocation (and a bad stored value is reported once, not every frame).
-/// The label shrinks to fit its box, so a balance of any size stays inside it.
+/// The label shrinks to fit its box, so a balance of any size stays inside it. Coins counted up
+/// are captioned as the count starts (<see cref="CaptionBar"/>), when the player can see them.
 /// </summary>
 public sealed class CoinBalanceLabel : Behaviour
 {
@@ -35,6 +37,7 @@ public sealed class CoinBalanceLabel : Behaviour
     private int _countFrom;
     private int _countTo;
     private float _counted = float.PositiveInfinity;
+    private bool _captioned;
 
     protected override void OnEnable()
     {
@@ -59,6 +62,7 @@ public sealed class CoinBalanceLabel : Behaviour
                 _countFrom = _shown;
                 _countTo = balance;
                 _counted = 0f;
+                _captioned = false;
             }
             else
             {
@@ -69,6 +73,11 @@ public sealed class CoinBalanceLabel : Behaviour
         }
         if (_counted < countSeconds && !ZAVAds_Manager.AnyAdCoversTheGame)
         {
+            if (!_captioned)
+            {
+                _captioned = true;
+                CaptionBar.Raise(AccessTexts.CoinsEarned);
+            }
             _counted += Time.UnscaledDeltaTime;
             float t = Math.Clamp(_counted / countSeconds, 0f, 1f);
             Show(_countFrom + (int)Math.Round((double)(_countTo - _countFrom) * t));

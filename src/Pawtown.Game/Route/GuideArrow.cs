@@ -3,6 +3,7 @@ using Pawtown.Engine.Core;
 using Pawtown.Engine.MathUtil;
 using Pawtown.Engine.Physics;
 using Pawtown.Engine.Timing;
+using Pawtown.Game.Access;
 using Pawtown.Game.Level;
 using Pawtown.Game.Props;
 
@@ -15,7 +16,8 @@ namespace Pawtown.Game.Route;
 /// them on the way), so it leads through doorways and around walls from wherever the pet stands,
 /// on the level's route or off it. The arrow turns smoothly toward the farthest point of that way
 /// the pet can see in a straight line, so on a straight stretch it holds still. It hides only
-/// while no checkpoint is open (between tasks) and once the level is over.
+/// while no checkpoint is open (between tasks) and once the level is over. It bobs gently as it
+/// floats, except under reduced motion.
 /// </summary>
 public sealed class GuideArrow : Behaviour
 {
@@ -113,7 +115,9 @@ public sealed class GuideArrow : Behaviour
         }
         Show();
         _bob = (_bob + (dt * 3f)) % MathF.Tau;
-        arrow!.Transform.Position = from + (_heading * lead) + new Vector3(0f, height + (MathF.Sin(_bob) * 0.06f), 0f);
+        // Under reduced motion it hangs still at its height, and only turns with the way.
+        float bob = AccessSettings.ReducedMotion ? 0f : MathF.Sin(_bob) * 0.06f;
+        arrow!.Transform.Position = from + (_heading * lead) + new Vector3(0f, height + bob, 0f);
         arrow.Transform.Rotation = Rotations.LookRotation(_heading);
     }
 

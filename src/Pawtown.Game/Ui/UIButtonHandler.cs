@@ -9,7 +9,8 @@ namespace Pawtown.Game.Ui;
 /// <summary>
 /// The hold-to-run control: while it is held the pet runs. Each frame it copies its flag into the
 /// controller's walking flag, so false (held) runs and true (released) walks. With running as a
-/// switch (the player's setting) a press starts a run and the next press ends it.
+/// switch (the player's setting) a press starts a run and the next press ends it, and
+/// <see cref="lit"/> (a ring about the control) shows while a run is switched on.
 /// </summary>
 public sealed class UIButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,10 +18,16 @@ public sealed class UIButtonHandler : Behaviour, IPointerDownHandler, IPointerUp
 
     public FirstPersonController? fpC;
 
+    /// <summary>Shown while a run is switched on.</summary>
+    public GameObject? lit;
+
     protected override void Update()
     {
         if (fpC.IsAlive())
             fpC!.IsWalking = isButtonPressed;
+        bool on = AccessSettings.ToggleRun && fpC.IsAlive() && fpC!.RunToggled;
+        if (lit is not null && lit.ActiveSelf != on)
+            lit.SetActive(on);
     }
 
     public void OnPointerDown(PointerEventData eventData)

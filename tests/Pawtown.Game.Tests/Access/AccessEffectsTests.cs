@@ -1,12 +1,15 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Access;
 using Pawtown.Game.Level;
+using Pawtown.Game.Menu;
 using Pawtown.Game.Pet;
 using Pawtown.Game.Props;
+using Pawtown.Game.Route;
 using Pawtown.Game.Tests.Game;
 using Pawtown.Game.Ui;
 
@@ -66,20 +69,57 @@ public sealed class AccessEffectsTests
     }
 
     [Fact]
-    public void With_tap_to_run_the_on_screen_run_control_switches_running_on_and_off_with_a_press_each()
+    public void With_tap_to_run_the_on_screen_run_control_switches_running_on_and_off_with_a_press_each_and_is_lit_while_on()
     {
         using var scene = InPlay();
         AccessSettings.Set(AccessSettings.ToggleRunKey, true);
         var pet = GameObject.Find("Player")!.GetComponent<FirstPersonController>()!;
         var run = GameObject.Find("Canvas/Controls/Run")!.Transform;
+        var lit = GameObject.FindIncludingInactive("Canvas/Controls/Run/Lit")!;
         scene.Test.Engine.Input.Press(Key.W);
+        scene.Test.Steps(2);
+        Assert.False(lit.ActiveInHierarchy, "the control is lit before any run");
 
         Assert.True(scene.Test.Engine.Ui.Click(run));
         scene.Test.Steps(10);
         Assert.True(pet.IsRunning, "a tap of the control does not start a run");
+        Assert.True(lit.ActiveInHierarchy, "the control does not show that a run is on");
         Assert.True(scene.Test.Engine.Ui.Click(run));
         scene.Test.Steps(10);
         Assert.False(pet.IsRunning, "the next tap does not end it");
+        Assert.False(lit.ActiveInHierarchy, "the control stays lit after the run ended");
+
+        // Switched on by the key, the control shows it too; and holding to run again puts it out.
+        Tap(scene, Key.LeftShift);
+        Assert.True(lit.ActiveInHierarchy);
+        AccessSettings.Set(AccessSettings.ToggleRunKey, false);
+        scene.Test.Steps(2);
+        Assert.False(lit.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_instructions_hint_says_hold_or_tap_the_run_button_as_running_is_set_and_follows_a_change()
+    {
+        // The second level: the first shows its full controls guide instead of the one-line hint.
+        using var scene = new GamePlayScene(() =>
+        {
+            MainMenu.instance = new MainMenu { Number = 1 };
+            PlayerPrefs.SetInt("Level", 1);
+            PlayerPrefs.SetInt(Constants.SelectedAnimal, 0);
+        });
+        scene.Test.Steps(5);
+        var hint = GameObject.Find("Canvas/Instructions Panel/Card/Hint")!.GetComponent<Text>()!;
+        Assert.EndsWith("Hold the run button to run.", hint.Value, StringComparison.Ordinal);
+
+        AccessSettings.Set(AccessSettings.ToggleRunKey, true);
+        scene.Test.Step();
+        Assert.EndsWith("Tap the run button to run.", hint.Value, StringComparison.Ordinal);
+        Assert.StartsWith("Move with WASD,", hint.Value, StringComparison.Ordinal);
+        Assert.DoesNotContain("Hold", hint.Value, StringComparison.Ordinal);
+
+        AccessSettings.Set(AccessSettings.ToggleRunKey, false);
+        scene.Test.Step();
+        Assert.EndsWith("Hold the run button to run.", hint.Value, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -181,5 +221,31 @@ public sealed class AccessEffectsTests
         Assert.Equal(at, shown.Select(p => (p.AnchoredPosition, p.SizeDelta)).ToArray());
         scene.Test.RunFor(1.2);
         Assert.Equal(0, confetti.VisibleCount);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_guide_arrow_hangs_still_above_the_pet_and_without_it_bobs()
+    {
+        using var scene = InPlay();
+        var guide = EngineObject.FindObjectOfType<GuideArrow>()!;
+        var pet = GameObject.Find("Player")!.Transform;
+        Assert.True(guide.IsShown);
+        float[] Heights()
+        {
+            var heights = new float[20];
+            for (int i = 0; i < heights.Length; i++)
+            {
+                scene.Test.Step();
+                heights[i] = guide.arrow!.Transform.Position.Y - pet.Position.Y;
+            }
+            return heights;
+        }
+
+        var bobbing = Heights();
+        Assert.True(bobbing.Max() - bobbing.Min() > 0.02f, $"the arrow does not bob: {string.Join(", ", bobbing)}");
+
+        AccessSettings.Set(AccessSettings.ReducedMotionKey, true);
+        var still = Heights();
+        Assert.True(still.Max() - still.Min() < 1e-4f, $"the arrow still moves: {string.Join(", ", still)}");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
@@ -116,5 +117,61 @@ public sealed class AccessMenuTests
         test.Step();
         Assert.Equal(Color.FromHex("#9AA1A9"), lockFace.Color);
         Assert.Equal(Color.FromHex("#E0A800"), row.Outlines[0]!.Color);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_current_level_keeps_its_highlight_ring_but_stops_pulsing_and_pulses_again_once_it_is_off()
+    {
+        using var test = Menu();
+        test.Engine.Scenes.LoadNow("MainMenu");
+        test.Step();
+        GameObject.FindIncludingInactive("Canvas/LevelSelectionPanel")!.SetActive(true);
+        GameObject.FindIncludingInactive("Canvas/LevelSelectionPanel/Card/DogLevelMode")!.SetActive(true);
+        EngineObject.FindObjectOfType<Pawtown.Game.Menu.MainMenu>()!.HighLightLevel();
+        var button = GameObject.Find(Grid + "1")!.Transform;
+        var ring = GameObject.Find(Grid + "1/Highlight")!;
+        float[] Scales()
+        {
+            var scales = new float[20];
+            for (int i = 0; i < scales.Length; i++)
+            {
+                test.Step();
+                scales[i] = button.LocalScale.X;
+            }
+            return scales;
+        }
+
+        var pulsing = Scales();
+        Assert.True(pulsing.Max() - pulsing.Min() > 0.005f, $"the current level does not pulse: {string.Join(", ", pulsing)}");
+
+        AccessSettings.Set(AccessSettings.ReducedMotionKey, true);
+        test.Step();
+        Assert.All(Scales(), scale => Assert.Equal(1f, scale));
+        Assert.True(ring.ActiveInHierarchy, "the highlight ring went with the pulse");
+        // No other level took the pulse over.
+        Assert.All(Enumerable.Range(2, 9), n => Assert.Equal(Vector3.One, GameObject.Find(Grid + n)!.Transform.LocalScale));
+
+        AccessSettings.Set(AccessSettings.ReducedMotionKey, false);
+        var again = Scales();
+        Assert.True(again.Max() - again.Min() > 0.005f, "the pulse does not come back");
+    }
+
+    [Fact]
+    public void The_controls_card_names_the_run_key_as_a_switch_while_tap_to_run_is_on()
+    {
+        using var test = Menu();
+        test.Engine.Scenes.LoadNow("MainMenu");
+        test.Step();
+        GameObject.FindIncludingInactive("Canvas/ControlsPanel")!.SetActive(true);
+        test.Step();
+        var name = GameObject.Find("Canvas/ControlsPanel/Card/Run/Name")!.GetComponent<Text>()!;
+        Assert.Equal(AccessTexts.RunRow, name.Value);
+
+        AccessSettings.Set(AccessSettings.ToggleRunKey, true);
+        test.Step();
+        Assert.Equal(AccessTexts.RunSwitchRow, name.Value);
+        AccessSettings.Set(AccessSettings.ToggleRunKey, false);
+        test.Step();
+        Assert.Equal(AccessTexts.RunRow, name.Value);
     }
 }

@@ -6,6 +6,7 @@ using Pawtown.Engine.InputDevices;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Access;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Audio;
 using Pawtown.Game.Tests.Doubles;
@@ -139,5 +140,40 @@ public sealed class CoinVideoOfferTests : IDisposable
         Assert.Contains(shown, n => n > 120 && n < 620);
         Assert.True(shown.Zip(shown.Skip(1)).All(p => p.First <= p.Second), "the count went down: " + string.Join(",", shown));
         Assert.Equal(shown.Count, shown.Count(n => n >= 120));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_coins_of_a_video_are_captioned_on_the_menu_once_the_video_closes_while_captions_are_on(bool captions)
+    {
+        AccessSettings.Set(AccessSettings.CaptionsKey, captions);
+        var bar = Object("Canvas/Captions").GetComponent<CaptionBar>()!;
+        Click("Canvas/Coins/Plus");
+        Click($"{Card}/Card/Yes");
+        var ad = Assert.Single(RewardedShown());
+        ad.Open();
+        ad.EarnReward();
+        _test.RunFor(1);
+        Assert.Null(bar.Current);
+
+        ad.Close();
+        // The coins count up over the label's count; the caption comes with its first step.
+        for (int frame = 0; frame < 90 && bar.Current is null; frame++)
+            _test.Step();
+        Assert.Equal(620, PlayerPrefs.GetInt("Coins"));
+        if (captions)
+        {
+            Assert.Equal(AccessTexts.CoinsEarned, bar.Current);
+            Assert.True(Active("Canvas/Captions/Box"));
+            Assert.Equal(AccessTexts.CoinsEarned, Object("Canvas/Captions/Box/Text").GetComponent<Text>()!.Value);
+            _test.RunFor(bar.duration + 0.2);
+            Assert.Null(bar.Current);
+        }
+        else
+        {
+            Assert.Null(bar.Current);
+        }
+        Assert.False(Active("Canvas/Captions/Box") && bar.Current is null, "the caption box is up with no caption");
     }
 }
