@@ -44,14 +44,15 @@ public sealed class FrameTimeRecorderWindowTests : IDisposable
                 // Each frame marks itself by where its rectangle stands.
                 Gfx.Rect(new Rectangle(i, 10, 20, 20), Color.White);
                 IconPainter.Draw(IconPainter.Names[i % IconPainter.Names.Count], new Vector2(60, 60), 48, Color.White, Color.DarkGray);
+                // Well above what a busy machine adds to a frame, so the slowest frame is this one.
                 if (i == slowFrame)
-                    Thread.Sleep(60);
+                    Thread.Sleep(250);
                 Raylib.EndDrawing();
                 recorder.EndFrame(worked: true);
                 // A frame that did not step the game (the window out of focus) is neither timed nor kept.
                 recorder.BeginFrame();
                 Gfx.Rect(new Rectangle(-1, 10, 20, 20), Color.White);
-                Thread.Sleep(i == slowFrame + 10 ? 120 : 0);
+                Thread.Sleep(i == slowFrame + 10 ? 400 : 0);
                 recorder.EndFrame(worked: false);
                 if (i >= 100)
                     allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -64,7 +65,7 @@ public sealed class FrameTimeRecorderWindowTests : IDisposable
             Assert.Equal(200, written.Count);
             Assert.All(written, ms => Assert.InRange(ms, 0.0, 10_000.0));
             Assert.Equal(slowFrame - FrameBenchmark.WarmUpFrames, written.IndexOf(written.Max()));
-            Assert.InRange(recorder.SlowestMs, 60.0, 10_000.0);
+            Assert.InRange(recorder.SlowestMs, 250.0, 10_000.0);
             var kept = DrawList.Load(list);
             Assert.Equal((320, 180), (kept.Width, kept.Height));
             Assert.Equal(slowFrame, Assert.Single(kept.Ops, op => op.Kind == DrawOpKind.Rect).A.X);

@@ -23,7 +23,7 @@ public sealed partial class FrameTimesProgramWindowTests : IDisposable
         string script = Path.Combine(_folder, "run.txt");
         File.WriteAllText(script, """
             wait-scene Gallery
-            wait 2
+            wait 3
             quit
             """);
         using var display = TestDisplay.Open();
@@ -39,8 +39,8 @@ public sealed partial class FrameTimesProgramWindowTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var frames = File.ReadAllLines(times).Select(line => double.Parse(line, NumberStyles.Float, CultureInfo.InvariantCulture)).ToList();
-        // Two seconds of play past the warm-up frames: a good many frames, each a real time, and
-        // together no longer than the run itself.
+        // Three seconds of play (the warm-up frames take under two even on a busy machine): a good
+        // many frames, each a real time, and together no longer than the run itself.
         Assert.InRange(frames.Count, 10, 100_000);
         Assert.All(frames, ms => Assert.InRange(ms, 0.01, 5_000.0));
         Assert.InRange(frames.Sum(), 1_000.0, runMs);
