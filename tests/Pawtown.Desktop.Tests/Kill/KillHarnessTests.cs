@@ -44,6 +44,9 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(report.Series, series => series.Final.Bests.Keys.Any(level => level.StartsWith("Cat.", StringComparison.Ordinal)));
         // Rides are bought in the shop along the way, and kept.
         Assert.Contains(report.Series, series => series.Final.Rides > 0);
+        // Laps are ridden, their bones paid and their best laps kept with their ghosts.
+        Assert.True(report.Laps > 0, report.ToString());
+        Assert.Contains(report.Series, series => series.Final.BestLaps.Count > 0 && series.Final.BonePay > 0);
         // The play-through buys in the wardrobe too, and what it bought is kept.
         Assert.Contains(Directory.EnumerateFiles(_work, "prefs.json", SearchOption.AllDirectories),
             file => File.ReadAllText(file).Contains("\"Wardrobe.Owned.", StringComparison.Ordinal));

@@ -18,6 +18,8 @@ public static partial class KillHarness
             {
                 // The ride shop's purchases join the play-through where the build has the shop.
                 Rides = File.Exists(Path.Combine(options.ContentFolder, "scenes", "Vehicle Selection.yaml")) ? PlayThrough.ShopRides : [],
+                // And its laps where it has the free ride.
+                Laps = File.Exists(Path.Combine(options.ContentFolder, "scenes", "FreeRide.yaml")),
             };
         int folders = Math.Clamp(options.Parallel, 1, Math.Max(1, options.Kills));
         var clock = Stopwatch.StartNew();
