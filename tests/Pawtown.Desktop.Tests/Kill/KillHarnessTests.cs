@@ -63,6 +63,9 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
     // A win's coins saved apart from its unlock and bests, and a best time that gets worse.
     [InlineData("split", "not a state of the play-through", 0.0)]
     [InlineData("slower", "went back while the program ran", 0.0)]
+    // A best lap stored before its ghost is on disk; and the same lap kept soundly, ghost first.
+    [InlineData("lapfirst", "there is no ghosts/Skateboard.json", 0.0)]
+    [InlineData("lap", null, 0.0)]
     [InlineData("sound", null, 0.0)]
     public void Faults_of_a_stand_in_store_are_caught(string fault, string? expected, double earliestKill)
     {
@@ -76,6 +79,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
             FinalRun = false,
             DogLevelPrices = [0, 100, 150],
             Levels = new LevelTable([50, 75, 100], [60, 90, 90]),
+            Rides = PlayThrough.ShopRides,
             ProgramEnvironment = new Dictionary<string, string> { ["FAULTY_STORE"] = fault },
             MinKillDelay = TimeSpan.FromSeconds(earliestKill),
             MaxKillDelay = TimeSpan.FromSeconds(earliestKill + 0.6),

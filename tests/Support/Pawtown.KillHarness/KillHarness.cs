@@ -12,7 +12,7 @@ public static partial class KillHarness
         if (!File.Exists(options.ProgramPath))
             throw new FileNotFoundException($"The program {options.ProgramPath} is not built.", options.ProgramPath);
         var playThrough = options.DogLevelPrices is { } prices
-            ? new PlayThrough(prices, prices.Count, options.Levels)
+            ? new PlayThrough(prices, prices.Count, options.Levels) { Rides = options.Rides ?? [] }
             : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count,
                 options.Levels ?? GamePlayLevels(options.ContentFolder), MenuWardrobe(options.ContentFolder))
             {
