@@ -52,6 +52,12 @@ public static class RideCatalog
     /// <summary>"Ride.BestLap.&lt;Ride&gt;": the best lap in seconds, absent before the first lap.</summary>
     public static string BestLapKey(Ride ride) => "Ride.BestLap." + ride.Name;
 
+    /// <summary>
+    /// "Ride.BonePay": every coin the golden bones have paid, bonuses included, over all rides. It
+    /// is raised in the same call that adds the coins, so the two are always saved together.
+    /// </summary>
+    public const string BonePayKey = "Ride.BonePay";
+
     /// <summary>The ghost of the best lap, relative to the data folder: "ghosts/&lt;Ride&gt;.json".</summary>
     public static string GhostPath(Ride ride) =>
         string.Create(CultureInfo.InvariantCulture, $"ghosts/{ride.Name}.json");

@@ -44,6 +44,9 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(report.Series, series => series.Final.Bests.Keys.Any(level => level.StartsWith("Cat.", StringComparison.Ordinal)));
         // Rides are bought in the shop along the way, and kept.
         Assert.Contains(report.Series, series => series.Final.Rides > 0);
+        // Laps are ridden, their bones paid and their best laps kept with their ghosts.
+        Assert.True(report.Laps > 0, report.ToString());
+        Assert.Contains(report.Series, series => series.Final.BestLaps.Count > 0 && series.Final.BonePay > 0);
         // The play-through buys in the wardrobe too, and what it bought is kept.
         Assert.Contains(Directory.EnumerateFiles(_work, "prefs.json", SearchOption.AllDirectories),
             file => File.ReadAllText(file).Contains("\"Wardrobe.Owned.", StringComparison.Ordinal));
@@ -60,6 +63,9 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
     // A win's coins saved apart from its unlock and bests, and a best time that gets worse.
     [InlineData("split", "not a state of the play-through", 0.0)]
     [InlineData("slower", "went back while the program ran", 0.0)]
+    // A best lap stored before its ghost is on disk; and the same lap kept soundly, ghost first.
+    [InlineData("lapfirst", "there is no ghosts/Skateboard.json", 0.0)]
+    [InlineData("lap", null, 0.0)]
     [InlineData("sound", null, 0.0)]
     public void Faults_of_a_stand_in_store_are_caught(string fault, string? expected, double earliestKill)
     {
@@ -73,6 +79,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
             FinalRun = false,
             DogLevelPrices = [0, 100, 150],
             Levels = new LevelTable([50, 75, 100], [60, 90, 90]),
+            Rides = PlayThrough.ShopRides,
             ProgramEnvironment = new Dictionary<string, string> { ["FAULTY_STORE"] = fault },
             MinKillDelay = TimeSpan.FromSeconds(earliestKill),
             MaxKillDelay = TimeSpan.FromSeconds(earliestKill + 0.6),

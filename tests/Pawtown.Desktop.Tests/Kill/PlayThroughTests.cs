@@ -192,6 +192,100 @@ public sealed class PlayThroughTests
         Assert.Equal(before.Earned, Menu.ProgressOf(State(500, "Start Level0 CatLevel0 Ride.Owned.Scooter")).Earned);
     }
 
+    /// <summary>The menu with the ride shop and the free ride's laps.</summary>
+    private static readonly PlayThrough Riding = new([0, 100, 150, 200], 3) { Rides = PlayThrough.ShopRides, Laps = true };
+
+    /// <summary>A video's 500 and 12 coins of bones, with the bones' total and a best lap of 30.5 s on the skateboard.</summary>
+    private const string Rode = "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Skateboard=30.5";
+
+    public static TheoryData<int, string, string, string?> Laps => new()
+    {
+        // coins, keys, the ghosts beside the store (ride=lap, "torn", "none"), what breaks
+        { 512, Rode, "Skateboard=30.5", null },
+        // Killed after the ghost of a better lap was written and before its time was stored.
+        { 512, Rode, "Skateboard=29.25", null },
+        { 500, "Start Level0 CatLevel0", "Skateboard=29.25", null },
+        // The best lap stored before its ghost, a ghost written in place and cut short, an older ghost, another ride's.
+        { 512, Rode, "none", "there is no ghosts/Skateboard.json" },
+        { 512, Rode, "torn", "not a whole ghost" },
+        { 512, Rode, "Skateboard=31", "slower than the best" },
+        { 512, Rode, "Skateboard=Scooter", "not the ghost of the Skateboard" },
+        // The bones' coins saved apart from their total, either way round, and totals no bones pay.
+        { 512, "Start Level0 CatLevel0", "none", "not a whole number" },
+        { 500, "Start Level0 CatLevel0 Ride.BonePay=12", "none", "not a whole number" },
+        { 513, "Start Level0 CatLevel0 Ride.BonePay=13", "none", "not a sum of 2-coin bones" },
+        { 488, "Start Level0 CatLevel0 Ride.BonePay=-12", "none", "not a sum of 2-coin bones" },
+        // Best laps that are no time, or of no ride of the shop.
+        { 512, "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Skateboard=0", "Skateboard=30.5", "positive, finite" },
+        { 512, "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Skateboard=-3", "Skateboard=30.5", "positive, finite" },
+        { 512, "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Skateboard=NaN", "Skateboard=30.5", "positive, finite" },
+        { 512, "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Skateboard=30", "Skateboard=30.5", "slower than the best" },
+        { 512, "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Rocket=30.5", "Skateboard=30.5", "does not sell" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Laps))]
+    public void Bone_coins_count_with_their_total_and_a_best_lap_has_a_whole_ghost_beside_it(int coins, string keys, string ghost, string? broken)
+    {
+        using var folder = new GhostFolder();
+        var ghosts = ghost switch
+        {
+            "none" => GhostShelf.Empty,
+            "torn" => folder.Shelf("Skateboard", 30.5f, torn: true),
+            _ when ghost.Split('=') is [var ride, var lap] && float.TryParse(lap, System.Globalization.CultureInfo.InvariantCulture, out float seconds)
+                => folder.Shelf(ride, seconds),
+            _ => folder.Shelf("Skateboard", 30.5f, writtenFor: ghost.Split('=')[1]),
+        };
+
+        string? violation = Riding.Violation(State(coins, keys), ghosts);
+        if (broken is null)
+            Assert.Null(violation);
+        else
+            Assert.Contains(broken, violation, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_best_lap_only_gets_quicker_along_the_play_through_and_bones_count_as_earned_not_as_videos()
+    {
+        var rode = Riding.ProgressOf(State(512, Rode));
+        Assert.True(Riding.ProgressOf(State(512, "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Skateboard=29")).IsAtLeast(rode));
+        Assert.False(Riding.ProgressOf(State(512, "Start Level0 CatLevel0 Ride.BonePay=12 Ride.BestLap.Skateboard=31")).IsAtLeast(rode));
+        // The best lap gone, even with a video more, is a step back; so is the bones' total going back.
+        Assert.False(Riding.ProgressOf(State(1012, "Start Level0 CatLevel0 Ride.BonePay=12")).IsAtLeast(rode));
+        Assert.False(Riding.ProgressOf(State(1010, "Start Level0 CatLevel0 Ride.BonePay=10 Ride.BestLap.Skateboard=30.5")).IsAtLeast(rode));
+        Assert.Equal(512, rode.Earned);
+        Assert.Equal(1, Riding.VideosPaid(State(512, Rode)));
+    }
+
+    [Fact]
+    public void A_run_rides_laps_on_its_owned_rides_and_stops_expecting_the_coins_once_bones_may_have_paid()
+    {
+        var start = State(0, "Start Level0 CatLevel0 Ride.Owned.Skateboard Ride.BonePay=12 Ride.BestLap.Skateboard=30.5");
+        var runs = Enumerable.Range(0, 6).Select(seed => Riding.Script(start, consent: null, rounds: 4, new Random(seed)).Text).ToList();
+        foreach (var text in runs)
+        {
+            ScriptParser.Parse(text);
+            var lines = text.Split('\n').Select(line => line.TrimEnd('\r')).ToList();
+            Assert.Contains("expect-pref Ride.BestLap.Skateboard 30.5", lines);
+            Assert.Contains("expect-pref Ride.BonePay 12", lines);
+            Assert.Contains("autoplay on", lines);
+            int first = lines.FindIndex(line => line.StartsWith("# A lap on the ", StringComparison.Ordinal));
+            Assert.True(first > 0, text);
+            Assert.Equal(["call Menu:MainMenu PlayFun", "wait-scene \"Vehicle Selection\" 20"], lines.Skip(first + 1).Take(2));
+            Assert.DoesNotContain(lines.Skip(first), line => line.StartsWith("expect-pref Coins", StringComparison.Ordinal));
+            // The owned rides are ridden in turn, the skateboard first; a ride bought since has no best yet, so its first lap must be one.
+            var laps = lines.Where(line => line.StartsWith("# A lap on the ", StringComparison.Ordinal)).ToList();
+            Assert.Equal("# A lap on the Skateboard by autoplay.", laps[0]);
+            Assert.Contains("# A lap on the Scooter by autoplay.", laps);
+            Assert.Equal(laps.Where(lap => !lap.Contains("Skateboard", StringComparison.Ordinal)).Distinct().Count(),
+                lines.Count(line => line == "expect-active \"Canvas/Lap Result/Card/New Best\" true"));
+        }
+        // Half the runs ride in their first round, before its level purchase; the others first after a ride purchase.
+        int FirstLap(string text) => text.IndexOf("# A lap on", StringComparison.Ordinal);
+        Assert.Contains(runs, text => FirstLap(text) < text.IndexOf("call Menu:MainMenu SelectLevel 1", StringComparison.Ordinal));
+        Assert.Contains(runs, text => text.IndexOf("call RideShop Buy", StringComparison.Ordinal) < FirstLap(text));
+    }
+
     /// <summary>The menu with the shipped wardrobe's purchases.</summary>
     private static readonly PlayThrough Dressing = new([0, 100, 150, 200], 3, wearables: WearablePurchase.Shipped);
 
@@ -234,17 +328,20 @@ public sealed class PlayThroughTests
         Assert.DoesNotContain("Pick 3", later, StringComparison.Ordinal);
     }
 
+    private static bool IsFloatKey(string key) =>
+        key.StartsWith("BestTime.", StringComparison.Ordinal) || key.StartsWith("Ride.BestLap.", StringComparison.Ordinal);
+
     private static StoreState State(int coins, string open)
     {
         var values = new List<string> { $"\"Coins\": {{ \"type\": \"int\", \"value\": {coins} }}" };
         foreach (var key in open.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            // "BestStars.Dog.0=3" is an integer, "BestTime.Dog.0=6.1" a float; any other word an unlock key.
+            // "BestStars.Dog.0=3" is an integer, "BestTime.Dog.0=6.1" and "Ride.BestLap.Skateboard=30.5" floats; any other word an unlock key.
             string[] pair = key.Split('=');
             values.Add(key == "Start"
                 ? "\"Start\": { \"type\": \"int\", \"value\": 1 }"
                 : pair.Length == 2
-                    ? $"\"{pair[0]}\": {{ \"type\": \"{(pair[0].StartsWith("BestTime.", StringComparison.Ordinal) ? "float" : "int")}\", \"value\": {pair[1]} }}"
+                    ? $"\"{pair[0]}\": {{ \"type\": \"{(IsFloatKey(pair[0]) ? "float" : "int")}\", \"value\": {(pair[1] == "NaN" ? "\"NaN\"" : pair[1])} }}"
                     : $"\"{key}\": {{ \"type\": \"string\", \"value\": \"Unlocked\" }}");
         }
         string file = $"{{ \"version\": 1, \"values\": {{ {string.Join(", ", values)} }} }}";

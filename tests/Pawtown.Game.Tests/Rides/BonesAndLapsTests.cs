@@ -19,6 +19,7 @@ public sealed class BonesAndLapsTests
         bones.Collect(3);
         bones.Collect(3);
         Assert.Equal(start + BoneTally.CoinsPerBone, CoinBalance.Read());
+        Assert.Equal(BoneTally.CoinsPerBone, PlayerPrefs.GetInt(RideCatalog.BonePayKey));
         Assert.Equal("Bones 1/25", Pawtown.Engine.Core.GameObject.Find("Canvas/Controls/Bones/Count")!.GetComponent<Pawtown.Engine.Ui.Text>()!.Value);
 
         for (int i = 0; i < bones.Count; i++)
@@ -28,9 +29,26 @@ public sealed class BonesAndLapsTests
         scene.Test.Steps(2);
 
         Assert.Equal(start + (25 * BoneTally.CoinsPerBone) + BoneTally.AllBonesBonus, CoinBalance.Read());
+        // The bones' own total holds exactly what they paid, so the rest of the coins stay accounted for.
+        Assert.Equal((25 * BoneTally.CoinsPerBone) + BoneTally.AllBonesBonus, PlayerPrefs.GetInt(RideCatalog.BonePayKey));
         Assert.True(bones.Tally.AllFound);
         Assert.Equal("Bones 25/25", Pawtown.Engine.Core.GameObject.Find("Canvas/Controls/Bones/Count")!.GetComponent<Pawtown.Engine.Ui.Text>()!.Value);
         Assert.True(Pawtown.Engine.Core.GameObject.FindIncludingInactive("Canvas/Controls/Bonus")!.ActiveSelf);
+    }
+
+    /// <summary>A balance at its ceiling takes less than a bone pays; the bones' total counts what it took, not more.</summary>
+    [Fact]
+    public void The_bones_total_counts_the_coins_the_balance_took()
+    {
+        using var scene = new FreeRideScene();
+        PlayerPrefs.SetInt(Constants.CoinsKey, int.MaxValue - 1);
+        PlayerPrefs.SetInt(RideCatalog.BonePayKey, 10);
+
+        scene.Bones.Collect(0);
+        scene.Bones.Collect(1);
+
+        Assert.Equal(int.MaxValue, CoinBalance.Read());
+        Assert.Equal(11, PlayerPrefs.GetInt(RideCatalog.BonePayKey));
     }
 
     /// <summary>Driving over a bone picks it up; the ride standing still on the next frame pays nothing more.</summary>

@@ -12,12 +12,14 @@ public static partial class KillHarness
         if (!File.Exists(options.ProgramPath))
             throw new FileNotFoundException($"The program {options.ProgramPath} is not built.", options.ProgramPath);
         var playThrough = options.DogLevelPrices is { } prices
-            ? new PlayThrough(prices, prices.Count, options.Levels)
+            ? new PlayThrough(prices, prices.Count, options.Levels) { Rides = options.Rides ?? [] }
             : new PlayThrough(MenuPrices(options.ContentFolder, DogPricesLine()), MenuPrices(options.ContentFolder, CatPricesLine()).Count,
                 options.Levels ?? GamePlayLevels(options.ContentFolder), MenuWardrobe(options.ContentFolder))
             {
                 // The ride shop's purchases join the play-through where the build has the shop.
                 Rides = File.Exists(Path.Combine(options.ContentFolder, "scenes", "Vehicle Selection.yaml")) ? PlayThrough.ShopRides : [],
+                // And its laps where it has the free ride.
+                Laps = File.Exists(Path.Combine(options.ContentFolder, "scenes", "FreeRide.yaml")),
             };
         int folders = Math.Clamp(options.Parallel, 1, Math.Max(1, options.Kills));
         var clock = Stopwatch.StartNew();

@@ -42,6 +42,9 @@ public sealed record KillOptions
     /// <summary>The dog levels' prices; null to read them from the content's main menu.</summary>
     public IReadOnlyList<int>? DogLevelPrices { get; init; }
 
+    /// <summary>The ride shop's rides, whose best laps and ghosts are checked, with <see cref="DogLevelPrices"/> given; none when null.</summary>
+    public IReadOnlyList<RidePrice>? Rides { get; init; }
+
     /// <summary>The levels' coins and time limits; null to read them from the content's gameplay scene (none with <see cref="DogLevelPrices"/> given).</summary>
     public LevelTable? Levels { get; init; }
 

@@ -20,6 +20,12 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
 
     public int KillsMidConsentWrite => Series.Sum(s => s.KillsMidConsentWrite);
 
+    public int KillsMidGhostWrite => Series.Sum(s => s.KillsMidGhostWrite);
+
+    public int Laps => Series.Sum(s => s.Laps);
+
+    public int NewBestLaps => Series.Sum(s => s.NewBestLaps);
+
     public int KillsWithLevelsToOpen => Series.Sum(s => s.KillsWithLevelsToOpen);
 
     public int EndedBeforeKill => Series.Sum(s => s.EndedBeforeKill);
@@ -48,7 +54,8 @@ public sealed class KillReport(IReadOnlyList<SeriesResult> series, TimeSpan elap
             + $"{EndedBeforeKill} runs ended before their kill; {ConsentAnswers} consent answers written; {StatesSeen} store contents seen on disk; "
             + $"{VideosPaidBeforeLastSecond} videos paid more than a second before a kill, each found in the store after it; "
             + $"{KillsMidLevel} kills in a level being played, {WinsBeforeLastSecond} levels won more than a second before a kill, each found in the store after it, "
-            + $"{LevelsWon} levels won in the folders at the end.");
+            + $"{LevelsWon} levels won in the folders at the end; "
+            + $"{Laps} laps ridden, {NewBestLaps} of them a new best, {KillsMidGhostWrite} kills left a ghost's temporary file.");
         if (stale.Count > 0)
             text.AppendLine(CultureInfo.InvariantCulture,
                 $"Newest store seen before a kill: median {stale[stale.Count / 2] * 1000:0.0} ms, worst {stale[^1] * 1000:0.0} ms before it.");

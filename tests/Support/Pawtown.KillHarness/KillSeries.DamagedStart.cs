@@ -47,7 +47,7 @@ public sealed partial class KillSeries
         ExpectMovedAside(torn[Path.Combine(inbox, "torn.json")], Directory.Exists(rejected) ? Directory.EnumerateFiles(rejected, "torn*.json") : [],
             "the inbox message", log, "Message file torn.json", "moved to");
         if (TryReadStore(out _, out var fresh, "after the start on damaged files"))
-            CheckInvariant(fresh, "after the start on damaged files");
+            CheckInvariant(fresh, "after the start on damaged files", Ghosts());
     }
 
     private void ExpectMovedAside(byte[] torn, IEnumerable<string> asides, string what, string log, string lineStart, string lineMove)

@@ -94,7 +94,7 @@ public sealed partial class KillSeries
         File.WriteAllText(script, run.Text);
         TryDelete(LogPath);
 
-        using var watcher = new StoreWatcher(PrefsPath, _clock, startBytes);
+        using var watcher = new StoreWatcher(PrefsPath, _clock, startBytes, _playThrough.RideNames);
         var output = new OutputTail();
         double started = _clock.Elapsed.TotalSeconds;
         using var process = Start(script, output);
@@ -138,6 +138,8 @@ public sealed partial class KillSeries
             _result.Kills++;
 
         CheckLog(log);
+        _result.Laps += LoggedBefore(log, LapLine(), DateTime.MaxValue);
+        _result.NewBestLaps += LoggedBefore(log, NewBestLapLine(), DateTime.MaxValue);
         CheckSeen(seen, start);
         if (!double.IsNaN(killAt))
             _result.StaleSeconds.Add(killAt - Math.Max(started, _newest?.Time ?? started));
@@ -201,6 +203,13 @@ public sealed partial class KillSeries
     /// <summary>The analytics line the level controller logs as it pays a win, in the same call.</summary>
     [GeneratedRegex(@"^levelwin_ level_\d")]
     private static partial Regex LevelWinLine();
+
+    /// <summary>The free ride's line as a lap ends, logged after its ghost and best are saved.</summary>
+    [GeneratedRegex(@"^Lap on the .*: ")]
+    private static partial Regex LapLine();
+
+    [GeneratedRegex(@"^Lap on the .*, a new best\.")]
+    private static partial Regex NewBestLapLine();
 
     [GeneratedRegex(@"^levelstart_ level_\d")]
     private static partial Regex LevelStartLine();
@@ -291,7 +300,7 @@ public sealed partial class KillSeries
                 Violation($"prefs.json was seen on disk not whole ({observation.Problem}): {Encoding.UTF8.GetString(observation.Bytes)}");
                 continue;
             }
-            CheckInvariant(state, "seen on disk");
+            CheckInvariant(state, "seen on disk", observation.Ghosts);
             if (!_playThrough.ProgressOf(state).IsAtLeast(_playThrough.ProgressOf(previous)))
                 Violation($"prefs.json went back while the program ran: {previous} then {state}");
             previous = state;
@@ -302,7 +311,7 @@ public sealed partial class KillSeries
     private void CheckAfter(byte[] startBytes, StoreState start, IReadOnlyList<Observation> seen, byte[] afterBytes, StoreState after, double killAt)
     {
         string when = double.IsNaN(killAt) ? "after the run" : "after the kill";
-        CheckInvariant(after, when);
+        CheckInvariant(after, when, Ghosts());
         var progress = _playThrough.ProgressOf(after);
         if (!progress.IsAtLeast(_playThrough.ProgressOf(start)))
             Violation($"prefs.json {when} is behind the store the run started from: {start} then {after}");
@@ -327,9 +336,12 @@ public sealed partial class KillSeries
         }
     }
 
-    private void CheckInvariant(StoreState state, string when)
+    /// <summary>The ghost files as they are now.</summary>
+    private GhostShelf Ghosts() => GhostShelf.Read(_data, _playThrough.RideNames);
+
+    private void CheckInvariant(StoreState state, string when, GhostShelf ghosts)
     {
-        if (_playThrough.Violation(state) is { } broken)
+        if (_playThrough.Violation(state, ghosts) is { } broken)
             Violation($"prefs.json {when} is not a state of the play-through ({broken}): {state}");
     }
 
@@ -341,11 +353,20 @@ public sealed partial class KillSeries
             _result.KillsMidWrite++;
         if (File.Exists(ConsentPath + ".tmp"))
             _result.KillsMidConsentWrite++;
+        string ghosts = Path.Combine(_data, "ghosts");
+        if (Directory.Exists(ghosts) && Directory.EnumerateFiles(ghosts, "*.json.*.tmp").Any())
+            _result.KillsMidGhostWrite++;
     }
 
     /// <summary>After the run that ended normally: nothing moved aside, no leftovers, every message kept.</summary>
     private void CheckFinalFolder()
     {
+        string ghosts = Path.Combine(_data, "ghosts");
+        if (Directory.Exists(ghosts))
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(ghosts, "*.broken-*"))
+                Violation($"ghosts/{Path.GetFileName(entry)} was moved aside");
+        }
         foreach (var entry in Directory.EnumerateFileSystemEntries(_data))
         {
             string name = Path.GetFileName(entry);

@@ -16,7 +16,7 @@ public sealed partial class PlayThrough
 
     /// <summary>The shop's rides in its order, with their prices; the first is free, owned from the start.</summary>
     public static readonly IReadOnlyList<RidePrice> ShopRides =
-        [new("Skateboard", 0), new("Scooter", 300), new("GoKart", 700), new("Tractor", 1200)];
+        [new("Skateboard", 0), new("Scooter", 300), new("GoKart", 700) { Title = "Go-kart" }, new("Tractor", 1200)];
 
     /// <summary>The rides the play-through may buy; none when the build has no ride shop.</summary>
     public IReadOnlyList<RidePrice> Rides { get; init; } = [];
@@ -47,7 +47,7 @@ public sealed partial class PlayThrough
         script.AppendLine("wait-scene \"Vehicle Selection\" 20");
         script.AppendLine(CultureInfo.InvariantCulture, $"call RideShop Show {index}");
         script.AppendLine("call RideShop Buy");
-        script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+        ExpectCoins(script, walk);
         script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref {OwnedPrefix}{next.Name} \"{Unlocked}\"");
         script.AppendLine("load-scene MainMenu");
     }

@@ -44,7 +44,7 @@ public sealed partial class PlayThrough
         script.AppendLine(CultureInfo.InvariantCulture, $"call {Card}:WardrobeCard ShowTab {next.Tab}");
         script.AppendLine(CultureInfo.InvariantCulture, $"call {Card}:WardrobeCard Pick {next.Tile}");
         script.AppendLine(CultureInfo.InvariantCulture, $"call {Card}:WardrobeCard Act");
-        script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+        ExpectCoins(script, walk);
         script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref {next.OwnedKey} \"{Unlocked}\"");
         script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref {next.WornKey} \"{next.Item}\"");
         script.AppendLine(CultureInfo.InvariantCulture, $"call {Card} SetActive false");

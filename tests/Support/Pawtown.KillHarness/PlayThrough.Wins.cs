@@ -139,7 +139,7 @@ public sealed partial class PlayThrough
             walk.Dog = Math.Max(walk.Dog, level + 2);
         else
             walk.Cat = Math.Max(walk.Cat, level + 2);
-        script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+        ExpectCoins(script, walk);
         script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref {pet.Prefix}{level + 1} \"{Unlocked}\"");
         // The completion asks for an interstitial on the next frame.
         script.AppendLine("wait 5.5");

@@ -14,7 +14,8 @@ namespace Pawtown.KillHarness;
 /// autoplay, PlayThrough.Wins.cs); every other round buys the next dog level when the coins are
 /// there, every third opens the next cat level by video, and every fourth asks the privacy choices
 /// again and answers them (a new consent.json); odd rounds also buy the next ride in the ride shop
-/// (PlayThrough.Rides.cs). Each run of it starts by checking that the program loaded
+/// (PlayThrough.Rides.cs) and ride a lap in the free ride, as does the first round of half the runs
+/// (PlayThrough.Laps.cs). Each run of it starts by checking that the program loaded
 /// the store the harness found on disk (<c>expect-pref</c>), and after every win, video and
 /// purchase that the coins are where they should be, so a run that goes another way fails loudly
 /// instead of drifting.
@@ -22,7 +23,9 @@ namespace Pawtown.KillHarness;
 /// <para>
 /// The invariant, checked on every prefs.json the harness sees: coins are never negative; the
 /// coins earned in all (<see cref="Progress.Earned"/>: held plus spent on dog levels at their
-/// price, and on rides), less the coins of the levels won, are a whole number of 500-coin videos; the open dog
+/// price, and on rides), less the coins of the levels won and those the golden bones paid ("Ride.BonePay"),
+/// are a whole number of 500-coin videos; every stored best lap is a time with a whole ghost beside
+/// it (<see cref="LapViolation"/>); the open dog
 /// levels and the open cat levels are each a run from level 0 with no gap; once the first-run mark
 /// "Start" is 1 both level 0s are open (they are set in the same frame); and every won level is
 /// whole (<see cref="WinViolation"/>). A file that holds part of one step and part of the next
@@ -63,12 +66,17 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         earned += RideCoins(state);
         // Coins spent in the wardrobe were earned too.
         earned += WardrobeSpent(state);
-        return new Progress(earned, dog, OpenRun(state, "CatLevel"), BestsOf(state)) { Rides = RidesBought(state) };
+        return new Progress(earned, dog, OpenRun(state, "CatLevel"), BestsOf(state))
+        {
+            Rides = RidesBought(state),
+            BonePay = BonePay(state),
+            BestLaps = BestLapsOf(state),
+        };
     }
 
     /// <summary>
-    /// The rewarded videos a state holds the pay of: the coins earned less those of the levels won,
-    /// 500 a video, and each cat level past the first that no win opened, as the play-through opens
+    /// The rewarded videos a state holds the pay of: the coins earned less those of the levels won
+    /// and of the bones, 500 a video, and each cat level past the first that no win opened, as the play-through opens
     /// those by video.
     /// </summary>
     public long VideosPaid(StoreState state)
@@ -80,22 +88,33 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
             if (!IsWon(state, Cat, level - 1))
                 catByVideo++;
         }
-        return ((progress.Earned - WinCoins(state)) / VideoCoins) + (HasMenu ? catByVideo : 0);
+        return (ByVideo(state, progress) / VideoCoins) + (HasMenu ? catByVideo : 0);
     }
 
-    /// <summary>Null when the state obeys the invariant, else what breaks it.</summary>
-    public string? Violation(StoreState state)
+    /// <summary>The coins earned that neither a won level nor a bone paid: those of the videos.</summary>
+    private long ByVideo(StoreState state, Progress progress) => progress.Earned - WinCoins(state) - progress.BonePay;
+
+    /// <summary>Null when the state obeys the invariant with no ghost files beside it, else what breaks it.</summary>
+    public string? Violation(StoreState state) => Violation(state, GhostShelf.Empty);
+
+    /// <summary>
+    /// Null when the state obeys the invariant, with <paramref name="ghosts"/> the ghost files read
+    /// after it (a best lap's ghost is on disk before the best is), else what breaks it.
+    /// </summary>
+    public string? Violation(StoreState state, GhostShelf ghosts)
     {
         int coins = state.Int("Coins");
         if (coins < 0)
             return $"coins are negative ({coins})";
         if (WinViolation(state) is { } win)
             return win;
+        if (LapViolation(state, ghosts) is { } lap)
+            return lap;
         var progress = ProgressOf(state);
-        long byVideo = progress.Earned - WinCoins(state);
+        long byVideo = ByVideo(state, progress);
         if (byVideo < 0 || byVideo % VideoCoins != 0)
             return $"{coins} coins with {progress.DogLevels} dog levels open make {progress.Earned} coins earned, "
-                + $"{byVideo} of them not paid by the {progress.Bests.Count} levels won: not a whole number of {VideoCoins}-coin videos";
+                + $"{byVideo} of them not paid by the {progress.Bests.Count} levels won nor the {progress.BonePay} of the bones: not a whole number of {VideoCoins}-coin videos";
         foreach (var prefix in (string[])["Level", "CatLevel"])
         {
             int run = OpenRun(state, prefix);
@@ -127,7 +146,7 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         }
         if (!start.Values.ContainsKey("Coins"))
             script.AppendLine("expect-pref Coins absent");
-        if (HasWins)
+        if (HasWins || HasLaps)
             script.AppendLine("autoplay on");
         script.AppendLine("wait-scene TestAdsbyulo 30");
         if (consent is { } first)
@@ -141,6 +160,9 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
         {
             Rides = progress.Rides,
         };
+        walk.BestLaps.UnionWith(progress.BestLaps.Keys);
+        // Half the runs ride a lap in their first round too, as most runs are killed before their second.
+        bool lapFirst = HasLaps && random.Next(2) == 0;
         walk.Owned.UnionWith(Wearables.Where(item => start.Text(item.OwnedKey) == Unlocked).Select(item => item.Item));
         if (HasMenu)
         {
@@ -154,7 +176,9 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
             walk.Coins += VideoCoins;
             script.AppendLine("set ZAVAds_Manager key Coins");
             Video(script, "call ZAVAds_Manager ZAV_RewardedAd_Admob");
-            script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+            ExpectCoins(script, walk);
+            if (round == 0 && lapFirst)
+                RideLap(script, walk);
             if (HasMenu && round % 2 == 0)
                 BuyWearable(script, walk);
             if (HasWins)
@@ -166,12 +190,14 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
                 walk.Coins -= DogLevelPrices[walk.Dog];
                 script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectLevel {walk.Dog}");
                 script.AppendLine("call Menu:MainMenu UnlockLevelYes");
-                script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+                ExpectCoins(script, walk);
                 script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Level{walk.Dog} \"{Unlocked}\"");
                 walk.Dog++;
             }
             if (HasShop && round % 2 == 1)
                 BuyNextRide(script, walk);
+            if (HasLaps && round % 2 == 1)
+                RideLap(script, walk);
             if (round % 3 == 1 && walk.Cat < CatLevels)
             {
                 script.AppendLine(CultureInfo.InvariantCulture, $"call Menu:MainMenu SelectCatLevel {walk.Cat}");
@@ -193,6 +219,13 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
     /// <summary>The menu's steps need its level prices; a build without the main menu plays coin videos only.</summary>
     private bool HasMenu => DogLevelPrices.Count > 0;
 
+    /// <summary>Expects the coins held, while the run knows them (until a lap's bones paid some).</summary>
+    private static void ExpectCoins(StringBuilder script, PlayThroughWalk walk)
+    {
+        if (walk.CoinsKnown)
+            script.AppendLine(CultureInfo.InvariantCulture, $"expect-pref Coins {walk.Coins}");
+    }
+
     private static void Answer(StringBuilder script, List<ConsentAnswer> answers, ConsentAnswer answer)
     {
         script.AppendLine("wait-active ServiceOverlay/Consent 10");
@@ -212,7 +245,7 @@ public sealed partial class PlayThrough(IReadOnlyList<int> dogLevelPrices, int c
     }
 
     private static bool IsProgressKey(string key) =>
-        key == "Coins" || key == "Start" || IsLevelKey(key, "Level") || IsLevelKey(key, "CatLevel") || IsBestKey(key) || IsRideKey(key);
+        key == "Coins" || key == "Start" || IsLevelKey(key, "Level") || IsLevelKey(key, "CatLevel") || IsBestKey(key) || IsRideKey(key) || IsLapKey(key);
 
     private static bool IsLevelKey(string key, string prefix) =>
         key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && key[prefix.Length..].All(char.IsAsciiDigit);

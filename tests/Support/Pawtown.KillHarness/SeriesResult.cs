@@ -20,6 +20,14 @@ public sealed class SeriesResult
     /// <summary>Kills after which consent.json's temporary file was still there.</summary>
     public int KillsMidConsentWrite { get; set; }
 
+    /// <summary>Kills after which a ghost's temporary file was still there: the kill came while a best lap's ghost was written.</summary>
+    public int KillsMidGhostWrite { get; set; }
+
+    /// <summary>Laps the runs' logs say were finished, and how many of them were a new best.</summary>
+    public int Laps { get; set; }
+
+    public int NewBestLaps { get; set; }
+
     /// <summary>Kills that came after the run had already written progress of its own.</summary>
     public int KillsInPlay { get; set; }
 

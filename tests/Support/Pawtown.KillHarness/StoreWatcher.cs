@@ -6,11 +6,14 @@ namespace Pawtown.KillHarness;
 /// Reads prefs.json over and over while the program runs and keeps every new content with the time
 /// it was first seen: the harness's own record of what was on disk when. The program replaces the
 /// file by renaming, so each read sees one whole file, old or new; a read that finds anything else
-/// is itself a fault. A content seen at time t was on disk at t, so it was durable then.
+/// is itself a fault. A content seen at time t was on disk at t, so it was durable then. Right after
+/// each new content it reads the ghost files too, so a best lap in it can be checked against the
+/// ghosts that were on disk by then.
 /// </summary>
 public sealed class StoreWatcher : IDisposable
 {
     private readonly string _path;
+    private readonly IReadOnlyList<string> _rides;
     private readonly Stopwatch _clock;
     private readonly Thread _thread;
     private readonly Lock _lock = new();
@@ -21,9 +24,11 @@ public sealed class StoreWatcher : IDisposable
     /// <param name="path">The prefs.json to watch.</param>
     /// <param name="clock">The series clock the times are read from.</param>
     /// <param name="current">The content already known (the file before the program started), so only changes are recorded.</param>
-    public StoreWatcher(string path, Stopwatch clock, byte[] current)
+    /// <param name="rides">The rides whose ghosts are read beside each new content.</param>
+    public StoreWatcher(string path, Stopwatch clock, byte[] current, IEnumerable<string>? rides = null)
     {
         _path = path;
+        _rides = [.. rides ?? []];
         _clock = clock;
         _last = current;
         _thread = new Thread(Run) { IsBackground = true, Name = "store-watcher" };
@@ -67,7 +72,8 @@ public sealed class StoreWatcher : IDisposable
             return;
         _last = bytes;
         StoreState.TryParse(bytes, out var state, out string problem);
+        var ghosts = _rides.Count > 0 ? GhostShelf.Read(Path.GetDirectoryName(_path)!, _rides) : GhostShelf.Empty;
         lock (_lock)
-            _seen.Add(new Observation(time, bytes, problem.Length == 0 ? state : null, problem));
+            _seen.Add(new Observation(time, bytes, problem.Length == 0 ? state : null, problem) { Ghosts = ghosts });
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine.Audio;
 using Pawtown.Engine.Core;
+using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Progress;
@@ -11,7 +12,9 @@ namespace Pawtown.Game.Rides.FreeRide;
 /// The golden bones of the free ride: a bone the ride comes within <see cref="reach"/> of is picked
 /// up, pays its coins through <see cref="CoinBalance"/>, sparkles and chimes, and is gone for the
 /// rest of the ride; the last of them pays the bonus, once (<see cref="BoneTally"/>). The HUD
-/// counter reads "Bones 7/25".
+/// counter reads "Bones 7/25". What the bones paid is also kept as a running total under
+/// <see cref="RideCatalog.BonePayKey"/>, set beside the coins, so the store always tells the coins
+/// the bones brought from those of videos and levels.
 /// </summary>
 public sealed class BoneHunt : Behaviour
 {
@@ -73,13 +76,25 @@ public sealed class BoneHunt : Behaviour
         }
     }
 
+    /// <summary>
+    /// Adds the coins and raises the bones' running total by what the balance actually grew (a
+    /// balance at its ceiling grows by less), in one call, so no save holds one without the other.
+    /// </summary>
+    private static void Pay(int coins)
+    {
+        int before = CoinBalance.Read();
+        int paid = CoinBalance.Add(coins) - before;
+        long total = (long)Math.Max(0, PlayerPrefs.GetInt(RideCatalog.BonePayKey)) + paid;
+        PlayerPrefs.SetInt(RideCatalog.BonePayKey, (int)Math.Min(total, int.MaxValue));
+    }
+
     /// <summary>Picks up bone <paramref name="index"/> as if the ride had reached it.</summary>
     public void Collect(int index)
     {
         int coins = Tally.Collect(index, out bool completed);
         if (coins == 0)
             return;
-        CoinBalance.Add(coins);
+        Pay(coins);
         var bone = _bones[index];
         if (sparkle.IsAlive())
         {
