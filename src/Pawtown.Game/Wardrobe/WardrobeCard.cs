@@ -4,6 +4,7 @@ using Pawtown.Engine.Logging;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Progress;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Wardrobe;
 
@@ -61,6 +62,8 @@ public sealed class WardrobeCard : Behaviour
     private Quaternion _restRotation = Quaternion.Identity;
     private bool _viewMoved;
     private bool _screenHidden;
+    private int _missing;
+    private int _shownTexts;
 
     /// <summary>How many times a wardrobe card opened in this process; the random-input exerciser reports it.</summary>
     public static int TimesOpened { get; private set; }
@@ -151,8 +154,8 @@ public sealed class WardrobeCard : Behaviour
             var result = Purchase.TryBuy(WardrobeCatalog.OwnedKey(item), item.Price);
             if (result == PurchaseResult.NotEnoughCoins)
             {
-                if (shortText.IsAlive())
-                    shortText!.Value = WardrobeTexts.Short(item.Price - CoinBalance.Read());
+                _missing = item.Price - CoinBalance.Read();
+                WriteShort();
                 notEnoughPanel?.SetActive(true);
                 Draw();
                 return;
@@ -169,9 +172,25 @@ public sealed class WardrobeCard : Behaviour
         Draw();
     }
 
+    /// <summary>The language changed under the card: every tile, the action and the not-enough line are written again.</summary>
+    protected override void Update()
+    {
+        if (GameText.Version == _shownTexts)
+            return;
+        Draw();
+        WriteShort();
+    }
+
+    private void WriteShort()
+    {
+        if (shortText.IsAlive() && _missing > 0)
+            shortText!.Value = WardrobeTexts.Short(_missing);
+    }
+
     /// <summary>Writes every tile, the marks and the action for the pet, tab and item of now.</summary>
     public void Draw()
     {
+        _shownTexts = GameText.Version;
         foreach (var dog in dogs)
             dog?.SetActive(_pet == Wearer.Dog);
         foreach (var cat in cats)

@@ -1,51 +1,28 @@
-using System.Globalization;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Wardrobe;
 
-/// <summary>Every text the wardrobe card writes from code, in one place: the items' names and the price, state and button words.</summary>
+/// <summary>Every text the wardrobe card writes from code, in one place, in the language the game speaks: the items' names and the price, state and button words.</summary>
 public static class WardrobeTexts
 {
-    public const string Owned = "Owned";
+    public const string ShortKey = "Wardrobe.Short";
 
-    public const string Worn = "Worn";
+    public static string Owned => GameText.Get("Wardrobe.Owned");
 
-    public const string Free = "Free";
+    public static string Worn => GameText.Get("Wardrobe.Worn");
 
-    public const string Buy = "Buy";
+    public static string Free => GameText.Get("Wardrobe.Free");
 
-    public const string Wear = "Wear";
+    public static string Wear => GameText.Get("Wardrobe.Wear");
 
-    public const string NothingWorn = "Nothing worn";
+    /// <summary>The item's name a player reads: the tables' entry <see cref="Wearable.TitleKey"/>.</summary>
+    public static string Title(Wearable item) => GameText.Get(item.TitleKey);
 
-    public static string Title(Wearable item) => item.Name switch
-    {
-        "PartyHat" => "Party hat",
-        "Flower" => "Flower",
-        "StrawHat" => "Straw hat",
-        "Beanie" => "Beanie",
-        "Cap" => "Cap",
-        "Crown" => "Crown",
-        "RedCollar" => "Red collar",
-        "BellCollar" => "Bell collar",
-        "Bandana" => "Bandana",
-        "BowTie" => "Bow tie",
-        "Scarf" => "Scarf",
-        "SpikedCollar" => "Spiked collar",
-        "RoundGlasses" => "Round glasses",
-        "Sunglasses" => "Sunglasses",
-        "StarGlasses" => "Star glasses",
-        "Goggles" => "Goggles",
-        "HeartGlasses" => "Heart glasses",
-        "GoldGlasses" => "Gold glasses",
-        _ => item.Name,
-    };
+    /// <summary>The price on a tile and on the Buy button: "800", "1.500".</summary>
+    public static string Price(int coins) => GameText.Strings.Number(coins);
 
-    /// <summary>The price on a tile and on the Buy button: "800".</summary>
-    public static string Price(int coins) => coins.ToString("N0", CultureInfo.InvariantCulture);
-
-    public static string BuyFor(int coins) => Buy + " " + Price(coins);
+    public static string BuyFor(int coins) => GameText.Format("Wardrobe.BuyFor", "price", Price(coins));
 
     /// <summary>On the not-enough card.</summary>
-    public static string Short(int missing) =>
-        "You need " + Price(missing) + (missing == 1 ? " more coin" : " more coins") + ". A short video gives you 500.";
+    public static string Short(int missing) => GameText.Strings.Count(ShortKey, missing);
 }

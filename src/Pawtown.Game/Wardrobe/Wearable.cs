@@ -6,6 +6,9 @@ namespace Pawtown.Game.Wardrobe;
 /// </summary>
 public sealed record Wearable(string Name, WearSlot Slot, int Price, string Swatch)
 {
+    /// <summary>The entry of the translation tables with the name a player reads: "Wardrobe.Item.BowTie".</summary>
+    public string TitleKey => "Wardrobe.Item." + Name;
+
     /// <summary>Free items are owned from the start and never bought.</summary>
     public bool IsFree => Price == 0;
 }

@@ -85,6 +85,18 @@ public sealed class TextCheckTests
         Assert.DoesNotContain(errors, e => e.Kind == ContentErrorKind.IncompleteTranslation);
     }
 
+    /// <summary>A price, a clock and a count's total are measured as long values written the language's way, never as their bare names.</summary>
+    [Theory]
+    [InlineData("en", "Buy {price}", "Buy 8,888")]
+    [InlineData("de", "Rekord {time}", "Rekord 88:88,8")]
+    [InlineData("en", "Best {time}", "Best 88:88.8")]
+    [InlineData("fr", "Os {n}/{total}", "Os 8\u00A0888/88")]
+    public void Placeholders_are_measured_with_long_values_of_their_kind(string code, string text, string sample)
+    {
+        var table = new StringTable(Languages.Find(code)!);
+        Assert.Equal(System.Text.RegularExpressions.Regex.Unescape(sample), TextChecks.Sample(text, table));
+    }
+
     [Fact]
     public void A_table_short_of_an_entry_a_plural_form_or_a_placeholder_is_caught_and_so_is_a_stray_entry()
     {

@@ -149,6 +149,9 @@ internal static class TextChecks
         return value
             .Replace("{coins}", coins, StringComparison.Ordinal)
             .Replace("{n}", table.Language.FormatNumber(8888), StringComparison.Ordinal)
+            .Replace("{total}", table.Language.FormatNumber(88), StringComparison.Ordinal)
+            .Replace("{price}", table.Language.FormatNumber(8888), StringComparison.Ordinal)
+            .Replace("{time}", "88:88" + table.Language.DecimalMark + "8", StringComparison.Ordinal)
             .Replace("{percent}", "100", StringComparison.Ordinal)
             .Replace("{keys}", "WASD", StringComparison.Ordinal)
             .Replace("{key}", "Backspace", StringComparison.Ordinal)

@@ -5,6 +5,7 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Ui;
 using Pawtown.Game.Progress;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Rides.FreeRide;
 
@@ -39,6 +40,7 @@ public sealed class BoneHunt : Behaviour
 
     private GoldenBone[] _bones = [];
     private string[] _counts = [];
+    private int _shownTexts;
 
     public BoneTally Tally { get; private set; } = new(0);
 
@@ -50,16 +52,15 @@ public sealed class BoneHunt : Behaviour
     {
         _bones = bones?.GetComponentsInChildren<GoldenBone>().ToArray() ?? [];
         Tally = new BoneTally(_bones.Length);
-        _counts = new string[_bones.Length + 1];
-        for (int i = 0; i <= _bones.Length; i++)
-            _counts[i] = FreeRideTexts.Bones(i, _bones.Length);
-        if (counter is not null)
-            counter.Value = _counts[0];
+        MakeCounts();
         bonusNote?.SetActive(false);
     }
 
     protected override void Update()
     {
+        // The language changed: the counter reads in the new one.
+        if (GameText.Version != _shownTexts)
+            MakeCounts();
         if (!rider.IsAlive())
             return;
         var at = rider!.Position;
@@ -86,6 +87,17 @@ public sealed class BoneHunt : Behaviour
         int paid = CoinBalance.Add(coins) - before;
         long total = (long)Math.Max(0, PlayerPrefs.GetInt(RideCatalog.BonePayKey)) + paid;
         PlayerPrefs.SetInt(RideCatalog.BonePayKey, (int)Math.Min(total, int.MaxValue));
+    }
+
+    /// <summary>Every count the HUD can show, up front, so a pick-up allocates nothing.</summary>
+    private void MakeCounts()
+    {
+        _shownTexts = GameText.Version;
+        _counts = new string[_bones.Length + 1];
+        for (int i = 0; i <= _bones.Length; i++)
+            _counts[i] = FreeRideTexts.Bones(i, _bones.Length);
+        if (counter is not null)
+            counter.Value = _counts[Tally.Found];
     }
 
     /// <summary>Picks up bone <paramref name="index"/> as if the ride had reached it.</summary>

@@ -1,37 +1,45 @@
 using System.Globalization;
+using Pawtown.Engine.Localization;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Rides.FreeRide;
 
 /// <summary>
-/// Every text of the free ride a player reads that code builds, in one place. The counters and
-/// clocks are made once, up front, so a frame that shows a new value allocates nothing.
+/// Every text of the free ride a player reads that code builds, in one place, in the language the
+/// game speaks. The counters and clocks are made up front (and again when the language changes),
+/// so a frame that shows a new value allocates nothing.
 /// </summary>
 public static class FreeRideTexts
 {
-    public const string NewBest = "New best!";
+    public const string NoBestYetKey = "FreeRide.NoBest";
 
-    public const string NoBestYet = "Best: none yet";
+    public const string BonesKey = "FreeRide.Bones";
 
-    public const string LapDone = "Lap complete!";
+    public const string BestKey = "FreeRide.Best";
 
-    public const string AllBones = "All bones! +50";
+    public const string LapTimeKey = "FreeRide.Time";
+
+    public static string NoBestYet => GameText.Get(NoBestYetKey);
 
     /// <summary>"Bones 7/25".</summary>
     public static string Bones(int found, int total) =>
-        string.Create(CultureInfo.InvariantCulture, $"Bones {found}/{total}");
+        Translations.Fill(GameText.Strings.Count(BonesKey, found), "total", GameText.Strings.Number(total));
 
     /// <summary>"Best 0:42.3".</summary>
-    public static string Best(float seconds) => "Best " + Clock(seconds);
+    public static string Best(float seconds) => GameText.Format(BestKey, "time", Clock(seconds, GameText.Strings.Current));
 
     /// <summary>"Time 0:42.3".</summary>
-    public static string LapTime(float seconds) => "Time " + Clock(seconds);
+    public static string LapTime(float seconds) => GameText.Format(LapTimeKey, "time", Clock(seconds, GameText.Strings.Current));
 
-    /// <summary>Minutes, seconds and tenths: "1:05.2".</summary>
-    public static string Clock(float seconds)
+    /// <summary>Minutes, seconds and tenths as the log writes them, whatever the language: "1:05.2".</summary>
+    public static string Clock(float seconds) => Clock(seconds, Languages.English);
+
+    /// <summary>Minutes, seconds and tenths with the language's decimal mark: "1:05.2", "1:05,2".</summary>
+    public static string Clock(float seconds, Language language)
     {
         if (!float.IsFinite(seconds) || seconds < 0f)
             seconds = 0f;
         int tenths = (int)MathF.Floor(seconds * 10f);
-        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
+        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}{language.DecimalMark}{tenths % 10}");
     }
 }

@@ -7,6 +7,7 @@ using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Rendering;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Rides.FreeRide;
 
@@ -62,6 +63,7 @@ public sealed class LapRun : Behaviour
     private float[][] _emission = [];
     private string[] _clockTexts = [];
     private int _shownTenths = -1;
+    private int _shownTexts;
     private int _lit = -1;
     private float _resultLeft;
     private Vector3 _last;
@@ -102,9 +104,7 @@ public sealed class LapRun : Behaviour
             _colors[i] = Array.ConvertAll(parts, p => p.Color);
             _emission[i] = Array.ConvertAll(parts, p => p.Emission);
         }
-        _clockTexts = new string[MaxClockTenths + 1];
-        for (int t = 0; t <= MaxClockTenths; t++)
-            _clockTexts[t] = FreeRideTexts.Clock(t / 10f);
+        MakeClockTexts();
         resultCard?.SetActive(false);
         LoadGhost();
         ShowBest();
@@ -114,6 +114,15 @@ public sealed class LapRun : Behaviour
 
     protected override void Update()
     {
+        // The language changed: the clocks and the lines are written again in the new one.
+        if (GameText.Version != _shownTexts)
+        {
+            MakeClockTexts();
+            ShowBest();
+            if (LastLap is float last)
+                WriteResult(last);
+            ShowClock();
+        }
         float dt = Time.DeltaTime;
         if (_resultLeft > 0f)
         {
@@ -212,13 +221,30 @@ public sealed class LapRun : Behaviour
 
     private void ShowResult(float time)
     {
-        if (resultTime is not null)
-            resultTime.Value = FreeRideTexts.LapTime(time);
-        if (resultBest is not null)
-            resultBest.Value = LapBook.Best(ride!.Ride) is float best ? FreeRideTexts.Best(best) : FreeRideTexts.NoBestYet;
+        WriteResult(time);
         newBest?.SetActive(LastWasBest);
         resultCard?.SetActive(true);
         _resultLeft = resultSeconds;
+    }
+
+    private void WriteResult(float time)
+    {
+        if (resultTime is not null)
+            resultTime.Value = FreeRideTexts.LapTime(time);
+        if (resultBest is not null && ride.IsAlive())
+            resultBest.Value = LapBook.Best(ride!.Ride) is float best ? FreeRideTexts.Best(best) : FreeRideTexts.NoBestYet;
+    }
+
+    /// <summary>Every clock the HUD can show, up front, in the language of now.</summary>
+    private void MakeClockTexts()
+    {
+        _shownTexts = GameText.Version;
+        var language = GameText.Strings.Current;
+        if (_clockTexts.Length != MaxClockTenths + 1)
+            _clockTexts = new string[MaxClockTenths + 1];
+        for (int t = 0; t <= MaxClockTenths; t++)
+            _clockTexts[t] = FreeRideTexts.Clock(t / 10f, language);
+        _shownTenths = -1;
     }
 
     private void ShowBest()

@@ -11,6 +11,7 @@ using Pawtown.Engine.Ui;
 using Pawtown.Game.Ads;
 using Pawtown.Game.Progress;
 using Pawtown.Game.Rides.Look;
+using Pawtown.Game.Texts;
 
 namespace Pawtown.Game.Rides.Shop;
 
@@ -84,6 +85,11 @@ public sealed class RideShop : Behaviour, ICheckedFields
     private int _pet;
 
     private Selectable? _focusBefore;
+
+    /// <summary>The coins the not-enough card said were missing, so it can say it again in another language.</summary>
+    private int _missing;
+
+    private int _shownTexts;
 
     /// <summary>The ride on show.</summary>
     public Ride Shown => RideCatalog.All[_shown];
@@ -162,6 +168,12 @@ public sealed class RideShop : Behaviour, ICheckedFields
 
     protected override void Update()
     {
+        // The language changed under the shop: its texts are written again in the new one.
+        if (GameText.Version != _shownTexts)
+        {
+            Refresh();
+            WriteShort();
+        }
         var ui = GameEngine.Current.Ui;
         if (!KeysBrowse(ui))
             return;
@@ -225,8 +237,8 @@ public sealed class RideShop : Behaviour, ICheckedFields
         var result = Purchase.TryBuy(RideCatalog.OwnedKey(ride), ride.Price);
         if (result == PurchaseResult.NotEnoughCoins)
         {
-            if (notEnoughText is not null)
-                notEnoughText.Value = RideShopTexts.CoinsShort(ride.Price - CoinBalance.Read());
+            _missing = ride.Price - CoinBalance.Read();
+            WriteShort();
             notEnoughPanel?.SetActive(true);
         }
         Refresh();
@@ -276,8 +288,15 @@ public sealed class RideShop : Behaviour, ICheckedFields
         return paint >= 0 && paint < Ride.PaintCount ? paint : 0;
     }
 
+    private void WriteShort()
+    {
+        if (notEnoughText is not null && _missing > 0)
+            notEnoughText.Value = RideShopTexts.CoinsShort(_missing);
+    }
+
     private void Refresh()
     {
+        _shownTexts = GameText.Version;
         var ride = Shown;
         bool owned = Purchase.IsOwned(RideCatalog.OwnedKey(ride));
         for (int i = 0; i < models.Length; i++)
@@ -287,9 +306,9 @@ public sealed class RideShop : Behaviour, ICheckedFields
         if (look is not null)
             look.Paint = paint;
         if (title is not null)
-            title.Value = ride.Title;
+            title.Value = RideShopTexts.Title(ride);
         if (feel is not null)
-            feel.Value = ride.Feel;
+            feel.Value = RideShopTexts.Feel(ride);
         if (position is not null)
             position.Value = RideShopTexts.Position(_shown, RideCatalog.All.Count);
         Pips(speedPips, ride.SpeedPips);
