@@ -8,7 +8,7 @@ namespace Pawtown.Game.Access;
 /// <summary>
 /// The accessibility panel of the settings: the text size as a three-way choice whose picked
 /// button wears its mark, and one switch per on/off setting (<see cref="AccessSettings.Switches"/>,
-/// in that order) whose lit face and "On"/"Off" show its state. Every pick is stored and applies
+/// in that order) whose lit face and "On"/"Off" (in the game's language) show its state. Every pick is stored and applies
 /// at once. The marks follow the store, so a change made elsewhere (the exerciser) shows too.
 /// </summary>
 public sealed class AccessPanel : Behaviour, ICheckedFields
@@ -73,7 +73,7 @@ public sealed class AccessPanel : Behaviour, ICheckedFields
             if (i < SwitchMarks.Length)
                 SwitchMarks[i]?.SetActive(on);
             if (i < SwitchStates.Length && SwitchStates[i] is { } state)
-                state.Value = on ? AccessTexts.On : AccessTexts.Off;
+                state.Key = on ? AccessTexts.On : AccessTexts.Off;
         }
     }
 

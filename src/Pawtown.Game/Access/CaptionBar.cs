@@ -26,7 +26,7 @@ public sealed class CaptionBar : Behaviour
 
     private float _left;
 
-    /// <summary>The caption up now, or null.</summary>
+    /// <summary>The key of the caption up now (one of <see cref="AccessTexts"/>), or null.</summary>
     public string? Current { get; private set; }
 
     protected override void Awake()
@@ -45,19 +45,20 @@ public sealed class CaptionBar : Behaviour
         Hide();
     }
 
-    /// <summary>Writes a caption on the scene's bar, when captions are on and the scene has one.</summary>
+    /// <summary>Writes a caption, by its key in the tables, on the scene's bar, when captions are on and the scene has one.</summary>
     public static void Raise(string caption)
     {
         if (AccessSettings.Captions && _shown.IsAlive() && _shown!.IsActiveAndEnabled)
             _shown.Show(caption);
     }
 
+    /// <summary>Shows the entry <paramref name="caption"/> names; the label follows a change of language while it is up.</summary>
     public void Show(string caption)
     {
         Current = caption;
         _left = duration;
         if (label is not null)
-            label.Value = caption;
+            label.Key = caption;
         box?.SetActive(true);
     }
 

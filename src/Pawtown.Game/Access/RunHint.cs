@@ -21,6 +21,10 @@ public sealed class RunHint : Behaviour
 
     protected override void Update() => Refresh();
 
+    /// <summary>
+    /// Gives the label the wanted entry's key, so the label itself follows the language; the key is
+    /// only set when it changes, as setting it makes the label look its text up again.
+    /// </summary>
     private void Refresh()
     {
         if (label is null)
@@ -29,7 +33,7 @@ public sealed class RunHint : Behaviour
         string wanted = wording == RunWording.KeyRow
             ? (tap ? AccessTexts.RunSwitchRow : AccessTexts.RunRow)
             : (tap ? AccessTexts.TapToRun : AccessTexts.HoldToRun);
-        if (!ReferenceEquals(label.Value, wanted))
-            label.Value = wanted;
+        if (!label.ShowsKey || !string.Equals(label.Key, wanted, StringComparison.Ordinal))
+            label.Key = wanted;
     }
 }

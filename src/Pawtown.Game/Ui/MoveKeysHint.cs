@@ -21,7 +21,7 @@ public sealed class MoveKeysHint : Behaviour
     [TextKey]
     public string Template = "Play.MoveKeys";
 
-    /// <summary>The hint while running is a switch, with "{keys}" as in <see cref="Template"/>.</summary>
+    /// <summary>The key of the hint while running is a switch, with "{keys}" as in <see cref="Template"/>.</summary>
     [TextKey]
     public string TapTemplate = AccessTexts.MoveKeysTapToRun;
 

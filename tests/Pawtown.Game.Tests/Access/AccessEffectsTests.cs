@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Localization;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Timing;
 using Pawtown.Engine.Ui;
@@ -44,12 +45,12 @@ public sealed class AccessEffectsTests
         input.Press(Key.W);
         scene.Test.Steps(10);
         Assert.False(pet.IsRunning);
-        Assert.Equal(AccessTexts.HoldToRun, hint.Value);
+        Assert.Equal("Hold to run", hint.Value);
 
         AccessSettings.Set(AccessSettings.ToggleRunKey, true);
         Tap(scene, Key.LeftShift);
         Assert.True(pet.IsRunning, "one press does not start a run");
-        Assert.Equal(AccessTexts.TapToRun, hint.Value);
+        Assert.Equal("Tap to run", hint.Value);
         Tap(scene, Key.LeftShift);
         Assert.False(pet.IsRunning, "the next press does not end it");
         Tap(scene, Key.LeftShift);
@@ -65,7 +66,7 @@ public sealed class AccessEffectsTests
         input.Release(Key.LeftShift);
         scene.Test.Steps(5);
         Assert.False(pet.IsRunning);
-        Assert.Equal(AccessTexts.HoldToRun, hint.Value);
+        Assert.Equal("Hold to run", hint.Value);
     }
 
     [Fact]
@@ -143,7 +144,7 @@ public sealed class AccessEffectsTests
         scene.Test.Steps(5);
         Assert.Equal(AccessTexts.DoorOpens, bar.Current);
         Assert.True(box.ActiveInHierarchy);
-        Assert.Equal(AccessTexts.DoorOpens, GameObject.Find("Canvas/Captions/Box/Text")!.GetComponent<Text>()!.Value);
+        Assert.Equal("A door opens", GameObject.Find("Canvas/Captions/Box/Text")!.GetComponent<Text>()!.Value);
         // Low in the middle, clear of the stick and the run control.
         var ui = scene.Test.Engine.Ui;
         var caption = ui.ScreenRectOf(box.Transform);
@@ -157,6 +158,38 @@ public sealed class AccessEffectsTests
         scene.Test.RunFor(3);
         Assert.Null(bar.Current);
         Assert.False(box.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_caption_and_the_run_hint_up_on_screen_follow_a_change_of_language_and_back()
+    {
+        using var scene = InPlay();
+        AccessSettings.Set(AccessSettings.CaptionsKey, true);
+        AccessSettings.Set(AccessSettings.ToggleRunKey, true);
+        var bar = GameObject.Find("Canvas/Captions")!.GetComponent<CaptionBar>()!;
+        bar.duration = 30f;
+        CaptionBar.Raise(AccessTexts.CheckpointReached);
+        scene.Test.Step();
+        var caption = GameObject.Find("Canvas/Captions/Box/Text")!.GetComponent<Text>()!;
+        var hint = GameObject.Find("Canvas/Controls/Run Hint")!.GetComponent<Text>()!;
+        Assert.Equal("Checkpoint reached", caption.Value);
+        Assert.Equal("Tap to run", hint.Value);
+
+        scene.Test.Engine.Strings.Use(Languages.German);
+        scene.Test.Step();
+        Assert.Equal("Checkpoint erreicht", caption.Value);
+        Assert.Equal("Tippen: rennen", hint.Value);
+        Assert.Equal(AccessTexts.CheckpointReached, bar.Current);
+
+        // The setting flipped while German is up: the other wording, still German.
+        AccessSettings.Set(AccessSettings.ToggleRunKey, false);
+        scene.Test.Step();
+        Assert.Equal("Halten: rennen", hint.Value);
+
+        scene.Test.Engine.Strings.Use(Languages.French);
+        scene.Test.Step();
+        Assert.Equal("Point de contrôle atteint", caption.Value);
+        Assert.Equal("Maintiens : cours", hint.Value);
     }
 
     [Fact]

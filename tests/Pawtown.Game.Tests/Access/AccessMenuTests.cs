@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Engine.Content;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.InputDevices;
+using Pawtown.Engine.Localization;
 using Pawtown.Engine.Persistence;
 using Pawtown.Engine.Settings;
 using Pawtown.Engine.Ui;
@@ -73,10 +74,10 @@ public sealed class AccessMenuTests
         Tap(test, Key.GamepadSouth);
         Assert.True(AccessSettings.Captions);
         Assert.True(GameObject.Find("Canvas/AccessPanel/Card/Captions/Switch/On")!.ActiveSelf);
-        Assert.Equal(AccessTexts.On, GameObject.Find("Canvas/AccessPanel/Card/Captions/State")!.GetComponent<Text>()!.Value);
+        Assert.Equal("On", GameObject.Find("Canvas/AccessPanel/Card/Captions/State")!.GetComponent<Text>()!.Value);
         Tap(test, Key.GamepadSouth);
         Assert.False(AccessSettings.Captions);
-        Assert.Equal(AccessTexts.Off, GameObject.Find("Canvas/AccessPanel/Card/Captions/State")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Off", GameObject.Find("Canvas/AccessPanel/Card/Captions/State")!.GetComponent<Text>()!.Value);
 
         // The pad's back button closes the panel, back on the settings card.
         Tap(test, Key.GamepadEast);
@@ -165,13 +166,44 @@ public sealed class AccessMenuTests
         GameObject.FindIncludingInactive("Canvas/ControlsPanel")!.SetActive(true);
         test.Step();
         var name = GameObject.Find("Canvas/ControlsPanel/Card/Run/Name")!.GetComponent<Text>()!;
-        Assert.Equal(AccessTexts.RunRow, name.Value);
+        Assert.Equal("Run", name.Value);
 
         AccessSettings.Set(AccessSettings.ToggleRunKey, true);
         test.Step();
-        Assert.Equal(AccessTexts.RunSwitchRow, name.Value);
+        Assert.Equal("Run on/off", name.Value);
         AccessSettings.Set(AccessSettings.ToggleRunKey, false);
         test.Step();
-        Assert.Equal(AccessTexts.RunRow, name.Value);
+        Assert.Equal("Run", name.Value);
+    }
+
+    [Fact]
+    public void The_accessibility_panel_reads_in_the_language_picked_and_its_switch_states_follow_both_the_switch_and_the_language()
+    {
+        using var test = Menu();
+        test.Engine.Scenes.LoadNow("MainMenu");
+        test.Step();
+        GameObject.FindIncludingInactive("Canvas/AccessPanel")!.SetActive(true);
+        test.Step();
+        static string Read(string path) => GameObject.Find("Canvas/AccessPanel/Card/" + path)!.GetComponent<Text>()!.Value;
+        Assert.Equal("Accessibility", Read("Title"));
+        Assert.Equal("100 %", Read("Size100/Label"));
+        Assert.Equal("Off", Read("Captions/State"));
+
+        test.Engine.Strings.Use(Languages.Spanish);
+        test.Step();
+        Assert.Equal("Accesibilidad", Read("Title"));
+        Assert.Equal("Subtítulos", Read("Captions/Label"));
+        Assert.Equal("No", Read("Captions/State"));
+        GameObject.Find("Canvas/AccessPanel")!.GetComponent<AccessPanel>()!.Flip(AccessSettings.CaptionsKey);
+        test.Step();
+        Assert.Equal("Sí", Read("Captions/State"));
+        Assert.Equal("No", Read("ReducedMotion/State"));
+
+        // A switch already on keeps its state and changes its word.
+        test.Engine.Strings.Use(Languages.PortugueseBrazil);
+        test.Step();
+        Assert.Equal("Sim", Read("Captions/State"));
+        Assert.Equal("150%", Read("Size150/Label"));
+        Assert.Equal("Voltar", Read("Back/Label"));
     }
 }

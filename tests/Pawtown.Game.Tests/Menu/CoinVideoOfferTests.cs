@@ -166,7 +166,7 @@ public sealed class CoinVideoOfferTests : IDisposable
         {
             Assert.Equal(AccessTexts.CoinsEarned, bar.Current);
             Assert.True(Active("Canvas/Captions/Box"));
-            Assert.Equal(AccessTexts.CoinsEarned, Object("Canvas/Captions/Box/Text").GetComponent<Text>()!.Value);
+            Assert.Equal("Coins earned", Object("Canvas/Captions/Box/Text").GetComponent<Text>()!.Value);
             _test.RunFor(bar.duration + 0.2);
             Assert.Null(bar.Current);
         }
