@@ -94,6 +94,26 @@ public class ConsentTests
     }
 
     [Fact]
+    public void The_dialog_reads_in_the_language_the_game_speaks_and_follows_a_switch_while_it_shows()
+    {
+        using var rig = new ServiceRig();
+        _ = new Chain(rig.Services.Registry.Consent);
+        Assert.True(rig.RunUntil(() => rig.IsShown("ServiceOverlay/Consent/Accept"), 4));
+        string TextOf(string path) => rig.Find($"ServiceOverlay/Consent/{path}")!.GetComponent<Pawtown.Engine.Ui.Text>()!.Value;
+        Assert.Equal("Your privacy matters", TextOf("Title"));
+        Assert.Equal("No, thanks", TextOf("Decline/Label"));
+
+        rig.Engine.Strings.Use(Pawtown.Engine.Localization.Languages.German);
+        rig.Step();
+
+        Assert.Equal("Deine Privatsphäre zählt", TextOf("Title"));
+        Assert.StartsWith("Pawtown ist dank Werbung kostenlos.", TextOf("Body"), StringComparison.Ordinal);
+        Assert.Equal("Du kannst deine Wahl jederzeit in den Optionen ändern.", TextOf("Note"));
+        Assert.Equal("Nein, danke", TextOf("Decline/Label"));
+        Assert.Equal("Einverstanden", TextOf("Accept/Label"));
+    }
+
+    [Fact]
     public void The_answer_is_remembered_in_the_next_run()
     {
         string folder = Path.Combine(Path.GetTempPath(), "pawtown-consent-" + Guid.NewGuid().ToString("N"));

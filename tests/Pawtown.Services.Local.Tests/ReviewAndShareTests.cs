@@ -65,6 +65,27 @@ public class ReviewAndShareTests
     }
 
     [Fact]
+    public void The_rating_dialog_reads_in_the_language_of_now_and_follows_a_switch_while_it_shows()
+    {
+        using var rig = new ServiceRig();
+        var client = rig.Services.Registry.Review.CreateClient();
+        client.LaunchReviewFlow(Permission(rig, client));
+        rig.Step();
+        string TextOf(string path) => rig.Find($"ServiceOverlay/Review/{path}")!.GetComponent<Text>()!.Value;
+        Assert.Matches("^Enjoying .+\\?$", TextOf("Title"));
+        Assert.Equal("Not now", TextOf("NotNow/Label"));
+        var product = TextOf("Title")["Enjoying ".Length..^1];
+
+        rig.Engine.Strings.Use(Pawtown.Engine.Localization.Languages.French);
+        rig.Step();
+
+        Assert.Equal($"Tu aimes {product} ?", TextOf("Title"));
+        Assert.Equal("Touche une étoile pour noter. Ta note aide d'autres fans à nous trouver.", TextOf("Body"));
+        Assert.Equal("Plus tard", TextOf("NotNow/Label"));
+        Assert.Equal("Envoyer", TextOf("Submit/Label"));
+    }
+
+    [Fact]
     public void Without_network_the_review_request_fails()
     {
         using var rig = new ServiceRig(online: false);

@@ -38,6 +38,8 @@ public sealed class ServiceRig : IDisposable
         };
         Engine = new GameEngine(new EngineOptions { Host = Host, Seed = seed, RethrowExceptions = true, Prefs = prefs });
         Engine.Ui.SetScreenSize(1280, 720);
+        foreach (var table in ShippedTables.Value)
+            Engine.Strings.Add(table);
         var defaults = new LocalServiceOptions { DataFolder = DataFolder };
         Services = LocalServices.Install(new LocalServiceOptions
         {
@@ -52,6 +54,10 @@ public sealed class ServiceRig : IDisposable
             WallClock = wallClock ?? defaults.WallClock,
         });
     }
+
+    /// <summary>The repository's translation tables, read once, so the overlays read as the game shows them.</summary>
+    private static readonly Lazy<List<Pawtown.Engine.Localization.StringTable>> ShippedTables = new(() =>
+        Pawtown.Engine.Content.ContentLibrary.FindRoot() is { } root ? Pawtown.Engine.Localization.StringTables.Load(root).Tables : []);
 
     public GameEngine Engine { get; }
 

@@ -101,7 +101,7 @@ public sealed class YamlSceneSource : ISceneSource
         {
             ColliderCoverage.Check(tree, errors);
             if (Texts is not null)
-                TextChecks.Check(tree, Texts, errors);
+                TextChecks.Check(tree, Texts, errors, Contains(name));
         }
         return errors.All;
     }

@@ -15,6 +15,8 @@ public sealed partial class GameManager
 
     protected override void Update()
     {
+        if (_taskLanguage.Changed())
+            ShowTask();
         // A level being left keeps its time: it runs out under no loading screen.
         if (!TimerIsRunning || _leaving)
             return;

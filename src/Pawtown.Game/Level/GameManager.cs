@@ -164,10 +164,20 @@ public sealed partial class GameManager : Behaviour, ILevelSkipReceiver, IChecke
             ActiveRoute = CurrentLevelObject.GetComponent<LevelRoute>();
         }
         PrepareClockTexts((int)Math.Min(MaxPreparedSeconds, Math.Max(0f, RemainingTime) + 1f));
-        string task = n < LevelTask.Length ? GameText.Resolve(LevelTask[n]) : "";
+        ShowTask();
+        SendLevelStart();
+    }
+
+    private LanguageWatch _taskLanguage;
+
+    /// <summary>The level's task on the instructions card and the HUD, in the language of now (again after a switch).</summary>
+    private void ShowTask()
+    {
+        _taskLanguage.Mark();
+        int n = CurrentLevelNo;
+        string task = n >= 0 && n < LevelTask.Length ? GameText.Resolve(LevelTask[n]) : "";
         instructionText?.SetText(task);
         LevelInfoText?.SetText(task);
-        SendLevelStart();
     }
 
     protected override void Start()

@@ -48,7 +48,22 @@ public sealed class AdFreeOffer : Behaviour
 
     public static bool IsBought => PlayerPrefs.GetInt(RemoveAdsKey) != 0;
 
+    private LanguageWatch _language;
+
+    /// <summary>The coins the not-enough card last said were missing; -1 before it said any.</summary>
+    private int _missing = -1;
+
     protected override void OnEnable() => Draw();
+
+    /// <summary>A switch of language while the card shows rewrites its price and the not-enough line.</summary>
+    protected override void Update()
+    {
+        if (!_language.Changed())
+            return;
+        Draw();
+        if (_missing >= 0 && ShortText.IsAlive())
+            ShortText!.Value = ShortMessage(_missing);
+    }
 
     /// <summary>Opens the card, drawn for the balance and the state of now.</summary>
     public void Open()
@@ -70,8 +85,9 @@ public sealed class AdFreeOffer : Behaviour
         int coins = CoinBalance.Read();
         if (coins < Price)
         {
+            _missing = Price - coins;
             if (ShortText.IsAlive())
-                ShortText!.Value = ShortMessage(Price - coins);
+                ShortText!.Value = ShortMessage(_missing);
             Panel?.SetActive(false);
             NotEnoughPanel?.SetActive(true);
             return;
@@ -101,6 +117,7 @@ public sealed class AdFreeOffer : Behaviour
         }
         if (PriceText.IsAlive())
             PriceText!.Value = Coins(Price);
+        _language.Mark();
     }
 
     /// <summary>

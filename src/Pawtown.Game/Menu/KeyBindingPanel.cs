@@ -32,6 +32,10 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
 
     private GameAction? _waitingFor;
     private Color[] _labelColors = [];
+    private LanguageWatch _language;
+
+    /// <summary>Builds the message on show, in the language of now; null for none.</summary>
+    private Func<string>? _message;
 
     private static KeyBindings Bindings => GameEngine.Current.Input.Bindings;
 
@@ -62,7 +66,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
     protected override void OnEnable()
     {
         _waitingFor = null;
-        SetMessage("");
+        SetMessage(null);
         ShowKeys();
     }
 
@@ -75,6 +79,13 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
 
     protected override void Update()
     {
+        // A switch of language rewrites the waiting label and the last message in the new one.
+        if (_language.Changed())
+        {
+            ShowKeys();
+            if (Message is not null)
+                Message.Value = _message?.Invoke() ?? "";
+        }
         if (_waitingFor is not { } action || !Capture.TryCollect(out var key))
             return;
         _waitingFor = null;
@@ -92,7 +103,8 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         _waitingFor = which;
         Capture.Begin();
         ShowKeys();
-        SetMessage(Said("Keys.Ask", which, Bindings.KeyOf(which)));
+        var current = Bindings.KeyOf(which);
+        SetMessage(() => Said("Keys.Ask", which, current));
     }
 
     public void ResetToDefaults()
@@ -101,7 +113,7 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         Bindings.ResetToDefaults();
         PlayerSettings.SaveBindings(Bindings);
         ShowKeys();
-        SetMessage(GameText.Get("Keys.AllReset"));
+        SetMessage(() => GameText.Get("Keys.AllReset"));
     }
 
     private void Take(GameAction action, Key key)
@@ -110,7 +122,8 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         if (key is Key.Escape or Key.GamepadEast)
         {
             ShowKeys();
-            SetMessage(Said("Keys.Keeps", action, Bindings.KeyOf(action)));
+            var kept = Bindings.KeyOf(action);
+            SetMessage(() => Said("Keys.Keeps", action, kept));
             return;
         }
         var outcome = Bindings.TryBind(action, key, out var usedBy);
@@ -119,13 +132,14 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         {
             case BindOutcome.Bound:
                 PlayerSettings.SaveBindings(Bindings);
-                SetMessage(Said("Keys.IsNow", action, key));
+                SetMessage(() => Said("Keys.IsNow", action, key));
                 break;
             case BindOutcome.InUse:
-                SetMessage(Said("Keys.Taken", usedBy!.Value, key));
+                var taken = usedBy!.Value;
+                SetMessage(() => Said("Keys.Taken", taken, key));
                 break;
             default:
-                SetMessage(ReservedMessage(key));
+                SetMessage(() => ReservedMessage(key));
                 break;
         }
     }
@@ -158,10 +172,13 @@ public sealed class KeyBindingPanel : Behaviour, ICheckedFields
         }
     }
 
-    private void SetMessage(string text)
+    /// <summary>Shows the message built by <paramref name="message"/>, which builds it again after a switch of language.</summary>
+    private void SetMessage(Func<string>? message)
     {
+        _message = message;
+        _language.Mark();
         if (Message is not null)
-            Message.Value = text;
+            Message.Value = message?.Invoke() ?? "";
     }
 
     /// <summary>One key label per action: a shorter list would leave an action without its button.</summary>

@@ -17,6 +17,19 @@ public sealed partial class MainMenu
 
     private const string RewardLogLine = "workinggg                                  ";
 
+    private LanguageWatch _priceLanguage;
+
+    /// <summary>A switch of language while a locked level's card shows rewrites its price line.</summary>
+    protected override void Update()
+    {
+        if (!_priceLanguage.Changed())
+            return;
+        if (LockedLevelPanel.IsAlive() && LockedLevelPanel!.ActiveInHierarchy && LevelPriceText.IsAlive() && LevelIndex < LevelPrices.Length)
+            LevelPriceText!.Value = PriceMessage(LevelPrices[LevelIndex]);
+        if (CatLockedLevelPanel.IsAlive() && CatLockedLevelPanel!.ActiveInHierarchy && CatLevelPriceText.IsAlive() && CatLevelIndex < CatLevelPrices.Length)
+            CatLevelPriceText!.Value = PriceMessage(CatLevelPrices[CatLevelIndex]);
+    }
+
     public void UnlockLevel()
     {
         DrawLocks(LevelButtons, Constants.SavedLevel);

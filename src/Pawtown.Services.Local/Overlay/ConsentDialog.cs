@@ -35,18 +35,14 @@ internal static class ConsentDialog
         discImage.BorderWidth = 6f;
         UiKit.Icon("Icon", disc.Transform, "privacy", Vector2.Zero, 60f, Palette.White);
 
-        UiKit.Label("Title", t, "Your privacy matters", new Vector2(0f, 138f), new Vector2(700f, 52f), 40f, Palette.Text, bold: true);
-        UiKit.Label("Body", t,
-            "Pawtown is free thanks to ads. May our ad partners use data from this device to show you ads that suit you? "
-            + "Say no and you still see ads, just less personal ones.",
-            new Vector2(0f, 46f), new Vector2(680f, 110f), 22f, Palette.TextSecondary);
-        UiKit.Label("Note", t, "You can change your choice any time in Settings.", new Vector2(0f, -36f), new Vector2(680f, 28f), 18f,
-            Palette.TextSecondary);
+        UiKit.Keyed(UiKit.Label("Title", t, "", new Vector2(0f, 138f), new Vector2(700f, 52f), 40f, Palette.Text, bold: true), "Consent.Title");
+        UiKit.Keyed(UiKit.Label("Body", t, "", new Vector2(0f, 46f), new Vector2(680f, 110f), 22f, Palette.TextSecondary), "Consent.Body");
+        UiKit.Keyed(UiKit.Label("Note", t, "", new Vector2(0f, -36f), new Vector2(680f, 28f), 18f, Palette.TextSecondary), "Consent.Note");
 
-        UiKit.StyledButton("Decline", t, "No, thanks", new Vector2(-165f, -140f), new Vector2(300f, 76f), ButtonStyle.Secondary,
-            () => Answer(ConsentAnswer.Declined));
-        UiKit.StyledButton("Accept", t, "Accept", new Vector2(165f, -140f), new Vector2(300f, 76f), ButtonStyle.Primary,
-            () => Answer(ConsentAnswer.Accepted));
+        UiKit.Keyed(UiKit.StyledButton("Decline", t, "", new Vector2(-165f, -140f), new Vector2(300f, 76f), ButtonStyle.Secondary,
+            () => Answer(ConsentAnswer.Declined)), "Consent.Decline");
+        UiKit.Keyed(UiKit.StyledButton("Accept", t, "", new Vector2(165f, -140f), new Vector2(300f, 76f), ButtonStyle.Primary,
+            () => Answer(ConsentAnswer.Accepted)), "Consent.Accept");
         var close = UiKit.RoundButton("Close", t, "close", new Vector2(378f, 228f), 56f, Palette.Danger, () => Answer(ConsentAnswer.Dismissed));
         // Escape means "not now", like the close button: no choice is made for the player.
         root.AddComponent<EscapeAction>().Control = close;

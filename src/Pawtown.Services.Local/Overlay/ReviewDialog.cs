@@ -46,9 +46,13 @@ internal static class ReviewDialog
         discImage.BorderColor = Palette.Card;
         discImage.BorderWidth = 6f;
         UiKit.Icon("Icon", disc.Transform, "paw", Vector2.Zero, 60f, Palette.White);
-        UiKit.Label("Title", t, $"Enjoying {productName}?", new Vector2(0f, 122f), new Vector2(600f, 52f), 40f, Palette.Text, bold: true);
-        UiKit.Label("Body", t, "Tap a star to rate it. Your rating helps other pet fans find us.", new Vector2(0f, 66f),
-            new Vector2(560f, 60f), 22f, Palette.TextSecondary);
+        var title = UiKit.Label("Title", t, "", new Vector2(0f, 122f), new Vector2(600f, 52f), 40f, Palette.Text, bold: true);
+        title.Wrap = false;
+        title.ShrinkToFit = true;
+        var line = title.GameObject.AddComponent<TableLine>();
+        (line.Key, line.Placeholder, line.Fill) = ("Review.Title", "product", productName);
+        line.Write();
+        UiKit.Keyed(UiKit.Label("Body", t, "", new Vector2(0f, 66f), new Vector2(560f, 60f), 22f, Palette.TextSecondary), "Review.Body");
 
         for (int i = 0; i < stars.Length; i++)
         {
@@ -65,10 +69,10 @@ internal static class ReviewDialog
         var notNowButton = notNow.AddComponent<Button>();
         notNowButton.OnClick.AddListener(() => Finish(null));
         root.AddComponent<EscapeAction>().Control = notNowButton;
-        UiKit.Write(UiKit.Stretched("Label", notNow.Transform), "Not now", 26f, Palette.Text, bold: true);
+        UiKit.Keyed(UiKit.Write(UiKit.Stretched("Label", notNow.Transform), "", 26f, Palette.Text, bold: true), "Review.NotNow");
 
-        submit = UiKit.StyledButton("Submit", t, "Submit", new Vector2(130f, -140f), new Vector2(230f, 68f), ButtonStyle.Primary,
-            () => Finish(picked), 26f);
+        submit = UiKit.Keyed(UiKit.StyledButton("Submit", t, "", new Vector2(130f, -140f), new Vector2(230f, 68f), ButtonStyle.Primary,
+            () => Finish(picked), 26f), "Review.Submit");
         submit.Interactable = false;
         submit.GetComponent<Image>()!.Color = Palette.Locked;
         PanelIntro.Play(root);

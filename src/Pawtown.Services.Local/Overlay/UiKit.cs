@@ -88,6 +88,24 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// Makes the text show an entry of the game's translation tables (content/strings), so it reads
+    /// in the language the game speaks and follows a switch of language at once.
+    /// </summary>
+    public static Text Keyed(Text text, string key)
+    {
+        text.Key = key;
+        return text;
+    }
+
+    /// <summary>The button's label (its child "Label") shows the table entry <paramref name="key"/>.</summary>
+    public static Button Keyed(Button button, string key)
+    {
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+            label.Key = key;
+        return button;
+    }
+
     /// <summary>A chunky button in one of the game's styles with a white label; the label is a child named "Label".</summary>
     public static Button StyledButton(string name, Transform parent, string label, Vector2 center, Vector2 size,
         ButtonStyle style, Action onClick, float fontSize = 28f)

@@ -133,11 +133,81 @@ public sealed class TextCheckTests
         Assert.Contains("'Menu.Settings' uses U+4E2D, which fonts/Lato-Bold.ttf has no glyph for", errors);
     }
 
+    private const string Shop = """
+        objects:
+          - name: Canvas
+            rect: {}
+            components:
+              - Canvas: { referenceResolution: [1280, 720], scaleMode: Expand }
+            children:
+              - name: Buy
+                rect: { sizeDelta: [300, 50] }
+                components:
+                  - Text: { value: "Buy ride", fontSize: 28 }
+              - name: Price
+                components:
+                  - Text: { value: "+0", fontSize: 28 }
+              - name: Count
+                components:
+                  - Text: { value: "1 500", fontSize: 28 }
+              - name: Title
+                components:
+                  - Text: { value: "Pawtown", fontSize: 28 }
+              - name: Key
+                components:
+                  - Text: { value: "E", fontSize: 28 }
+              - name: Settings
+                components:
+                  - Text: { key: Menu.Settings, fontSize: 28 }
+              - name: Filled In Code
+                components:
+                  - Text: { fontSize: 28 }
+              - name: Card One
+                prefab: RideCard
+              - name: Card Two
+                prefab: RideCard
+          - name: Sign
+            components:
+              - Text: { value: "Free ride" }
+        """;
+
+    private const string RideCard = """
+        name: RideCard
+        rect: { sizeDelta: [300, 100] }
+        children:
+          - name: Label
+            components:
+              - Text: { value: "Scooter", fontSize: 22 }
+        """;
+
+    [Fact]
+    public void A_text_in_english_in_a_built_scene_or_a_prefab_it_places_is_caught_at_its_line_and_words_that_read_alike_pass()
+    {
+        using var content = Fixture();
+        content.Write("build.yaml", "scenes: [Menu, Shop]\n").Write("scenes/Shop.yaml", Shop).Write("prefabs/ui/RideCard.yaml", RideCard)
+            // A gallery scene the game never loads may hold what it likes.
+            .Write("scenes/Gallery.yaml", Shop.Replace("Buy ride", "Sample", StringComparison.Ordinal));
+
+        var found = ContentChecker.CheckAll(content.Root).Where(e => e.Kind == ContentErrorKind.UntranslatedText)
+            .Select(e => (e.File, e.Line, e.ObjectPath)).ToList();
+
+        Assert.Equal(
+            [
+                ("scenes/Shop.yaml", LineOf(Shop, "Buy ride"), "Canvas/Buy"),
+                ("prefabs/ui/RideCard.yaml", LineOf(RideCard, "Scooter"), "Canvas/Card One/Label"),
+                ("scenes/Shop.yaml", LineOf(Shop, "Free ride"), "Sign"),
+            ],
+            found);
+    }
+
+    private static int LineOf(string yaml, string text) =>
+        Array.FindIndex(yaml.Split('\n'), l => l.Contains(text, StringComparison.Ordinal)) + 1;
+
     [Fact]
     public void The_shipped_tables_and_scenes_pass()
     {
         var shipped = ContentLibrary.FindRoot()!;
-        Assert.DoesNotContain(ContentChecker.CheckAll(shipped), e => e.Kind is ContentErrorKind.IncompleteTranslation or ContentErrorKind.TextDoesNotFit);
+        Assert.DoesNotContain(ContentChecker.CheckAll(shipped), e => e.Kind is ContentErrorKind.IncompleteTranslation or ContentErrorKind.TextDoesNotFit or ContentErrorKind.UntranslatedText);
     }
 
     private static string Resx(params (string Key, string Text)[] entries) =>

@@ -140,6 +140,17 @@ public sealed class TaskCardTests
     }
 
     [Fact]
+    public void The_task_on_the_card_and_the_HUD_reads_in_a_language_picked_during_the_level_from_the_next_frame()
+    {
+        using var scene = DogLevel(0);
+        PlayerSettings.PickLanguage(Pawtown.Engine.Localization.Languages.French);
+        scene.Test.Step();
+
+        foreach (var path in (string[])[$"{Card}/Card/Task", "Canvas/Controls/Task Card/Task"])
+            Assert.Equal("Bienvenue ! Trouve ta gamelle dans la cuisine.", GameObject.FindIncludingInactive(path)!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void The_HUD_task_line_is_whole_as_soon_as_the_card_closes()
     {
         using var scene = DogLevel(0);

@@ -69,6 +69,40 @@ public sealed class LanguageSettingsTests
         Assert.Equal("Consejo: elige el perro o el gato y luego Jugar.", ShippedMenu.TextOf("Canvas/Tips/Line"));
     }
 
+    [Fact]
+    public void Texts_built_in_code_on_open_cards_read_in_a_language_picked_while_they_show()
+    {
+        using var menu = new ShippedMenu();
+        menu.OpenControls();
+        var controls = Pawtown.Engine.Core.EngineObject.FindObjectOfType<KeyBindingPanel>()!;
+        controls.Rebind("Run");
+        var main = Pawtown.Engine.Core.EngineObject.FindObjectOfType<MainMenu>()!;
+        main.SelectLevel(2);
+        Pawtown.Engine.Core.EngineObject.FindObjectOfType<AdFreeOffer>()!.Buy();
+        menu.Test.Step();
+        Assert.Equal("You need 150 coins to unlock this level", ShippedMenu.TextOf("Canvas/LockedLevelPanel/Card/Price/Text"));
+        Assert.Equal("Press a key…", ShippedMenu.KeyShown(Pawtown.Game.Controls.GameAction.Run));
+
+        PlayerSettings.PickLanguage(Languages.German);
+        menu.Test.Step();
+
+        Assert.Equal("Du brauchst 150 Münzen für dieses Level", ShippedMenu.TextOf("Canvas/LockedLevelPanel/Card/Price/Text"));
+        Assert.Equal("2.500 Münzen", ShippedMenu.TextOf("Canvas/AdFreePanel/Card/Price/Text"));
+        Assert.Equal("Dir fehlen 2.500 Münzen. Ein kurzes Video bringt 500.", ShippedMenu.TextOf("Canvas/AdFreeNotEnoughPanel/Card/Body"));
+        Assert.Equal("Taste drücken…", ShippedMenu.KeyShown(Pawtown.Game.Controls.GameAction.Run));
+        Assert.StartsWith("Taste für Rennen drücken oder Esc für ", ShippedMenu.Message, StringComparison.Ordinal);
+
+        // The message a reset leaves follows too, and a frame without a switch keeps what it shows.
+        controls.ResetToDefaults();
+        PlayerSettings.PickLanguage(Languages.Italian);
+        menu.Test.Step();
+        var reset = ShippedMenu.Message;
+        Assert.NotEqual("Alle Tasten sind zurückgesetzt.", reset);
+        Assert.Equal(menu.Test.Engine.Strings.Get("Keys.AllReset"), reset);
+        menu.Test.Step();
+        Assert.Same(reset, ShippedMenu.Message);
+    }
+
     [Theory]
     // --language, then the stored pick, then the system; a stored tag the game does not speak is passed over.
     [InlineData("it", "de", "fr", "it")]

@@ -50,4 +50,7 @@ public enum ContentErrorKind
 
     /// <summary>A text of some language wider or taller than its box at the reference resolution, or shrunk below the smallest size that reads.</summary>
     TextDoesNotFit,
+
+    /// <summary>A text a player reads in a scene of the build list written out in English instead of naming a key of the tables.</summary>
+    UntranslatedText,
 }

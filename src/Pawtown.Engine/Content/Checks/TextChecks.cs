@@ -18,8 +18,18 @@ internal static class TextChecks
 {
     private static readonly IReadOnlyList<int> PresetSizes = [18, 22, 28, 40, 64];
 
-    public static void Check(CompiledTree tree, TextCheckContext context, ContentErrors errors)
+    /// <summary>
+    /// Texts that read the same in every language and so stand in scenes as written: the game's name,
+    /// the pad's button as printed on it, and each language's own name (the Language row starts on
+    /// one). A text of one character (a key cap's "E") passes too. Anything else with letters in it
+    /// names a key of the tables; content/README.md lists these.
+    /// </summary>
+    internal static readonly IReadOnlyList<string> SameInEveryLanguage =
+        ["Pawtown", "Start", .. Languages.All.Select(l => l.Name)];
+
+    public static void Check(CompiledTree tree, TextCheckContext context, ContentErrors errors, bool inBuild = false)
     {
+        var written = new HashSet<(string File, int Line)>();
         var objects = tree.Objects;
         var frames = new LayoutFrame?[objects.Count];
         var pixelsPerUnit = new float[objects.Count];
@@ -35,8 +45,6 @@ internal static class TextChecks
                 }
             }
             frames[i] = FrameOf(tree, i, frames, pixelsPerUnit);
-            if (frames[i] is not { } frame)
-                continue;
             foreach (var component in spec.Components)
             {
                 if (component.Type != typeof(Text))
@@ -45,11 +53,35 @@ internal static class TextChecks
                 foreach (var member in component.Members)
                     member.Apply(text, BuildContext.Detached);
                 if (text.Key.Length == 0)
+                {
+                    if (inBuild)
+                        CheckWrittenOut(text, component, spec.Path, written, errors);
+                    continue;
+                }
+                if (frames[i] is not { } frame)
                     continue;
                 var keyAt = component.Members.Last(m => m.Member.Name == nameof(Text.Key));
                 CheckFit(text, frame, pixelsPerUnit[i], spec.Path, keyAt, context, errors);
             }
         }
+    }
+
+    /// <summary>
+    /// A text with letters that names no key reads in English whatever the language; a scene the
+    /// game loads must name a key for it. A prefab placed many times reports its line once.
+    /// </summary>
+    private static void CheckWrittenOut(Text text, CompiledComponent component, string path,
+        HashSet<(string File, int Line)> reported, ContentErrors errors)
+    {
+        var value = text.Value;
+        var trimmed = value.Trim();
+        if (!trimmed.Any(char.IsLetter) || trimmed.Length == 1 || SameInEveryLanguage.Contains(trimmed))
+            return;
+        var at = component.Members.LastOrDefault(m => m.Member.Name == nameof(Text.Value));
+        if (at is null || !reported.Add((at.File, at.Line)))
+            return;
+        errors.Add(ContentErrorKind.UntranslatedText, at.File, at.Line, path,
+            $"text \"{value.Replace("\n", "\\n", StringComparison.Ordinal)}\" names no key of the tables: add it to strings/Strings.resx and the other languages and write 'key:' instead of 'value:'");
     }
 
     private static void CheckKeys(MemberAssignment member, string path, TextCheckContext context, ContentErrors errors)
