@@ -33,9 +33,44 @@ internal static class TextBoxGrowth
             float factor = scale - ((scale - 1f) * step / Steps);
             var candidate = ScaledInParent(parent, own, rect, factor);
             if (siblings is null || FreeOfSiblings(parent, siblings, child, own, candidate, factor))
-                return ScaledInParent(parent, placed, rect, factor);
+                return ClearOfIcons(parent, siblings, child, ScaledInParent(parent, placed, rect, factor));
         }
-        return placed;
+        return ClearOfIcons(parent, siblings, child, placed);
+    }
+
+    /// <summary>
+    /// A label written over its button with an icon at one end (a play arrow, a coin) was sized
+    /// for the text at its written size, which stays clear of the icon; a larger text centred in
+    /// the same box runs into it. So a text's box gives up the end an icon stands on, and the text
+    /// grows (or shrinks to fit) in what is left.
+    /// </summary>
+    private static LayoutFrame ClearOfIcons(in LayoutFrame parent, Transform? siblings, Transform child, LayoutFrame box)
+    {
+        const float Margin = 4f;
+        if (siblings is null || !IsLoneText(child))
+            return box;
+        float min = box.Min.X;
+        float max = box.Min.X + box.Size.X;
+        float centre = (min + max) * 0.5f;
+        for (int i = 0; i < siblings.ChildCount; i++)
+        {
+            var sibling = siblings.GetChild(i);
+            if (sibling == child || !sibling.GameObject.ActiveSelf || sibling is not RectTransform
+                || sibling.GameObject.GetComponent<Image>() is not { Enabled: true } || sibling.GameObject.GetComponent<Text>() is not null)
+                continue;
+            var icon = parent.Placed(sibling);
+            // A backdrop or a selection mark spans the box; only a small mark at one end is an icon.
+            if (!Overlap(box, icon) || icon.Size.X >= box.Size.X * 0.4f)
+                continue;
+            float iconCentre = icon.Min.X + (icon.Size.X * 0.5f);
+            if (iconCentre < centre)
+                min = MathF.Max(min, icon.Min.X + icon.Size.X + Margin);
+            else
+                max = MathF.Min(max, icon.Min.X - Margin);
+        }
+        if (max <= min)
+            return box;
+        return box with { Min = new Vector2(min, box.Min.Y), Size = new Vector2(max - min, box.Size.Y) };
     }
 
     /// <summary>Whether this object's box grows with the text size.</summary>

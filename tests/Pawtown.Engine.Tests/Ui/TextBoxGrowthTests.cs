@@ -102,4 +102,31 @@ public sealed class TextBoxGrowthTests
         // The label inside a grown button fills the grown button.
         Assert.Equal(grown[3], ui.ScreenRectOf(ok.GetChild(0)));
     }
+
+    /// <summary>A play button: an arrow at its left end, the label stretched over the whole button.</summary>
+    [Fact]
+    public void A_grown_label_gives_up_the_end_of_its_button_that_an_icon_stands_on_and_a_backdrop_takes_nothing()
+    {
+        using var test = new TestEngine();
+        var button = LabelledButton(Canvas(), "Play", new Vector2(400f, 300f), new Vector2(280f, 76f));
+        var arrow = Centred(button, "Icon", new Vector2(66f, 38f), new Vector2(44f, 36f));
+        arrow.GameObject.AddComponent<Image>();
+        var selected = Centred(button, "Selected", new Vector2(140f, 38f), new Vector2(280f, 76f));
+        selected.GameObject.AddComponent<Image>();
+        var label = button.GetChild(0);
+        var written = test.Engine.Ui.ScreenRectOf(label);
+
+        test.Engine.Ui.TextScale = 1.5f;
+        var grown = test.Engine.Ui.ScreenRectOf(label);
+        var icon = test.Engine.Ui.ScreenRectOf(arrow);
+
+        Assert.False(Overlap(grown, icon), $"the label {grown} lies on the icon {icon}");
+        Assert.True(grown.X >= icon.Right, $"the label {grown} does not start after the icon {icon}");
+        // The selection mark spans the button: it is a backdrop, so the label keeps the button's far end.
+        Assert.Equal(test.Engine.Ui.ScreenRectOf(button).Right, grown.Right, 3);
+
+        // At the written size nothing moves: the label keeps the whole button.
+        test.Engine.Ui.TextScale = 1f;
+        Assert.Equal(written, test.Engine.Ui.ScreenRectOf(label));
+    }
 }
