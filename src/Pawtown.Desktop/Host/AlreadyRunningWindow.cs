@@ -13,7 +13,7 @@ namespace Pawtown.Desktop.Host;
 /// window's close button dismiss it, and it closes by itself after <see cref="ClosesAfterSeconds"/>
 /// so that nothing (a script, a desktop shortcut) waits on it for good. It draws with raylib alone,
 /// as no game runs in this process, and reads its texts from the game's translation tables in the
-/// language it is given (English where a table or an entry is missing).
+/// language it is given (English where that table lacks an entry).
 /// </summary>
 public static class AlreadyRunningWindow
 {
@@ -92,20 +92,16 @@ public static class AlreadyRunningWindow
         return texts;
     }
 
-    /// <summary>The text of <paramref name="key"/>, or English's own when the tables lack it.</summary>
-    private static string Get(Translations texts, string key, string english) => texts.Has(key) ? texts.Get(key) : english;
-
     private static void Run(string dataFolder, Translations texts, Font heavy, Font bold, Func<bool> stop)
     {
         var clock = Stopwatch.StartNew();
         float textWidth = CardRect.Width - 96;
-        string heading = Get(texts, "AlreadyRunning.Heading", Title);
+        string heading = texts.Get("AlreadyRunning.Heading");
         // The heading keeps to its line beside the paw, smaller where a language needs it.
         float headingSize = 36f;
         while (headingSize > 24f && Raylib.MeasureTextEx(heavy, heading, headingSize, FontSet.Spacing(headingSize)).X > textWidth - 48)
             headingSize -= 2f;
-        string bodyText = Get(texts, "AlreadyRunning.Body",
-            "Another copy of the game is playing with the data folder below. Close that copy first, or start this one with --data-dir and a folder of its own.");
+        string bodyText = texts.Get("AlreadyRunning.Body");
         float bodySize = BodySizes[^1];
         List<string> body = [];
         foreach (float size in BodySizes)
@@ -117,8 +113,8 @@ public static class AlreadyRunningWindow
                 break;
             }
         }
-        string ok = Get(texts, "AlreadyRunning.Ok", "OK");
-        string closesIn = Get(texts, "AlreadyRunning.ClosesIn", "Closes by itself in {seconds} s");
+        string ok = texts.Get("AlreadyRunning.Ok");
+        string closesIn = texts.Get("AlreadyRunning.ClosesIn");
         string folder = Shorten(bold, 18, dataFolder, textWidth - 24);
         bool pressedOnButton = false;
         while (!Raylib.WindowShouldClose() && !stop())
