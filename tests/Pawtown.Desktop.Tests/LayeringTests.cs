@@ -147,6 +147,15 @@ public partial class LayeringTests
                     labels.Add(label);
             }
         }
+        // The texts the scenes and the overlays name by key: English's, as a test or a driver would write them.
+        // The second copy's window ("AlreadyRunning.") is the desktop's own, and its title its English heading.
+        var english = Pawtown.Engine.Localization.StringTables.Load(ProgramProcess.RepositoryContent).Tables
+            .Single(t => t.Language == Pawtown.Engine.Localization.Languages.English);
+        foreach (var key in english.Keys.Where(k => !k.StartsWith("AlreadyRunning.", StringComparison.Ordinal)))
+        {
+            if (english.TryGet(key, out var text) && (text.Contains(' ', StringComparison.Ordinal) || text.EndsWith('!')))
+                labels.Add(text);
+        }
         foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Pawtown.Services.Local", "Overlay"), "*.cs"))
         {
             foreach (Match match in Sentence().Matches(File.ReadAllText(file)))

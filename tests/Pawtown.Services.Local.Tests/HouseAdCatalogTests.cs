@@ -49,4 +49,34 @@ public class HouseAdCatalogTests
         Assert.Contains(HouseAdCatalog.All, c => c.Action is null);
         Assert.All(places, place => Assert.Contains(HouseAdCatalog.All, c => c.Action == place));
     }
+
+    /// <summary>
+    /// The cards read their texts from the translation tables: every language has each creative's
+    /// three texts, and English's are the catalog's own, so an English player reads what the catalog says.
+    /// </summary>
+    [Fact]
+    public void Every_creative_has_its_texts_in_every_table_and_English_reads_as_the_catalog()
+    {
+        var root = Pawtown.Engine.Content.ContentLibrary.FindRoot() ?? throw new InvalidOperationException("no content folder");
+        var (tables, problems) = Pawtown.Engine.Localization.StringTables.Load(root);
+        Assert.Empty(problems);
+        Assert.Equal(Pawtown.Engine.Localization.Languages.All.Count, tables.Count);
+        var missing = new List<string>();
+        foreach (var creative in HouseAdCatalog.All)
+        {
+            foreach (var (part, english) in new[] { ("Headline", creative.Headline), ("Body", creative.Body), ("Action", creative.CallToAction) })
+            {
+                string key = creative.TextKey(part);
+                foreach (var table in tables)
+                {
+                    if (!table.TryGet(key, out var text) || string.IsNullOrWhiteSpace(text))
+                        missing.Add($"{key} in {table.Language.Name}");
+                    else if (table.Language == Pawtown.Engine.Localization.Languages.English)
+                        Assert.Equal(english, text);
+                }
+            }
+        }
+        Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
+        Assert.Equal("HouseAd.LevelsOffer.Headline", HouseAdCatalog.All.Single(c => c.Id == "levels-offer").TextKey("Headline"));
+    }
 }

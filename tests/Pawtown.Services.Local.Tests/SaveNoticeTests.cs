@@ -63,6 +63,22 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(rig.RunUntil(() => Shown(rig) is not null, 10), "the notice came back");
     }
 
+    /// <summary>The set-aside notice in another language still names the file, in a box wide enough for its two lines.</summary>
+    [Fact]
+    public void A_store_put_aside_is_told_in_the_language_of_now()
+    {
+        File.WriteAllText(PrefsFile, "Coins=500");
+        using var store = PreferenceStore.Open(_folder);
+        using var rig = new ServiceRig(dataFolder: _folder, prefs: store);
+        rig.Engine.Strings.Use(Pawtown.Engine.Localization.Languages.French);
+        string aside = Path.GetFileName(Assert.Single(Directory.GetFiles(_folder, "prefs.json.broken-*")));
+
+        rig.Step();
+
+        Assert.Equal($"Impossible de lire la progression sauvegardée. L'ancien fichier est gardé sous le nom {aside}.", Shown(rig));
+        Assert.Equal(SaveNotices.SetAsideWidth, rig.Engine.Ui.ScreenRectOf(rig.Find(NoticePath)!.Transform).Width, 0.5f);
+    }
+
     [UnixFact]
     [UnsupportedOSPlatform("windows")]
     public void Saving_that_stops_working_and_works_again_is_told_each_time()

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pawtown.Desktop.Rendering;
+using Pawtown.Engine.Localization;
+using Pawtown.Engine.Ui;
 using Raylib_cs;
 
 namespace Pawtown.Desktop.Host;
@@ -10,10 +12,12 @@ namespace Pawtown.Desktop.Host;
 /// folder: a card in the game's look that says so, with an OK button. OK, Enter, Space, Esc and the
 /// window's close button dismiss it, and it closes by itself after <see cref="ClosesAfterSeconds"/>
 /// so that nothing (a script, a desktop shortcut) waits on it for good. It draws with raylib alone,
-/// as no game runs in this process.
+/// as no game runs in this process, and reads its texts from the game's translation tables in the
+/// language it is given (English where that table lacks an entry).
 /// </summary>
 public static class AlreadyRunningWindow
 {
+    /// <summary>The window's title, kept in English: scripts and the desktop find the window by it.</summary>
     public const string Title = "Pawtown is already running";
 
     public const int ClosesAfterSeconds = 10;
@@ -22,8 +26,6 @@ public static class AlreadyRunningWindow
 
     public const int Height = 380;
 
-    private const string Heading = "Pawtown is already running";
-    private const string Body = "Another copy of the game is playing with the data folder below. Close that copy first, or start this one with --data-dir and a folder of its own.";
 
     private static readonly Color SkyTop = SkyLook.Hex(0xFF9A4D);
     private static readonly Color SkyBottom = SkyLook.Hex(0xFFE7BF);
@@ -36,16 +38,22 @@ public static class AlreadyRunningWindow
     private static readonly Color FolderPill = new(0xE9, 0xD7, 0xB8, 150);
     private static readonly Color TextShadow = new(0, 0, 0, 77);
 
-    /// <summary>ASCII and Latin-1, and the ellipsis that shortens a long folder name.</summary>
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2026];
+    /// <summary>The game's own characters: every letter of the languages it speaks, and the ellipsis that shortens a long folder name.</summary>
+    private static readonly int[] Codepoints = [.. UiFonts.Codepoints];
+
+    /// <summary>The body's sizes, largest first: a language whose body takes more than three lines at one takes the next.</summary>
+    private static readonly float[] BodySizes = [22f, 20f, 18f];
+
+    private const int BodyLines = 3;
 
     private static readonly Rectangle CardRect = new(32, 28, Width - 64, Height - 64);
     // The button sits at the card's foot, with the countdown under it.
     private static readonly Rectangle ButtonRect = new((Width - 180) / 2f, CardRect.Y + CardRect.Height - 48 - 58, 180, 58);
 
     /// <summary>Shows the message until it is dismissed, the time is up or <paramref name="stop"/> says so (a stop signal).</summary>
-    public static void Show(string dataFolder, string contentRoot, Func<bool> stop)
+    public static void Show(string dataFolder, string contentRoot, Language language, Func<bool> stop)
     {
+        var texts = Texts(contentRoot, language);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, Title);
@@ -60,7 +68,7 @@ public static class AlreadyRunningWindow
             var bold = LoadFont(contentRoot, FontSet.RegularFile, 22);
             try
             {
-                Run(dataFolder, heavy, bold, stop);
+                Run(dataFolder, texts, heavy, bold, stop);
             }
             finally
             {
@@ -74,11 +82,39 @@ public static class AlreadyRunningWindow
         }
     }
 
-    private static void Run(string dataFolder, Font heavy, Font bold, Func<bool> stop)
+    /// <summary>The tables read from the content folder, speaking <paramref name="language"/>; with none readable every text is English's.</summary>
+    internal static Translations Texts(string contentRoot, Language language)
+    {
+        var texts = new Translations();
+        foreach (var table in StringTables.Load(contentRoot).Tables)
+            texts.Add(table);
+        texts.Use(language);
+        return texts;
+    }
+
+    private static void Run(string dataFolder, Translations texts, Font heavy, Font bold, Func<bool> stop)
     {
         var clock = Stopwatch.StartNew();
         float textWidth = CardRect.Width - 96;
-        var body = Wrap(bold, 22, Body, textWidth);
+        string heading = texts.Get("AlreadyRunning.Heading");
+        // The heading keeps to its line beside the paw, smaller where a language needs it.
+        float headingSize = 36f;
+        while (headingSize > 24f && Raylib.MeasureTextEx(heavy, heading, headingSize, FontSet.Spacing(headingSize)).X > textWidth - 48)
+            headingSize -= 2f;
+        string bodyText = texts.Get("AlreadyRunning.Body");
+        float bodySize = BodySizes[^1];
+        List<string> body = [];
+        foreach (float size in BodySizes)
+        {
+            var lines = Wrap(bold, size, bodyText, textWidth);
+            if (lines.Count <= BodyLines || size == BodySizes[^1])
+            {
+                (bodySize, body) = (size, lines);
+                break;
+            }
+        }
+        string ok = texts.Get("AlreadyRunning.Ok");
+        string closesIn = texts.Get("AlreadyRunning.ClosesIn");
         string folder = Shorten(bold, 18, dataFolder, textWidth - 24);
         bool pressedOnButton = false;
         while (!Raylib.WindowShouldClose() && !stop())
@@ -97,7 +133,9 @@ public static class AlreadyRunningWindow
                 return;
 
             Raylib.BeginDrawing();
-            Draw(heavy, bold, body, folder, (int)Math.Ceiling(left), hover, held);
+            int secondsLeft = (int)Math.Ceiling(left);
+            var page = new Page(heading, headingSize, body, bodySize, ok, Translations.Fill(closesIn, "seconds", texts.Number(secondsLeft)));
+            Draw(heavy, bold, page, folder, hover, held);
             Raylib.EndDrawing();
         }
     }
@@ -114,7 +152,7 @@ public static class AlreadyRunningWindow
         return dismiss;
     }
 
-    private static void Draw(Font heavy, Font bold, IReadOnlyList<string> body, string folder, int secondsLeft, bool hover, bool held)
+    private static void Draw(Font heavy, Font bold, Page page, string folder, bool hover, bool held)
     {
         Raylib.DrawRectangleGradientV(0, 0, Width, Height, SkyTop, SkyBottom);
         Rounded(UiShapes.Offset(CardRect, 0, 6), 24, CardShadow);
@@ -124,12 +162,12 @@ public static class AlreadyRunningWindow
         float x = CardRect.X + 48;
         float y = CardRect.Y + 30;
         DrawPaw(new Vector2(x + 16, y + 20), 17);
-        Raylib.DrawTextEx(heavy, Heading, new Vector2(x + 48, y), 36, FontSet.Spacing(36), Ink);
+        Raylib.DrawTextEx(heavy, page.Heading, new Vector2(x + 48, y + ((36 - page.HeadingSize) / 2)), page.HeadingSize, FontSet.Spacing(page.HeadingSize), Ink);
         y += 56;
-        foreach (var line in body)
+        foreach (var line in page.Body)
         {
-            Raylib.DrawTextEx(bold, line, new Vector2(x, y), 22, FontSet.Spacing(22), Ink);
-            y += 28;
+            Raylib.DrawTextEx(bold, line, new Vector2(x, y), page.BodySize, FontSet.Spacing(page.BodySize), Ink);
+            y += page.BodySize * 28f / 22f;
         }
         // The folder in a pill of its own, so it reads as a name rather than part of the sentence.
         y += 10;
@@ -142,12 +180,12 @@ public static class AlreadyRunningWindow
         if (!held)
             Rounded(UiShapes.Offset(ButtonRect, 0, UiPalette.LipDepth), UiPalette.ButtonRadius, UiPalette.PrimaryLip);
         Rounded(face, UiPalette.ButtonRadius, hover ? RenderColors.Lighten(UiPalette.Primary, UiPalette.HoverLighten) : UiPalette.Primary);
-        var size = Raylib.MeasureTextEx(heavy, "OK", 28, FontSet.Spacing(28));
+        var size = Raylib.MeasureTextEx(heavy, page.Ok, 28, FontSet.Spacing(28));
         var at = new Vector2(face.X + ((face.Width - size.X) / 2), face.Y + ((face.Height - size.Y) / 2));
-        Raylib.DrawTextEx(heavy, "OK", at + new Vector2(0, 2), 28, FontSet.Spacing(28), TextShadow);
-        Raylib.DrawTextEx(heavy, "OK", at, 28, FontSet.Spacing(28), Color.White);
+        Raylib.DrawTextEx(heavy, page.Ok, at + new Vector2(0, 2), 28, FontSet.Spacing(28), TextShadow);
+        Raylib.DrawTextEx(heavy, page.Ok, at, 28, FontSet.Spacing(28), Color.White);
 
-        string closes = $"Closes by itself in {secondsLeft} s";
+        string closes = page.ClosesIn;
         var closesSize = Raylib.MeasureTextEx(bold, closes, 18, FontSet.Spacing(18));
         Raylib.DrawTextEx(bold, closes, new Vector2((Width - closesSize.X) / 2, ButtonRect.Y + ButtonRect.Height + 10), 18, FontSet.Spacing(18), InkSoft);
     }
@@ -215,4 +253,7 @@ public static class AlreadyRunningWindow
         }
         return "\u2026" + text[^8..];
     }
+
+    /// <summary>What one frame shows, in the window's language.</summary>
+    private readonly record struct Page(string Heading, float HeadingSize, IReadOnlyList<string> Body, float BodySize, string Ok, string ClosesIn);
 }

@@ -326,9 +326,16 @@ public static class DesktopProgram
     {
         Console.Error.WriteLine($"Pawtown is already running with the data folder {dataFolder}; close that copy first, or give this one another folder with --data-dir.");
         if (!options.Headless && !options.DumpScene && DisplayProbe.CanOpenWindow(out _))
-            AlreadyRunningWindow.Show(dataFolder, contentRoot, () => signals.StopRequested);
+            AlreadyRunningWindow.Show(dataFolder, contentRoot, WindowLanguage(options), () => signals.StopRequested);
         return AlreadyRunning;
     }
+
+    /// <summary>
+    /// The language of the second copy's window: --language, else the system's. The player's stored
+    /// pick is in the data folder the other copy holds, which this copy leaves alone.
+    /// </summary>
+    private static Pawtown.Engine.Localization.Language WindowLanguage(ProgramOptions options) =>
+        Pawtown.Engine.Localization.Languages.Find(options.Language) ?? Pawtown.Engine.Localization.SystemLocale.Current();
 
     /// <summary>
     /// The quality and full screen the run starts with: what the command line says, else what the

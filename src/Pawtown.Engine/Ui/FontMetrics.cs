@@ -15,6 +15,9 @@ public sealed class FontMetrics
     private readonly ushort[] _advances;
     private readonly float _unitsToPixelHeight;
 
+    /// <summary>The characters drawn as a gap whose advance the renderer sets from the metric: the space, the no-break space and the narrow no-break space.</summary>
+    public static IReadOnlyList<int> Spaces { get; } = [' ', 0xA0, 0x202F];
+
     private FontMetrics(Dictionary<int, int> glyphOf, ushort[] advances, int ascent, int descent)
     {
         _glyphOf = glyphOf;
@@ -96,10 +99,12 @@ public sealed class FontMetrics
     public int AtlasAdvance(int codepoint, int atlasSize)
     {
         float scale = atlasSize * _unitsToPixelHeight;
-        if (codepoint == ' ')
+        if (Spaces.Contains(codepoint))
         {
-            // The space is set from its metric at a large size, rounded, never below a pixel.
-            float perPixel = (int)(Advance(' ') * 1000 * _unitsToPixelHeight) / 1000f;
+            // The spaces are set from their metric at a large size, rounded, never below a pixel;
+            // a space the font has no glyph for (Lato's no-break space) is as wide as the space.
+            int from = HasGlyph(codepoint) ? codepoint : ' ';
+            float perPixel = (int)(Advance(from) * 1000 * _unitsToPixelHeight) / 1000f;
             return Math.Max(1, (int)MathF.Round(perPixel * atlasSize));
         }
         return (int)(Advance(codepoint) * scale);

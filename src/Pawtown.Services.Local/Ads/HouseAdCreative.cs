@@ -26,4 +26,12 @@ public sealed record HouseAdCreative(
     Color Accent,
     Color AccentText,
     string Address,
-    string? Action = null);
+    string? Action = null)
+{
+    /// <summary>
+    /// The creative's entry of the translation tables for one of its texts ("Headline", "Body",
+    /// "Action"): "HouseAd.BoneDash.Headline" for "bone-dash". The English texts above read the same.
+    /// </summary>
+    public string TextKey(string part) =>
+        "HouseAd." + string.Concat(Id.Split('-').Select(word => word.Length == 0 ? "" : char.ToUpperInvariant(word[0]) + word[1..])) + "." + part;
+}

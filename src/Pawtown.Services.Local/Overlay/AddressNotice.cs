@@ -1,3 +1,4 @@
+using Pawtown.Engine;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 
@@ -9,8 +10,9 @@ namespace Pawtown.Services.Local.Overlay;
 /// </summary>
 internal static class AddressNotice
 {
-    public const string Copied = "Can't open a browser here. The link is copied.";
-    public const string NotCopied = "Can't open a browser here, and the link couldn't be copied.";
+    /// <summary>The notices' entries of the translation tables.</summary>
+    public const string Copied = "Notice.LinkCopied";
+    public const string NotCopied = "Notice.LinkNotCopied";
 
     /// <summary>Two sentences take a little longer to read than the usual notice.</summary>
     public const float Seconds = 4f;
@@ -25,10 +27,10 @@ internal static class AddressNotice
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             Log.Error($"The address could not be put on the clipboard: {ex.Message}");
-            Notice.Show(context.Overlay.ServiceLayer, NotCopied, "close", Seconds, width: 640f);
+            Notice.Show(context.Overlay.ServiceLayer, GameEngine.Current.Strings.Get(NotCopied), "close", Seconds, width: 640f);
             return;
         }
         Log.Info($"The address could not be opened here and is on the clipboard: {address}");
-        Notice.Show(context.Overlay.ServiceLayer, Copied, "share", Seconds, width: 560f);
+        Notice.Show(context.Overlay.ServiceLayer, GameEngine.Current.Strings.Get(Copied), "share", Seconds, width: 560f);
     }
 }

@@ -23,7 +23,7 @@ internal static class BannerLayouts
         Disc(parent, creative, Left, disc, new Vector2(discLeft, 0f));
         const float pillWidth = 96f;
         float textLeft = discLeft + disc + 8f;
-        var headline = Label(parent, "Headline", creative.Headline, Left,
+        var headline = Label(parent, "Headline", creative, Left,
             new Vector2(width - textLeft - pillWidth - 14f, height - 8f), new Vector2(textLeft, 0f), 16f, bold: true);
         headline.Alignment = TextAlignment.Left;
         headline.Wrap = true;
@@ -36,8 +36,8 @@ internal static class BannerLayouts
         var band = UiKit.Docked("Band", parent, Top, new Vector2(284f, 96f), new Vector2(0f, -8f));
         UiKit.Fill(band, creative.Accent, radius: 8f);
         Disc(band.Transform, creative, new Vector2(0.5f, 0.5f), 76f, Vector2.Zero, onAccent: true);
-        Label(parent, "Headline", creative.Headline, Top, new Vector2(284f, 30f), new Vector2(0f, -110f), 20f, bold: true);
-        var body = Label(parent, "Body", creative.Body, Top, new Vector2(272f, 48f), new Vector2(0f, -142f), 16f);
+        Label(parent, "Headline", creative, Top, new Vector2(284f, 30f), new Vector2(0f, -110f), 20f, bold: true);
+        var body = Label(parent, "Body", creative, Top, new Vector2(272f, 48f), new Vector2(0f, -142f), 16f);
         body.Color = Palette.TextSecondary;
         Pill(parent, creative, Bottom, new Vector2(200f, 44f), new Vector2(0f, 10f), 20f);
         Mark(parent, network, new Vector2(12f, -12f));
@@ -52,12 +52,12 @@ internal static class BannerLayouts
         float discLeft = 16f + markWidth + 12f;
         Disc(parent, creative, Left, disc, new Vector2(discLeft, 0f));
         float textLeft = discLeft + disc + 18f;
-        var headline = Label(parent, "Headline", creative.Headline, Left, new Vector2(720f, roomy ? 34f : height - 10f),
+        var headline = Label(parent, "Headline", creative, Left, new Vector2(720f, roomy ? 34f : height - 10f),
             new Vector2(textLeft, roomy ? 14f : 0f), roomy ? 26f : 18f, bold: true);
         headline.Alignment = TextAlignment.Left;
         if (roomy)
         {
-            var body = Label(parent, "Body", creative.Body, Left, new Vector2(720f, 26f), new Vector2(textLeft, -18f), 18f);
+            var body = Label(parent, "Body", creative, Left, new Vector2(720f, 26f), new Vector2(textLeft, -18f), 18f);
             body.Alignment = TextAlignment.Left;
             body.Color = Palette.TextSecondary;
         }
@@ -73,10 +73,11 @@ internal static class BannerLayouts
             onAccent ? Palette.OnCream(creative.Accent) : creative.AccentText);
     }
 
-    private static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, bool bold = false)
+    /// <summary>The creative's headline or body (<paramref name="name"/>), in the language the game speaks.</summary>
+    private static Text Label(Transform parent, string name, HouseAdCreative creative, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, bool bold = false)
     {
         var go = UiKit.Docked(name, parent, anchor, size, offset);
-        var text = UiKit.Write(go, value, fontSize, Palette.Text, bold);
+        var text = UiKit.Keyed(UiKit.Write(go, "", fontSize, Palette.Text, bold), creative.TextKey(name));
         text.Wrap = name == "Body";
         // A headline on one line keeps to its box whatever its length.
         text.ShrinkToFit = !text.Wrap;
@@ -88,7 +89,8 @@ internal static class BannerLayouts
     {
         var pill = UiKit.Docked("Action", parent, anchor, size, offset);
         UiKit.Fill(pill, Palette.AdMark, radius: size.Y / 2f);
-        var label = UiKit.Write(UiKit.Stretched("Label", pill.Transform, 4f), creative.CallToAction, fontSize, Palette.AdMarkText, bold: true);
+        var label = UiKit.Write(UiKit.Stretched("Label", pill.Transform, 4f), "", fontSize, Palette.AdMarkText, bold: true);
+        label.Key = creative.TextKey("Action");
         label.Wrap = false;
         label.ShrinkToFit = true;
     }

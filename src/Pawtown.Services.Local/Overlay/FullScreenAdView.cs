@@ -122,11 +122,12 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
         _close.SetActive(CloseOffered);
         _closeTimer.SetActive(!CloseOffered);
         int closeIn = (int)Math.Ceiling(Spec.CloseAfter - elapsed - 1e-6);
+        var strings = GameEngine.Current.Strings;
         _closeTimerText.Value = Spec.Network == HouseNetwork.Fallback
-            ? string.Create(CultureInfo.InvariantCulture, $"Skip in {closeIn}")
+            ? strings.Format("HouseAd.SkipIn", "seconds", strings.Number(closeIn))
             : closeIn.ToString(CultureInfo.InvariantCulture);
         if (_closeLabel is not null && Spec.Network == HouseNetwork.Fallback)
-            _closeLabel.Value = CountdownFinished ? "Close" : "Skip";
+            _closeLabel.Value = strings.Get(CountdownFinished ? "HouseAd.Close" : "HouseAd.Skip");
         if (Spec.VideoSeconds <= 0)
             return;
         double left = Math.Max(0, Spec.VideoSeconds - elapsed);
@@ -137,13 +138,13 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
             _countdown.Value = CountdownText(seconds);
     }
 
+    /// <summary>The countdown's line in the language of now; it is written every frame, so it follows a switch at once.</summary>
     private string CountdownText(int seconds)
     {
+        var strings = GameEngine.Current.Strings;
         if (CountdownFinished)
-            return Spec.IsRewarded ? "Reward earned!" : "Video finished";
-        return Spec.IsRewarded
-            ? string.Create(CultureInfo.InvariantCulture, $"Watch to the end: reward in {seconds} s")
-            : string.Create(CultureInfo.InvariantCulture, $"Video ends in {seconds} s");
+            return strings.Get(Spec.IsRewarded ? "HouseAd.RewardEarned" : "HouseAd.VideoFinished");
+        return strings.Format(Spec.IsRewarded ? "HouseAd.RewardIn" : "HouseAd.VideoEndsIn", "seconds", strings.Number(seconds));
     }
 
     private void Build()
@@ -160,8 +161,10 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
         UiKit.Icon("Icon", layer, creative.Icon, new Vector2(0f, 145f), 96f, Palette.OnCream(creative.Accent));
         BuildBadge(layer, fallback);
 
-        UiKit.Label("Headline", layer, creative.Headline, new Vector2(0f, -8f), new Vector2(860f, 56f), 40f, Palette.Text, bold: true);
-        UiKit.Label("Body", layer, creative.Body, new Vector2(0f, -66f), new Vector2(760f, 60f), 22f, Palette.TextSecondary);
+        UiKit.Keyed(UiKit.Label("Headline", layer, "", new Vector2(0f, -8f), new Vector2(860f, 56f), 40f, Palette.Text, bold: true),
+            creative.TextKey("Headline"));
+        UiKit.Keyed(UiKit.Label("Body", layer, "", new Vector2(0f, -66f), new Vector2(760f, 60f), 22f, Palette.TextSecondary),
+            creative.TextKey("Body"));
 
         bool video = Spec.VideoSeconds > 0;
         if (video)
@@ -173,13 +176,19 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
             _progress.FillMethod = ImageFillMethod.Horizontal;
             _progress.FillAmount = 0f;
         }
-        var action = UiKit.AdButton("Action", layer, creative.CallToAction, new Vector2(0f, video ? -222f : -190f),
+        var action = UiKit.AdButton("Action", layer, "", new Vector2(0f, video ? -222f : -190f),
             video ? new Vector2(320f, 64f) : new Vector2(340f, 72f), PressAction, video ? 24f : 26f);
         _actionLabel = action.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        _actionLabel.Key = creative.TextKey("Action");
 
-        var footer = UiKit.Label("Footer", layer, FooterText(fallback), new Vector2(0f, -304f), new Vector2(920f, 28f), 18f,
+        var footer = UiKit.Label("Footer", layer, "", new Vector2(0f, -304f), new Vector2(920f, 28f), 18f,
             Palette.White.WithAlpha(0.85f));
         footer.Shadow = true;
+        var footerLine = footer.GameObject.AddComponent<TableLine>();
+        (footerLine.Key, footerLine.Placeholder, footerLine.Fill) = fallback
+            ? (Spec.TestMode ? "HouseAd.SponsoredByTest" : "HouseAd.SponsoredBy", "network", LocalFallbackAdNetwork.NetworkName)
+            : ("HouseAd.AdBy", "network", LocalPrimaryAdNetwork.NetworkName);
+        footerLine.Write();
         BuildClose(layer, fallback);
     }
 
@@ -198,7 +207,7 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
             return;
         }
         _actionWaits = true;
-        _actionLabel.Value = "Opens after the ad";
+        _actionLabel.Key = "HouseAd.OpensAfter";
         Tick(_context.Now);
     }
 
@@ -217,8 +226,8 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
         void Close() => End(byPlayer: true);
         if (Spec.Kind == FullScreenKind.AppOpen)
         {
-            var pill = UiKit.StyledButton("Close", layer, "Continue to app", new Vector2(310f, 232f), new Vector2(260f, 56f),
-                ButtonStyle.Secondary, Close, 22f);
+            var pill = UiKit.Keyed(UiKit.StyledButton("Close", layer, "", new Vector2(310f, 232f), new Vector2(260f, 56f),
+                ButtonStyle.Secondary, Close, 22f), "HouseAd.ContinueToApp");
             _close = pill.GameObject;
             _closeTimer = UiKit.At("CloseTimer", layer, new Vector2(310f, 232f), new Vector2(260f, 56f));
         }
@@ -230,7 +239,7 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
             face.BorderColor = Palette.SecondaryLip;
             face.BorderWidth = 3f;
             _close.AddComponent<Button>().OnClick.AddListener(Close);
-            _closeLabel = UiKit.Write(UiKit.Stretched("Label", _close.Transform), "Skip", 22f, Palette.Text, bold: true);
+            _closeLabel = UiKit.Write(UiKit.Stretched("Label", _close.Transform), "", 22f, Palette.Text, bold: true);
             _closeTimer = UiKit.At("CloseTimer", layer, new Vector2(345f, 232f), new Vector2(150f, 52f));
             UiKit.Fill(_closeTimer, Palette.Locked, radius: 26f);
         }
@@ -246,7 +255,4 @@ internal sealed class FullScreenAdView : Behaviour, IShownFullScreenAd
         GameObject.AddComponent<EscapeAction>().Control = _close.GetComponent<Button>();
     }
 
-    private string FooterText(bool fallback) => fallback
-        ? $"Sponsored by {LocalFallbackAdNetwork.NetworkName}{(Spec.TestMode ? " (test mode)" : "")}"
-        : $"Ad by {LocalPrimaryAdNetwork.NetworkName}";
 }

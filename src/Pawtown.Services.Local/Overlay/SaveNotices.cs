@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Persistence;
@@ -13,10 +12,17 @@ namespace Pawtown.Services.Local.Overlay;
 /// </summary>
 internal sealed class SaveNotices : Behaviour
 {
-    public const string CannotSave = "Progress can't be saved right now";
-    public const string SavedAgain = "Progress saved";
-    public const string Unreadable = "Saved progress couldn't be read. The old file is kept as {0}.";
-    public const string PartlyUnreadable = "Some saved progress couldn't be read. The old file is kept as {0}.";
+    /// <summary>The notices' entries of the translation tables; the set-aside ones fill in "{file}".</summary>
+    public const string CannotSave = "Notice.CannotSave";
+    public const string SavedAgain = "Notice.Saved";
+    public const string Unreadable = "Notice.SaveUnreadable";
+    public const string PartlyUnreadable = "Notice.SavePartlyUnreadable";
+
+    /// <summary>
+    /// The set-aside notice names a file and says two things: wide enough that every language
+    /// keeps it to its two lines (French's longest line takes 614 px of the label's 630).
+    /// </summary>
+    public const float SetAsideWidth = 720f;
 
     /// <summary>Long enough to read a file name, short enough not to sit over the game for long.</summary>
     public const float SetAsideSeconds = 6f;
@@ -31,7 +37,8 @@ internal sealed class SaveNotices : Behaviour
     {
         if (!GameEngine.IsRunning)
             return;
-        var store = GameEngine.Current.Prefs;
+        var engine = GameEngine.Current;
+        var store = engine.Prefs;
         if (!ReferenceEquals(store, _store))
         {
             // A store is put aside only as it opens, so a new store is the one moment to tell it.
@@ -39,8 +46,8 @@ internal sealed class SaveNotices : Behaviour
             _failing = false;
             if (store.SetAsidePath is { } aside)
             {
-                string text = string.Format(CultureInfo.InvariantCulture, store.SomeValuesDropped ? PartlyUnreadable : Unreadable, Path.GetFileName(aside));
-                Notice.Show(Transform, text, "close", SetAsideSeconds, width: 600f, lines: 2);
+                string text = engine.Strings.Format(store.SomeValuesDropped ? PartlyUnreadable : Unreadable, "file", Path.GetFileName(aside));
+                Notice.Show(Transform, text, "close", SetAsideSeconds, width: SetAsideWidth, lines: 2);
             }
         }
         bool failing = store.SavingFails;
@@ -48,8 +55,8 @@ internal sealed class SaveNotices : Behaviour
             return;
         _failing = failing;
         if (failing)
-            Notice.Show(Transform, CannotSave, "close", CannotSaveSeconds, width: 440f);
+            Notice.Show(Transform, engine.Strings.Get(CannotSave), "close", CannotSaveSeconds, width: 440f);
         else
-            Notice.Show(Transform, SavedAgain, "check", Notice.Seconds, width: 300f);
+            Notice.Show(Transform, engine.Strings.Get(SavedAgain), "check", Notice.Seconds, width: 300f);
     }
 }

@@ -1,3 +1,4 @@
+using Pawtown.Engine;
 using Pawtown.Engine.Logging;
 using Pawtown.Engine.Platform;
 using Pawtown.Services.Local.Overlay;
@@ -8,7 +9,9 @@ namespace Pawtown.Services.Local.Share;
 /// <summary>Sharing on the desktop: the shared text goes to the clipboard, and a short notice says so.</summary>
 internal sealed class LocalShareBridge(LocalServiceContext context) : IShareBridge
 {
-    public const string CopiedNotice = "Copied to clipboard";
+    /// <summary>The notices' entries of the translation tables.</summary>
+    public const string CopiedNotice = "Notice.Copied";
+    public const string NotCopiedNotice = "Notice.NotCopied";
 
     public void StartActivity(ShareIntent intent)
     {
@@ -24,9 +27,9 @@ internal sealed class LocalShareBridge(LocalServiceContext context) : IShareBrid
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             Log.Error($"Share: the text could not be put on the clipboard: {ex.Message}");
-            Notice.Show(context.Overlay.ServiceLayer, "Could not copy the text", "close");
+            Notice.Show(context.Overlay.ServiceLayer, GameEngine.Current.Strings.Get(NotCopiedNotice), "close");
             return;
         }
-        Notice.Show(context.Overlay.ServiceLayer, CopiedNotice);
+        Notice.Show(context.Overlay.ServiceLayer, GameEngine.Current.Strings.Get(CopiedNotice));
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Host;
+using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
@@ -125,6 +126,9 @@ public sealed class AddressOpenerTests : IDisposable
         try
         {
             using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Host = host });
+            // The notice reads its text from the game's tables, as in the game.
+            foreach (var table in Pawtown.Engine.Localization.StringTables.Load(ProgramProcess.RepositoryContent).Tables)
+                engine.Strings.Add(table);
             using var services = LocalServices.Install(new LocalServiceOptions { DataFolder = _folder });
             host.NotOpened = services.AddressNotOpened;
 

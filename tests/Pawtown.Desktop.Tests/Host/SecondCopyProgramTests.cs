@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using Pawtown.Desktop.Host;
 using Pawtown.Desktop.Tests.Parallel;
 using Pawtown.Desktop.Tests.Window;
+using Pawtown.Engine.Localization;
 
 namespace Pawtown.Desktop.Tests.Host;
 
@@ -150,14 +151,16 @@ public sealed class SecondCopyProgramTests : IDisposable
 
     /// <summary>
     /// In a window run the second copy shows the message in a window of its own, in the game's look,
-    /// and any of OK, Enter, Esc dismisses it; left alone, it closes by itself.
+    /// and any of OK, Enter, Esc dismisses it; left alone, it closes by itself. In German and French,
+    /// the longest of its languages, the card keeps the same places: the heading beside the paw, the
+    /// button clear of the text above it.
     /// </summary>
     [DisplayTheory(needsXdotool: true, needsImport: true)]
-    [InlineData("Return")]
-    [InlineData("Escape")]
-    [InlineData("click")]
-    [InlineData("nothing")]
-    public void In_a_window_run_the_second_copy_shows_the_message_until_it_is_dismissed(string dismiss)
+    [InlineData("Return", null)]
+    [InlineData("Escape", "de")]
+    [InlineData("click", "fr")]
+    [InlineData("nothing", null)]
+    public void In_a_window_run_the_second_copy_shows_the_message_until_it_is_dismissed(string dismiss, string? language)
     {
         using var display = TestDisplay.Open();
         string shot = _content.PathOf("already-running.png");
@@ -165,7 +168,15 @@ public sealed class SecondCopyProgramTests : IDisposable
         var shown = TimeSpan.Zero;
         var open = TimeSpan.Zero;
 
-        RunFirstCopy(() => second = display.Run(_content.Root, _content.Arguments(), TimeSpan.FromSeconds(60), whileRunning: process =>
+        var arguments = language is null ? _content.Arguments() : _content.Arguments("--language", language);
+        if (language is not null)
+        {
+            // The window reads its texts from the content's tables, as the game does.
+            var strings = Directory.CreateDirectory(Path.Combine(_content.ContentFolder, StringTables.Folder)).FullName;
+            foreach (var table in Directory.GetFiles(Path.Combine(ProgramProcess.RepositoryContent, StringTables.Folder)))
+                File.Copy(table, Path.Combine(strings, Path.GetFileName(table)));
+        }
+        RunFirstCopy(() => second = display.Run(_content.Root, arguments, TimeSpan.FromSeconds(60), whileRunning: process =>
         {
             var clock = Stopwatch.StartNew();
             string window = WaitForWindow(display, process);

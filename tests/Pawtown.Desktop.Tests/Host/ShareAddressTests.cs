@@ -1,5 +1,6 @@
 using Pawtown.Desktop.Cli;
 using Pawtown.Desktop.Host;
+using Pawtown.Desktop.Tests.Window;
 using Pawtown.Engine;
 using Pawtown.Engine.Core;
 using Pawtown.Engine.Logging;
@@ -36,6 +37,9 @@ public sealed class ShareAddressTests
         try
         {
             using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, Host = host });
+            // The notice reads its text from the game's tables, as in the game.
+            foreach (var table in Pawtown.Engine.Localization.StringTables.Load(ProgramProcess.RepositoryContent).Tables)
+                engine.Strings.Add(table);
             using var services = LocalServices.Install(new LocalServiceOptions { DataFolder = folder });
 
             host.OpenUrl("sharetext://Dogs%20%26%20cats%20%231%20caf%C3%A9");
