@@ -20,38 +20,12 @@ public sealed class MonkeyCoveredPlayTests
     [Fact]
     public void Keys_under_the_task_card_the_pause_and_the_loading_screen_move_nothing_while_keys_in_play_walk()
     {
-        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
-        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, RethrowExceptions = false });
-        engine.Ui.SetScreenSize(1280, 720);
-        DesktopProgram.RegisterBuiltInAssets(engine.Assets);
-        ContentLibrary.Load(engine, ProgramProcess.RepositoryContent);
-        engine.Scenes.LoadNow("GamePlay");
-        var checks = new MonkeyChecks();
-        var outcomes = new List<string>();
-        void Frame()
-        {
-            engine.Step(HeadlessDriver.FrameSeconds);
-            Assert.Null(checks.Check(engine));
-        }
-        void Event(string name, Action start, int frames, Action? end = null)
-        {
-            checks.BeginEvent(playInput: true);
-            start();
-            for (int i = 0; i < frames; i++)
-                Frame();
-            end?.Invoke();
-            Frame();
-            outcomes.Add(name + ": " + (checks.EndEvent() ?? "fine"));
-            for (int i = 0; i < 3; i++)
-                Frame();
-        }
-        void Hold(string name, Key key, int frames) =>
-            Event(name, () => engine.Input.Press(key), frames, () => engine.Input.Release(key));
-        void Click(string path) =>
-            Event("click " + path, () => Assert.True(engine.Ui.Click(GameObject.Find(path)!.Transform)), 1);
+        using var run = new CoveredEventRun("GamePlay");
+        var (engine, checks, outcomes) = (run.Engine, run.Checks, run.Outcomes);
+        void Hold(string name, Key key, int frames) => run.Hold(name, key, frames);
+        void Click(string path) => run.Click(path);
 
-        Frame();
-        Frame();
+        run.Frames(2);
         Hold("W under the task card", Key.W, 40);
         Hold("L under the task card", Key.L, 40);
         Click("Canvas/Instructions Panel/Card/Start");
@@ -82,36 +56,13 @@ public sealed class MonkeyCoveredPlayTests
     [Fact]
     public void Keys_under_the_free_rides_pause_and_loading_screen_move_nothing_and_a_ride_moved_under_them_is_caught()
     {
-        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
-        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, RethrowExceptions = false });
-        engine.Ui.SetScreenSize(1280, 720);
-        DesktopProgram.RegisterBuiltInAssets(engine.Assets);
-        ContentLibrary.Load(engine, ProgramProcess.RepositoryContent);
-        engine.Scenes.LoadNow("FreeRide");
-        var checks = new MonkeyChecks();
-        var outcomes = new List<string>();
-        void Frame()
-        {
-            engine.Step(HeadlessDriver.FrameSeconds);
-            Assert.Null(checks.Check(engine));
-        }
-        void Event(string name, Action start, int frames, Action? end = null)
-        {
-            checks.BeginEvent(playInput: true);
-            start();
-            for (int i = 0; i < frames; i++)
-                Frame();
-            end?.Invoke();
-            Frame();
-            outcomes.Add(name + ": " + (checks.EndEvent() ?? "fine"));
-            for (int i = 0; i < 3; i++)
-                Frame();
-        }
-        void Hold(string name, Key key, int frames) =>
-            Event(name, () => engine.Input.Press(key), frames, () => engine.Input.Release(key));
+        using var run = new CoveredEventRun("FreeRide");
+        var (engine, checks, outcomes) = (run.Engine, run.Checks, run.Outcomes);
+        void Frame() => run.Frame();
+        void Event(string name, Action start, int frames) => run.Event(name, start, frames);
+        void Hold(string name, Key key, int frames) => run.Hold(name, key, frames);
 
-        Frame();
-        Frame();
+        run.Frames(2);
         var ride = GameObject.FindWithTag(Constants.PlayerTag)!;
         var before = ride.Transform.Position;
         Hold("W in play", Key.W, 80);

@@ -20,39 +20,18 @@ public sealed class MonkeyCoveredShopTests
     [Fact]
     public void Browsing_keys_under_the_not_enough_card_change_nothing_and_a_change_that_slips_through_is_caught()
     {
-        ComponentAssemblies.Register(typeof(Pawtown.Game.Ads.ZAVAds_Manager).Assembly);
-        using var engine = new GameEngine(new EngineOptions { InputActions = Pawtown.Game.Controls.GameActions.Map, RethrowExceptions = false });
-        engine.Ui.SetScreenSize(1280, 720);
-        DesktopProgram.RegisterBuiltInAssets(engine.Assets);
-        ContentLibrary.Load(engine, ProgramProcess.RepositoryContent);
-        engine.Scenes.LoadNow("Vehicle Selection");
-        var checks = new MonkeyChecks();
-        var outcomes = new List<string>();
-        void Frame()
-        {
-            engine.Step(HeadlessDriver.FrameSeconds);
-            Assert.Null(checks.Check(engine));
-        }
-        void Event(string name, Action start, int frames = 3)
-        {
-            checks.BeginEvent(playInput: true);
-            start();
-            for (int i = 0; i < frames; i++)
-                Frame();
-            outcomes.Add(name + ": " + (checks.EndEvent() ?? "fine"));
-            Frame();
-        }
+        using var run = new CoveredEventRun("Vehicle Selection");
+        var (engine, checks, outcomes) = (run.Engine, run.Checks, run.Outcomes);
+        void Event(string name, Action start, int frames = 3) => run.Event(name, start, frames, framesAfterEnd: 0, settle: 1);
         void Tap(string name, Key key) => Event(name, () => engine.Input.Press(key), 1);
         void Release(Key key)
         {
             engine.Input.Release(key);
-            Frame();
+            run.Frame();
         }
-        void Click(string path) =>
-            Event("click " + path, () => Assert.True(engine.Ui.Click(GameObject.Find(path)!.Transform)));
+        void Click(string path) => run.Click(path, frames: 3, framesAfterEnd: 0, settle: 1);
 
-        Frame();
-        Frame();
+        run.Frames(2);
         var shop = RideShop.Current!;
         Tap("Right on the bare shop", Key.RightArrow);
         Release(Key.RightArrow);
