@@ -60,16 +60,12 @@ public sealed class CoinVideoOfferTests : IDisposable
 
     private void Click(string path)
     {
-        Assert.True(Ui.Click(Object(path).Transform), $"'{path}' cannot be clicked now");
-        _test.Steps(20);
+        Assert.True(_test.ClickAndStep(path), $"'{path}' cannot be clicked now");
     }
 
     private void Tap(Key key)
     {
-        _test.Engine.Input.Press(key);
-        _test.Step();
-        _test.Engine.Input.Release(key);
-        _test.Steps(20);
+        _test.Tap(key, 20);
     }
 
     [Theory]

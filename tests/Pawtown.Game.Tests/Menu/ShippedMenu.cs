@@ -48,8 +48,7 @@ public sealed class ShippedMenu : IDisposable
     /// <summary>Clicks the control and lets the panels it opens finish their intro.</summary>
     public void Click(string path)
     {
-        Assert.True(Ui.Click(Object(path).Transform), $"'{path}' cannot be clicked now.");
-        Test.Steps(20);
+        Assert.True(Test.ClickAndStep(path), $"'{path}' cannot be clicked now.");
     }
 
     public void OpenControls()

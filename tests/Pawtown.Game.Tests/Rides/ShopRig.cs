@@ -61,17 +61,13 @@ public sealed class ShopRig : IDisposable
     /// <summary>Clicks the control and lets what it opens finish its intro.</summary>
     public void Click(string path)
     {
-        Assert.True(Ui.Click(Object(path).Transform), $"'{path}' cannot be clicked now");
-        Test.Steps(20);
+        Assert.True(Test.ClickAndStep(path), $"'{path}' cannot be clicked now");
     }
 
     /// <summary>A quick tap: pressed one frame, released the next, then a few frames.</summary>
     public void Tap(Key key)
     {
-        Test.Engine.Input.Press(key);
-        Test.Step();
-        Test.Engine.Input.Release(key);
-        Test.Steps(5);
+        Test.Tap(key, 5);
     }
 
     public void Dispose() => Test.Dispose();

@@ -66,16 +66,12 @@ public sealed class WardrobeMenu : IDisposable
 
     public void Click(string path)
     {
-        Assert.True(Ui.Click(Object(path).Transform), $"'{path}' cannot be clicked now.");
-        Test.Steps(20);
+        Assert.True(Test.ClickAndStep(path), $"'{path}' cannot be clicked now.");
     }
 
     public void Tap(Key key)
     {
-        Test.Engine.Input.Press(key);
-        Test.Step();
-        Test.Engine.Input.Release(key);
-        Test.Steps(20);
+        Test.Tap(key, 20);
     }
 
     /// <summary>Opens the card, on a tab and for a pet (0 the dog, 1 the cat).</summary>

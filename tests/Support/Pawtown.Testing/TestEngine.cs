@@ -73,6 +73,28 @@ public sealed class TestEngine : IDisposable
             Engine.Step(seconds);
     }
 
+    /// <summary>
+    /// Clicks the object at <paramref name="path"/> (inactive ones found too) through the pointer
+    /// path, then steps <paramref name="frames"/> frames so what it opens finishes its intro;
+    /// false when there is no such object or it cannot be clicked now.
+    /// </summary>
+    public bool ClickAndStep(string path, int frames = 20)
+    {
+        if (GameObject.FindIncludingInactive(path) is not { } target || !Engine.Ui.Click(target.Transform))
+            return false;
+        Steps(frames);
+        return true;
+    }
+
+    /// <summary>A quick tap: pressed for one frame, released the next, then <paramref name="framesAfter"/> frames.</summary>
+    public void Tap(Key key, int framesAfter)
+    {
+        Engine.Input.Press(key);
+        Step();
+        Engine.Input.Release(key);
+        Steps(framesAfter);
+    }
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void RunFor(double seconds, double frame = Frame)
     {
